@@ -1,0 +1,2 @@
+Console.WriteLine("Shardfront: the desktop host is being built.");
+return 0;

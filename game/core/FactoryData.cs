@@ -1,0 +1,8 @@
+namespace Script;
+
+/// <summary>Tuning of the craft factory.</summary>
+public sealed class FactoryData
+{
+    public float produceSpeed;
+    public int produceLevel;
+}

@@ -1,0 +1,14 @@
+namespace Script;
+
+/// <summary>Holds the war flag of the level.</summary>
+public sealed class WarManager : Singleton<WarManager>
+{
+    public bool isWarStart;
+
+    /// <summary>Opens the war: bound to the war panel's start control.</summary>
+    public void StartWar()
+    {
+        isWarStart = true;
+        SoliderUnion.instance?.RaiseOnWar();
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Shardfront.Platform.Objects;
+
+namespace Shardfront.Platform.Navigation;
+
+/// <summary>
+/// Drives its object over the walkable surface towards a destination: follows a shortest path,
+/// accelerates, turns where it drives, slows to stop within the stopping distance and keeps
+/// apart from other agents.
+/// </summary>
+public sealed class NavAgent : Component
+{
+    private Vector3 _destination;
+
+    public float Speed { get; set; } = 3.5f;
+    public float Acceleration { get; set; } = 8f;
+
+    /// <summary>Turn speed in degrees per second.</summary>
+    public float AngularSpeed { get; set; } = 360f;
+    public float StoppingDistance { get; set; }
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>Stops moving while true; the path is kept.</summary>
+    public bool IsStopped { get; set; }
+
+    public Vector3 Destination
+    {
+        get => _destination;
+        set => SetDestination(value);
+    }
+
+    public bool HasPath { get; internal set; }
+    public NavPathStatus PathStatus { get; internal set; } = NavPathStatus.Complete;
+
+    /// <summary>Distance left along the path; the largest float while the agent has no path.</summary>
+    public float RemainingDistance { get; internal set; } = float.MaxValue;
+    public Vector3 Velocity { get; internal set; }
+
+    /// <summary>Corners of the current path, world space; the last is the (reachable) destination.</summary>
+    internal List<Vector3> Corners { get; } = new();
+    internal int NextCorner { get; set; }
+
+    public bool SetDestination(Vector3 destination)
+    {
+        _destination = destination;
+        return World.Navigation.PlanPath(this, destination);
+    }
+
+    public void ResetPath()
+    {
+        HasPath = false;
+        Corners.Clear();
+        NextCorner = 0;
+        RemainingDistance = float.MaxValue;
+        Velocity = Vector3.Zero;
+    }
+
+    protected internal override void OnEnable() => World.Navigation.Add(this);
+    protected internal override void OnDisable() => World.Navigation.Remove(this);
+}

@@ -1,0 +1,3 @@
+namespace Shardfront.Platform.Navigation;
+
+public enum NavPathStatus { Complete, Partial, Invalid }

@@ -1,0 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Shardfront.Platform.Objects;
+
+public static class EngineObjectExtensions
+{
+    /// <summary>True for a live object; false for none or a destroyed one.</summary>
+    public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj._destroyed;
+
+    /// <summary>True for a live object given through an interface (for example a damageable).</summary>
+    public static bool IsAliveObject([NotNullWhen(true)] this object? obj) =>
+        obj is not null && (obj is not EngineObject e || !e._destroyed);
+}

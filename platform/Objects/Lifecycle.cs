@@ -1,0 +1,215 @@
+using System.Reflection;
+
+namespace Shardfront.Platform.Objects;
+
+/// <summary>
+/// Carries out component calls: wake, enable, start, the per-frame, per-step and late calls,
+/// disable and destroyed; keeps the call lists in creation order.
+/// </summary>
+internal sealed class Lifecycle
+{
+    [Flags]
+    private enum Hooks { None = 0, Frame = 1, Physics = 2, Late = 4 }
+
+    private static readonly Dictionary<Type, Hooks> HookCache = new();
+
+    private readonly World _world;
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _frame = new();
+    private readonly List<Component> _physics = new();
+    private readonly List<Component> _late = new();
+    private readonly List<SceneObject> _scratch = new();
+    private bool _needsCompact;
+
+    public Lifecycle(World world) => _world = world;
+
+    public int LiveComponentCount { get; private set; }
+
+    /// <summary>An object became active in hierarchy: wake what never woke, enable the rest, in hierarchy order.</summary>
+    public void Activate(SceneObject root)
+    {
+        var objects = CollectActive(root);
+        foreach (var obj in objects)
+        {
+            var comps = obj.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (!comps[i]._woken && !comps[i]._destroyed) Wake(comps[i]);
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i].EnabledUnchecked && comps[i]._woken && !comps[i]._destroyed && obj.ActiveInHierarchy) CallEnable(comps[i]);
+        }
+    }
+
+    /// <summary>Wakes components of an already active subtree that never woke (objects attached from outside).</summary>
+    public void WakeNewcomers(SceneObject root) => Activate(root);
+
+    /// <summary>An object became inactive in hierarchy: disable its components and stop their routines.</summary>
+    public void Deactivate(SceneObject root)
+    {
+        _scratch.Clear();
+        CollectWasActive(root, _scratch, true);
+        foreach (var obj in _scratch.ToArray())
+        {
+            foreach (var c in obj.ComponentList)
+                if (c._enableCalled) CallDisable(c);
+            _world.Routines.StopAllOn(obj);
+        }
+    }
+
+    public void WakeAndEnable(Component c)
+    {
+        Wake(c);
+        if (c.EnabledUnchecked && !c._destroyed && c._owner!.ActiveInHierarchy) CallEnable(c);
+    }
+
+    public void CallEnable(Component c)
+    {
+        if (c._enableCalled) return;
+        c._enableCalled = true;
+        try { c.OnEnable(); } catch (Exception e) { _world.ReportError(c, e); }
+    }
+
+    public void CallDisable(Component c)
+    {
+        if (!c._enableCalled) return;
+        c._enableCalled = false;
+        try { c.OnDisable(); } catch (Exception e) { _world.ReportError(c, e); }
+    }
+
+    public void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c._destroyed || c._started) { _pendingStart[i] = null!; continue; }
+            if (!c._enableCalled) continue;
+            c._started = true;
+            _pendingStart[i] = null!;
+            try { c.OnStart(); } catch (Exception e) { _world.ReportError(c, e); }
+        }
+        _pendingStart.RemoveAll(static c => c is null);
+    }
+
+    public void RunFrame() => Run(_frame, 0);
+    public void RunPhysicsStep() => Run(_physics, 1);
+    public void RunLate() => Run(_late, 2);
+
+    private void Run(List<Component> list, int which)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c._enableCalled || !c._started) continue;
+            try
+            {
+                switch (which)
+                {
+                    case 0: c.OnFrame(); break;
+                    case 1: c.OnPhysicsStep(); break;
+                    default: c.OnLateFrame(); break;
+                }
+            }
+            catch (Exception e) { _world.ReportError(c, e); }
+        }
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c._destroyed) return;
+        if (c._enableCalled) CallDisable(c);
+        if (c._woken)
+        {
+            try { c.OnDestroyed(); } catch (Exception e) { _world.ReportError(c, e); }
+            LiveComponentCount--;
+        }
+        _world.Routines.StopAll(c);
+        _world.TimedCalls.CancelAll(c);
+        c._destroyed = true;
+        _needsCompact = true;
+    }
+
+    /// <summary>Destroys an object and its whole subtree now: disable, destroyed, removal.</summary>
+    public void DestroyObject(SceneObject obj)
+    {
+        if (obj._destroyed) return;
+        _scratch.Clear();
+        CollectAll(obj, _scratch);
+        var all = _scratch.ToArray();
+        foreach (var o in all)
+            foreach (var c in o.ComponentList)
+                if (c._enableCalled) CallDisable(c);
+        foreach (var o in all)
+        {
+            foreach (var c in o.ComponentList.ToArray()) DestroyComponent(c);
+        }
+        obj.DetachFromContainer();
+        foreach (var o in all) o._destroyed = true;
+    }
+
+    public void CompactIfNeeded()
+    {
+        if (!_needsCompact) return;
+        _frame.RemoveAll(static c => c._destroyed);
+        _physics.RemoveAll(static c => c._destroyed);
+        _late.RemoveAll(static c => c._destroyed);
+        _needsCompact = false;
+    }
+
+    private void Wake(Component c)
+    {
+        c._woken = true;
+        LiveComponentCount++;
+        var hooks = HooksOf(c.GetType());
+        if ((hooks & Hooks.Frame) != 0) _frame.Add(c);
+        if ((hooks & Hooks.Physics) != 0) _physics.Add(c);
+        if ((hooks & Hooks.Late) != 0) _late.Add(c);
+        _pendingStart.Add(c);
+        try { c.OnWake(); } catch (Exception e) { _world.ReportError(c, e); }
+    }
+
+    private List<SceneObject> CollectActive(SceneObject root)
+    {
+        var list = new List<SceneObject>();
+        Collect(root, list);
+        return list;
+
+        static void Collect(SceneObject o, List<SceneObject> list)
+        {
+            if (o._destroyed || !o.ActiveSelfUnchecked) return;
+            list.Add(o);
+            var children = o.Transform.ChildList;
+            for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, list);
+        }
+    }
+
+    private static void CollectWasActive(SceneObject o, List<SceneObject> list, bool isRoot)
+    {
+        if (o._destroyed || (!isRoot && !o.ActiveSelfUnchecked)) return;
+        list.Add(o);
+        foreach (var child in o.Transform.ChildList) CollectWasActive(child.GameObject, list, false);
+    }
+
+    private static void CollectAll(SceneObject o, List<SceneObject> list)
+    {
+        list.Add(o);
+        foreach (var child in o.Transform.ChildList) CollectAll(child.GameObject, list);
+    }
+
+    private static Hooks HooksOf(Type type)
+    {
+        lock (HookCache)
+        {
+            if (HookCache.TryGetValue(type, out var h)) return h;
+            h = Hooks.None;
+            if (Overrides(type, nameof(Component.OnFrame))) h |= Hooks.Frame;
+            if (Overrides(type, nameof(Component.OnPhysicsStep))) h |= Hooks.Physics;
+            if (Overrides(type, nameof(Component.OnLateFrame))) h |= Hooks.Late;
+            HookCache[type] = h;
+            return h;
+        }
+    }
+
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
+}

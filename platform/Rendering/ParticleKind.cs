@@ -1,0 +1,3 @@
+namespace Shardfront.Platform.Rendering;
+
+public enum ParticleKind { Explosion, Sparkle, Smoke, Build }

@@ -1,0 +1,120 @@
+using System.Collections;
+using Shardfront.Platform.Objects;
+
+namespace Shardfront.Platform.Routines;
+
+/// <summary>
+/// Runs routines: each starts at once up to its first wait, then resumes in the frame phase that
+/// its wait names, in the order routines were started.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly World _world;
+    private readonly List<Routine> _routines = new();
+    private long _nextOrder;
+    private long _stepCount;
+    private bool _hasStopped;
+
+    internal RoutineScheduler(World world) => _world = world;
+
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body, _nextOrder++) { Scheduler = this };
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+            if (ReferenceEquals(r.Owner, owner)) r.IsRunning = false;
+        _hasStopped = true;
+    }
+
+    /// <summary>Stops the routines of every component on the object (not its children).</summary>
+    internal void StopAllOn(SceneObject obj)
+    {
+        foreach (var r in _routines)
+            if (ReferenceEquals(r.Owner._owner, obj)) r.IsRunning = false;
+        _hasStopped = true;
+    }
+
+    internal void MarkStopped() => _hasStopped = true;
+
+    internal void ResumeFrame()
+    {
+        var now = _world.Time.Now;
+        var frame = _world.Time.FrameCount;
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsRunning || r.YieldFrame >= frame) continue;
+            switch (r.Waiting)
+            {
+                case WaitFrame:
+                    Advance(r);
+                    break;
+                case WaitSeconds when now + 1e-6 >= r.DueTime:
+                    Advance(r);
+                    break;
+            }
+        }
+        Compact();
+    }
+
+    internal void ResumePhysics()
+    {
+        _stepCount++;
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && r.Waiting is WaitPhysicsStep && r.YieldStep < _stepCount) Advance(r);
+        }
+    }
+
+    private void Advance(Routine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            _world.ReportError(r.Owner, e);
+            more = false;
+        }
+        if (!more || !r.IsRunning)
+        {
+            r.IsRunning = false;
+            _hasStopped = true;
+            return;
+        }
+        var wait = r.Body.Current as Wait ?? Waits.Frame;
+        r.Waiting = wait;
+        r.YieldFrame = _world.Time.FrameCount;
+        r.YieldStep = _stepCount;
+        if (wait is WaitSeconds s) r.DueTime = _world.Time.Now + s.Seconds;
+    }
+
+    private void Compact()
+    {
+        if (!_hasStopped) return;
+        _routines.RemoveAll(static r => !r.IsRunning);
+        _hasStopped = false;
+    }
+
+    /// <summary>True when the routine's body is an iterator of the given component (used by tests).</summary>
+    public bool HasRunning(Component owner)
+    {
+        foreach (var r in _routines) if (r.IsRunning && ReferenceEquals(r.Owner, owner)) return true;
+        return false;
+    }
+
+    internal static IEnumerator Empty() { yield break; }
+}

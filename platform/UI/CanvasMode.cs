@@ -1,0 +1,3 @@
+namespace Shardfront.Platform.UI;
+
+public enum CanvasMode { Screen, World }

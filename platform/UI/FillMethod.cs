@@ -1,0 +1,3 @@
+namespace Shardfront.Platform.UI;
+
+public enum FillMethod { None, Horizontal, Vertical, Radial }

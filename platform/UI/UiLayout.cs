@@ -1,0 +1,49 @@
+using System.Numerics;
+using Shardfront.Platform.Objects;
+
+namespace Shardfront.Platform.UI;
+
+/// <summary>Lays out screen-space UI: reference units (1080 × 1920) scaled uniformly to fit the screen.</summary>
+public static class UiLayout
+{
+    public static readonly Vector2 ReferenceSize = new(1080, 1920);
+
+    /// <summary>Pixels per reference unit for a screen of the given size.</summary>
+    public static float Scale(Vector2 screen) => MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
+
+    /// <summary>The element's rectangle in reference units: x, y of the top-left corner, then width and height.</summary>
+    public static Vector4 RectInUnits(UiElement element, Vector2 screen)
+    {
+        var parentRect = ParentRect(element, screen);
+        if (element.Stretch) return parentRect;
+        var anchor = new Vector2(parentRect.X + parentRect.Z * element.Anchor.X, parentRect.Y + parentRect.W * element.Anchor.Y);
+        var topLeft = anchor + element.Offset - element.Size * element.Pivot;
+        return new Vector4(topLeft.X, topLeft.Y, element.Size.X, element.Size.Y);
+    }
+
+    /// <summary>The element's rectangle in pixels.</summary>
+    public static Vector4 RectInPixels(UiElement element, Vector2 screen) => RectInUnits(element, screen) * Scale(screen);
+
+    public static bool Contains(Vector4 rect, Vector2 point) =>
+        point.X >= rect.X && point.Y >= rect.Y && point.X <= rect.X + rect.Z && point.Y <= rect.Y + rect.W;
+
+    /// <summary>The canvas above an element, if any.</summary>
+    public static Canvas? CanvasOf(UiElement element) => element.GameObject.GetComponentInParent<Canvas>();
+
+    private static Vector4 ParentRect(UiElement element, Vector2 screen)
+    {
+        var scale = Scale(screen);
+        var full = new Vector4(0, 0, screen.X / scale, screen.Y / scale);
+        for (var t = element.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var parentElement = t.GameObject.GetComponent<UiElement>();
+            if (parentElement is not null) return RectInUnits(parentElement, screen);
+            if (t.GameObject.GetComponent<Canvas>() is { Mode: CanvasMode.World } canvas)
+            {
+                _ = canvas;
+                return new Vector4(-ReferenceSize.X / 2, -ReferenceSize.Y / 2, ReferenceSize.X, ReferenceSize.Y);
+            }
+        }
+        return full;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Shardfront.Platform.UI;
+
+public enum UiShape { Rectangle, Rounded, Circle, Diamond }

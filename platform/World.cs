@@ -1,0 +1,253 @@
+using System.Numerics;
+using Shardfront.Platform.Animation;
+using Shardfront.Platform.Cameras;
+using Shardfront.Platform.Diagnostics;
+using Shardfront.Platform.Input;
+using Shardfront.Platform.Navigation;
+using Shardfront.Platform.Objects;
+using Shardfront.Platform.Physics;
+using Shardfront.Platform.Preferences;
+using Shardfront.Platform.Rendering;
+using Shardfront.Platform.Routines;
+using Shardfront.Platform.Scenes;
+using Shardfront.Platform.Services;
+using Shardfront.Platform.Time;
+using Shardfront.Platform.Tweens;
+using Shardfront.Platform.UI;
+
+namespace Shardfront.Platform;
+
+/// <summary>
+/// The running engine: clock, scenes, services and the frame. A host calls <see cref="RunFrame"/>
+/// (input to late calls), draws, then <see cref="EndFrame"/> (destruction, scene switch, saving);
+/// headless runs and tests call <see cref="Step"/>, which does both.
+/// </summary>
+public sealed class World
+{
+    private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private float _physicsAccumulator;
+
+    public World(WorldServices? services = null)
+    {
+        services ??= new WorldServices();
+        Preferences = services.Preferences ?? new InMemoryPreferences();
+        Log = services.Log ?? new RecordingLog();
+        Haptics = services.Haptics ?? new RecordingHaptics();
+        Analytics = services.Analytics ?? new RecordingAnalytics();
+        InputSource = services.Input;
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        TimedCalls = new TimedCallScheduler(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
+        Tweens = new TweenSystem(this);
+        Animators = new AnimatorSystem(this);
+        Cameras = new CameraSystem(this);
+        Ui = new UiSystem(this);
+        Scenes.CreateInitial();
+    }
+
+    public GameTime Time { get; } = new();
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public TimedCallScheduler TimedCalls { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
+    public TweenSystem Tweens { get; }
+    public AnimatorSystem Animators { get; }
+    public CameraSystem Cameras { get; }
+    public UiSystem Ui { get; }
+    public InputState Input { get; } = new();
+    public IInputSource? InputSource { get; set; }
+    public IPreferences Preferences { get; }
+    public ILog Log { get; }
+    public IHaptics Haptics { get; }
+    public IAnalytics Analytics { get; }
+    public ShaderGlobals ShaderGlobals { get; } = new();
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Frame rate the game asks the host for; 60 unless the game sets it.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Size of the drawing area in pixels; headless runs use the UI's reference size.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1080, 1920);
+
+    /// <summary>Exceptions thrown by components and routines since the world started.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>Number of live components (woken and not destroyed).</summary>
+    public int LiveComponentCount => Lifecycle.LiveComponentCount;
+
+    /// <summary>Runs frame phases 1 to 7 (input, starts, physics steps, frame calls, routines, systems, late calls).</summary>
+    public void RunFrame(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        InputSource?.Poll(Input, this);
+        Ui.ProcessInput();
+        Lifecycle.RunStarts();
+        RunPhysicsSteps();
+        Lifecycle.RunStarts();
+        Lifecycle.RunFrame();
+        Routines.ResumeFrame();
+        TimedCalls.Run();
+        var dt = Time.DeltaTime;
+        Navigation.Update(dt);
+        Tweens.Update(dt);
+        Animators.Update(dt);
+        Lifecycle.RunLate();
+        Cameras.Update(dt);
+    }
+
+    /// <summary>Frame phase 9: carries out destruction, switches a finished scene load, commits saved values.</summary>
+    public void EndFrame()
+    {
+        var now = Time.Now + 1e-6;
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].Due > now) continue;
+            _destroyQueue.Add(_delayedDestroys[i].Target);
+            _delayedDestroys.RemoveAt(i);
+        }
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case SceneObject o: Lifecycle.DestroyObject(o); break;
+                case Component c:
+                    Lifecycle.DestroyComponent(c);
+                    c._owner?.ComponentList.Remove(c);
+                    break;
+            }
+        }
+        _destroyQueue.Clear();
+        Lifecycle.CompactIfNeeded();
+        Scenes.EndFrame();
+        Lifecycle.CompactIfNeeded();
+        try { Preferences.Commit(); }
+        catch (Exception e) { ReportError(Preferences, e); }
+    }
+
+    /// <summary>One whole frame without drawing.</summary>
+    public void Step(float delta = 1f / 60f)
+    {
+        RunFrame(delta);
+        EndFrame();
+    }
+
+    /// <summary>Steps whole frames until <paramref name="seconds"/> of game time have passed.</summary>
+    public void StepSeconds(float seconds, float delta = 1f / 60f)
+    {
+        var end = Time.Now + seconds - 1e-6;
+        while (Time.Now < end) Step(delta);
+    }
+
+    /// <summary>Destroys an object (with its children) or a component at the end of the frame, or after a delay.</summary>
+    public void Destroy(EngineObject target, float delay = 0f)
+    {
+        if (target._destroyed) return;
+        if (delay > 0f) _delayedDestroys.Add((target, Time.Now + delay));
+        else _destroyQueue.Add(target);
+    }
+
+    /// <summary>Destroys at once; for scene unloads and tests, never from inside an iteration.</summary>
+    public void DestroyImmediate(SceneObject obj) => Lifecycle.DestroyObject(obj);
+
+    /// <summary>Copies a template or live object as a root of the active scene or under <paramref name="parent"/>.</summary>
+    public SceneObject Clone(SceneObject template, Transform? parent = null)
+    {
+        var copy = ObjectCloner.Clone(template);
+        Attach(copy, parent, keepLocal: true);
+        return copy;
+    }
+
+    /// <summary>Copies a template and places the copy at a world pose.</summary>
+    public SceneObject Clone(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = ObjectCloner.Clone(template);
+        copy.Transform.LocalPosition = position;
+        copy.Transform.LocalRotation = rotation;
+        if (parent is null)
+        {
+            Scenes.Active.Add(copy);
+            return copy;
+        }
+        copy.Transform.SetParent(parent, true);
+        return copy;
+    }
+
+    private void Attach(SceneObject copy, Transform? parent, bool keepLocal)
+    {
+        if (parent is null) Scenes.Active.Add(copy);
+        else copy.Transform.SetParent(parent, !keepLocal);
+    }
+
+    /// <summary>Moves a root object into the scene that survives scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Transform.ParentUnchecked is { } p) root = p.Owner;
+        if (ReferenceEquals(root._scene, Scenes.Persistent)) return;
+        root.DetachFromContainer();
+        root.SetSceneRecursive(Scenes.Persistent);
+        Scenes.Persistent.RootList.Add(root);
+    }
+
+    /// <summary>First live, woken component of type T in the kept and the active scene.</summary>
+    public T? FindFirst<T>() where T : class =>
+        FindIn<T>(Scenes.Persistent) ?? FindIn<T>(Scenes.Active);
+
+    /// <summary>All components of type T on active objects of the live scenes, in hierarchy order.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var r in Scenes.Persistent.RootList) r.GetComponentsInChildren(results, includeInactive);
+        foreach (var r in Scenes.Active.RootList) r.GetComponentsInChildren(results, includeInactive);
+    }
+
+    private static T? FindIn<T>(Scene scene) where T : class
+    {
+        foreach (var root in scene.RootList)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Logs an exception that escaped a component or routine; the frame goes on.</summary>
+    public void ReportError(object source, Exception e)
+    {
+        ErrorCount++;
+        Log.Write($"error in {source}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+
+    internal void DestroySceneNow(Scene scene)
+    {
+        foreach (var root in scene.RootList.ToArray()) Lifecycle.DestroyObject(root);
+        scene.RootList.Clear();
+        _delayedDestroys.RemoveAll(d => d.Target._destroyed);
+        Lifecycle.CompactIfNeeded();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        _physicsAccumulator = MathF.Min(_physicsAccumulator + Time.DeltaTime, GameTime.MaxFrameTime);
+        while (_physicsAccumulator >= GameTime.PhysicsStep - 1e-5f)
+        {
+            _physicsAccumulator -= GameTime.PhysicsStep;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunStarts();
+                Lifecycle.RunPhysicsStep();
+                Physics.Step(GameTime.PhysicsStep);
+                Routines.ResumePhysics();
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+    }
+}
