@@ -222,6 +222,15 @@ public sealed class World
         Log.Write($"error in {source}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
+    /// <summary>Destroys every object of every scene now; references held in statics then read as gone.</summary>
+    public void Shutdown()
+    {
+        DestroySceneNow(Scenes.Active);
+        DestroySceneNow(Scenes.Persistent);
+        try { Preferences.Commit(); }
+        catch (Exception e) { ReportError(Preferences, e); }
+    }
+
     internal void DestroySceneNow(Scene scene)
     {
         foreach (var root in scene.RootList.ToArray()) Lifecycle.DestroyObject(root);
