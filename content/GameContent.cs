@@ -1,6 +1,15 @@
+using Shardfront.Platform.Input;
+
 namespace Shardfront.Content;
 
-/// <summary>Entry point of the authored content: registers the scene list with a world.</summary>
+/// <summary>Entry points of the authored content used by the host, the benches and the tests.</summary>
 public static class GameContent
 {
+    /// <summary>Registers the loading scene (build index 0) and the four level scenes (1–4).</summary>
+    public static void RegisterScenes(World world)
+    {
+    }
+
+    /// <summary>The autopilot: plays the game through the same stick input a player uses.</summary>
+    public static IInputSource CreateAutopilot(World world, int seed) => new ManualInput();
 }

@@ -1,0 +1,44 @@
+namespace Shardfront.Content.Art;
+
+/// <summary>
+/// The game's shared materials, one object per look, so every model of a kind shares its material
+/// and the renderer batches them. Colours follow one warm, readable low-poly palette.
+/// </summary>
+public static class Palette
+{
+    public static readonly Material Ground = new(Color.FromHex("#8CC46A"), SurfacePattern.Noise) { Name = "Ground" };
+    public static readonly Material GroundDark = new(Color.FromHex("#6FA653")) { Name = "GroundDark" };
+    public static readonly Material Path = new(Color.FromHex("#D9C49A")) { Name = "Path" };
+    public static readonly Material Rock = new(Color.FromHex("#7D7F8C")) { Name = "Rock" };
+    public static readonly Material RockDark = new(Color.FromHex("#5E606B")) { Name = "RockDark" };
+    public static readonly Material Diamond = new(Color.FromHex("#5CE1FF")) { Name = "Diamond" };
+    public static readonly Material DiamondDeep = new(Color.FromHex("#2AA8E0")) { Name = "DiamondDeep" };
+    public static readonly Material PlayerBody = new(Color.FromHex("#2F7DF6")) { Name = "PlayerBody" };
+    public static readonly Material PlayerAccent = new(Color.FromHex("#FFD23F")) { Name = "PlayerAccent" };
+    public static readonly Material Miner = new(Color.FromHex("#F29E38")) { Name = "Miner" };
+    public static readonly Material Wagon = new(Color.FromHex("#A0643C")) { Name = "Wagon" };
+    public static readonly Material Metal = new(Color.FromHex("#B8C0CC")) { Name = "Metal" };
+    public static readonly Material MetalDark = new(Color.FromHex("#4A505C")) { Name = "MetalDark" };
+    public static readonly Material Factory = new(Color.FromHex("#E8E4DA")) { Name = "Factory" };
+    public static readonly Material FactoryRoof = new(Color.FromHex("#D9534F")) { Name = "FactoryRoof" };
+    public static readonly Material Belt = new(Color.FromHex("#3A3D44"), SurfacePattern.Stripes) { Name = "Belt" };
+    public static readonly Material Pad = new(Color.FromHex("#FFFFFF")) { Name = "Pad" };
+    public static readonly Material PadArmy = new(Color.FromHex("#4CAF50")) { Name = "PadArmy" };
+    public static readonly Material PadCraft = new(Color.FromHex("#2F7DF6")) { Name = "PadCraft" };
+    public static readonly Material PadRobot = new(Color.FromHex("#9C5DE0")) { Name = "PadRobot" };
+    public static readonly Material Ally = new(Color.FromHex("#3E8EF7")) { Name = "Ally" };
+    public static readonly Material AllyAccent = new(Color.FromHex("#A9D1FF")) { Name = "AllyAccent" };
+    public static readonly Material Enemy = new(Color.FromHex("#E0483E")) { Name = "Enemy" };
+    public static readonly Material EnemyAccent = new(Color.FromHex("#5A1E1B")) { Name = "EnemyAccent" };
+    public static readonly Material Robot = new(Color.FromHex("#7B52C9")) { Name = "Robot" };
+    public static readonly Material Wreck = new(Color.FromHex("#2B2B2E")) { Name = "Wreck" };
+    public static readonly Material MissileAlly = new(Color.FromHex("#FFE66B")) { Name = "MissileAlly", Unlit = true };
+    public static readonly Material MissileEnemy = new(Color.FromHex("#FF5A3C")) { Name = "MissileEnemy", Unlit = true };
+    public static readonly Material Flag = new(Color.FromHex("#FF3B6B")) { Name = "Flag" };
+    public static readonly Material Pole = new(Color.FromHex("#F2F2F2")) { Name = "Pole" };
+    public static readonly Material Tree = new(Color.FromHex("#3F8F4A")) { Name = "Tree" };
+    public static readonly Material Trunk = new(Color.FromHex("#7A5230")) { Name = "Trunk" };
+    public static readonly Material Water = new(Color.FromHex("#4FB3E8")) { Name = "Water" };
+    public static readonly Material Glow = new(Color.FromHex("#FFF6B0")) { Name = "Glow", Unlit = true };
+    public static readonly Material Zone = new(Color.FromHex("#FFFFFF40")) { Name = "Zone", Unlit = true };
+}
