@@ -66,6 +66,10 @@ public sealed class World
     public IHaptics Haptics { get; }
     public IAnalytics Analytics { get; }
     public ShaderGlobals ShaderGlobals { get; } = new();
+    public GameSignals Signals { get; } = new();
+
+    /// <summary>The world's random numbers; seeded by the host so runs repeat.</summary>
+    public Random Random { get; set; } = new(1);
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Frame rate the game asks the host for; 60 unless the game sets it.</summary>
