@@ -1,0 +1,108 @@
+using System.Collections;
+using Shardfront.Platform.Objects;
+using Shardfront.Platform.Routines;
+
+namespace Shardfront.Platform.Tests.Routines;
+
+public sealed class RoutineTests
+{
+    private sealed class Host : Component
+    {
+        public readonly List<string> Marks = new();
+        public int Ticks;
+
+        public IEnumerator WaitThenMark(float seconds, string mark)
+        {
+            Marks.Add("begin");
+            yield return Waits.Seconds(seconds);
+            Marks.Add(mark + "@" + World.Time.FrameCount);
+        }
+
+        public IEnumerator EveryStep()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return Waits.PhysicsStep;
+            }
+        }
+
+        public void Tick() => Ticks++;
+    }
+
+    private static (World, Host) Setup()
+    {
+        var world = new World();
+        var host = world.Scenes.Active.CreateObject("host").AddComponent<Host>();
+        world.Step();
+        return (world, host);
+    }
+
+    [Theory]
+    [InlineData(0f, 2)]      // zero resumes on the next frame
+    [InlineData(1f, 61)]     // one second at 60 frames per second
+    [InlineData(0.02f, 3)]   // a wait shorter than a frame still waits for the due time
+    public void SecondsWaitResumesOnFirstFrameAtOrAfterDueTime(float seconds, long expectedFrame)
+    {
+        var (world, host) = Setup();
+        host.StartRoutine(host.WaitThenMark(seconds, "done"));
+        Assert.Equal("begin", host.Marks[0]); // runs at once up to its first wait
+        for (int i = 0; i < 70; i++) world.Step();
+        Assert.Equal($"done@{expectedFrame}", host.Marks[1]);
+    }
+
+    [Fact]
+    public void PhysicsStepWaitResumesOncePerStep()
+    {
+        var (world, host) = Setup();
+        host.StartRoutine(host.EveryStep());
+        world.StepSeconds(1f);
+        // 50 steps in a second, plus the first run at start.
+        Assert.InRange(host.Ticks, 50, 52);
+    }
+
+    [Fact]
+    public void StoppedAndDisabledRoutinesBehaveAsDocumented()
+    {
+        var (world, host) = Setup();
+        var r = host.StartRoutine(host.WaitThenMark(0.5f, "stopped"));
+        r.Stop();
+        host.Enabled = false; // disabling a component does not stop its routines
+        host.StartRoutine(host.WaitThenMark(0.5f, "kept"));
+        world.StepSeconds(1f);
+        Assert.DoesNotContain(host.Marks, m => m.StartsWith("stopped"));
+        Assert.Contains(host.Marks, m => m.StartsWith("kept"));
+    }
+
+    [Fact]
+    public void TimedCallsRunByNameRepeatAndCancel()
+    {
+        var (world, host) = Setup();
+        host.CallRepeating(nameof(Host.Tick), 0.5f, 0.5f);
+        world.StepSeconds(2.01f);
+        Assert.Equal(4, host.Ticks);
+        host.CancelCall(nameof(Host.Tick));
+        world.StepSeconds(2f);
+        Assert.Equal(4, host.Ticks);
+        host.CallLater(nameof(Host.Tick), 1f);
+        Assert.True(host.IsCallPending(nameof(Host.Tick)));
+        world.StepSeconds(1.1f);
+        Assert.Equal(5, host.Ticks);
+        Assert.False(host.IsCallPending(nameof(Host.Tick)));
+    }
+
+    [Fact]
+    public void ThrowingRoutineIsCountedAndTheFrameGoesOn()
+    {
+        var (world, host) = Setup();
+        host.StartRoutine(Throwing());
+        world.StepSeconds(0.5f);
+        Assert.Equal(1, world.ErrorCount);
+
+        static IEnumerator Throwing()
+        {
+            yield return Waits.Frame;
+            throw new InvalidOperationException("boom");
+        }
+    }
+}

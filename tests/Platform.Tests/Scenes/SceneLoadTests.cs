@@ -1,0 +1,57 @@
+using Shardfront.Platform.Objects;
+using Shardfront.Platform.Scenes;
+
+namespace Shardfront.Platform.Tests.Scenes;
+
+public sealed class SceneLoadTests
+{
+    private sealed class Marker : Component
+    {
+        public static int Woken;
+        protected internal override void OnWake() => Woken++;
+    }
+
+    private sealed class ChunkedScene(string name, int index, int chunks) : ISceneSource
+    {
+        public string Name => name;
+        public int BuildIndex => index;
+
+        public IEnumerable<float> Build(Scene scene)
+        {
+            for (int i = 0; i < chunks; i++)
+            {
+                scene.CreateObject($"{name}-{i}").AddComponent<Marker>();
+                yield return (i + 1f) / chunks;
+            }
+        }
+    }
+
+    [Fact]
+    public void AsyncLoadReportsProgressThenReplacesTheSceneKeepingPersistentObjects()
+    {
+        var world = new World();
+        world.Scenes.Register(new ChunkedScene("A", 0, 1));
+        world.Scenes.Register(new ChunkedScene("B", 1, 4));
+        world.Scenes.Load(0);
+        world.Step();
+        var kept = world.Scenes.Active.Roots[0];
+        var temp = world.Scenes.Active.CreateObject("temp");
+        world.KeepAcrossLoads(kept);
+
+        Marker.Woken = 0;
+        var op = world.Scenes.LoadAsync("B");
+        var progress = new List<float>();
+        while (!op.IsDone)
+        {
+            world.Step();
+            progress.Add(op.Progress);
+        }
+
+        Assert.True(progress.Count >= 4);
+        Assert.Equal(progress.OrderBy(p => p), progress);
+        Assert.Equal(4, Marker.Woken);
+        Assert.Equal("B", world.Scenes.Active.Name);
+        Assert.True(temp.IsDestroyed);
+        Assert.False(kept.IsDestroyed);
+    }
+}
