@@ -1,0 +1,25 @@
+namespace Shardfront.Platform.Hosting;
+
+/// <summary>
+/// When a run stops. Every limit is optional; a run with none goes on until the host closes it.
+/// Time limits count unscaled game time, so a paused game cannot keep a headless run alive.
+/// </summary>
+public sealed record RunLimits
+{
+    /// <summary>Stop after this many seconds of game time.</summary>
+    public double? MaxGameSeconds { get; init; }
+
+    /// <summary>Stop once this many levels were won.</summary>
+    public int? LevelsToWin { get; init; }
+
+    /// <summary>Stop after this many seconds: game time headless, real time in a window.</summary>
+    public double? QuitAfterSeconds { get; init; }
+
+    /// <summary>True once a limit is reached.</summary>
+    public bool IsReached(int levelsWon, double gameSeconds, double quitClockSeconds)
+    {
+        if (LevelsToWin is { } k && levelsWon >= k) return true;
+        if (MaxGameSeconds is { } max && gameSeconds >= max - 1e-6) return true;
+        return QuitAfterSeconds is { } quit && quitClockSeconds >= quit - 1e-6;
+    }
+}
