@@ -1,8 +1,15 @@
 namespace Script;
 
-/// <summary>The six pool containers of the level. (Contract stub: the pool work fills in the bodies.)</summary>
+/// <summary>
+/// The level's six pool containers. Ready objects are inactive direct children of their container;
+/// takes come from the front and returns go to the back, so objects are reused first in, first
+/// out. A container never drops below five ready objects: at five or fewer, a take hands out a
+/// fresh copy of the first child.
+/// </summary>
 public sealed class ObjectPool : Singleton<ObjectPool>
 {
+    private const int KeptReady = 5;
+
     public Transform? solider;
     public Transform? soliderMissile;
     public Transform? soliderExplossion;
@@ -10,7 +17,32 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     public Transform? enemyExplossion;
     public Transform? diamond;
 
-    public Transform TakeObject(Transform obj, Transform target) => throw new NotImplementedException();
-    public void ResetObject(Transform parent, Transform obj, float delay) { }
-    public IEnumerator ResetObjectWithDelay(Transform parent, Transform obj, float delay) { yield break; }
+    /// <summary>Takes one object out of container <paramref name="obj"/>: active, without parent, at <paramref name="target"/>'s position.</summary>
+    public Transform TakeObject(Transform obj, Transform target)
+    {
+        if (obj.ChildCount <= KeptReady)
+        {
+            var copy = Clone(obj.GetChild(0).GameObject, obj);
+            copy.Transform.SiblingIndex = 0;
+        }
+        var taken = obj.GetChild(0);
+        taken.SetParent(null, true);
+        taken.Position = target.Position;
+        taken.GameObject.SetActive(true);
+        return taken;
+    }
+
+    /// <summary>Gives <paramref name="obj"/> back to container <paramref name="parent"/> after <paramref name="delay"/> seconds.</summary>
+    public void ResetObject(Transform parent, Transform obj, float delay) => StartRoutine(ResetObjectWithDelay(parent, obj, delay));
+
+    /// <summary>The return routine; it runs on the pool, so it completes whatever became of the unit that asked.</summary>
+    public IEnumerator ResetObjectWithDelay(Transform parent, Transform obj, float delay)
+    {
+        yield return Waits.Seconds(delay);
+        // An object destroyed while out has nothing left to give back.
+        if (!obj.IsAlive() || !parent.IsAlive()) yield break;
+        obj.GameObject.SetActive(false);
+        obj.SetParent(parent, true);
+        obj.Position = Vector3.Zero;
+    }
 }

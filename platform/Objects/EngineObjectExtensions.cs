@@ -10,4 +10,7 @@ public static class EngineObjectExtensions
     /// <summary>True for a live object given through an interface (for example a damageable).</summary>
     public static bool IsAliveObject([NotNullWhen(true)] this object? obj) =>
         obj is not null && (obj is not EngineObject e || !e._destroyed);
+
+    /// <summary>True for the transform of a live object; false for none or a destroyed object's transform.</summary>
+    public static bool IsAlive([NotNullWhen(true)] this Transform? transform) => transform is not null && !transform.Owner._destroyed;
 }
