@@ -1,27 +1,183 @@
 namespace Script;
 
-/// <summary>Base of the navigation-driven fighting units. (Contract stub: the combat work fills in the bodies.)</summary>
+/// <summary>
+/// Base of the fighting units that drive themselves over the walkable surface: soldiers, enemies
+/// and the robot. It drives to a point, tells arrival, and runs the fight as a search routine that
+/// picks the closest unit of the other side and an attack routine that makes one decision per call:
+/// one shot, or one drive towards a unit out of reach.
+/// </summary>
 public abstract class AVehicle : Component, IVehicle
 {
+    private const string NotFound = "Nesne Bulunamadı : ";
+
     public VehicleData? _vehicleData;
     public NavAgent? _agent;
     public Animator? _animator;
-    public Routine? attackCoroutine;
-    public Routine? findCoroutine;
+    [NotCloned] public Routine? attackCoroutine;
+    [NotCloned] public Routine? findCoroutine;
     public Gun? gun;
     public float health;
     public RigidBody? rigidbody;
-    public IDamageable? target;
+    [NotCloned] public IDamageable? target;
 
-    public void Initialize() { }
+    protected override void OnWake() => Initialize();
+
+    /// <summary>Looks up the unit's own parts and takes speed and health from its data once; later data changes touch neither.</summary>
+    public void Initialize()
+    {
+        rigidbody = GetComponent<RigidBody>();
+        _agent = GetComponent<NavAgent>();
+        _animator = GetComponent<Animator>();
+        if (_vehicleData is null) return;
+        if (_agent is not null) _agent.Speed = _vehicleData.moveSpeed;
+        health = _vehicleData.health;
+    }
+
     public abstract void Spawn(SceneObject vehicle);
-    public void Drive(Transform target) { }
-    public bool IsArrived() => false;
+
+    /// <summary>Drives to where <paramref name="target"/> stands now; the destination does not follow it.</summary>
+    public void Drive(Transform target)
+    {
+        ChangeAnimation("Drive");
+        _agent!.SetDestination(target.Position);
+    }
+
+    /// <summary>An inactive unit counts as arrived; a unit without a complete path never does.</summary>
+    public bool IsArrived()
+    {
+        if (!GameObject.ActiveInHierarchy) return true;
+        var agent = _agent!;
+        if (agent.RemainingDistance == float.MaxValue) return false;
+        if (agent.PathStatus != NavPathStatus.Complete) return false;
+        return agent.RemainingDistance <= agent.StoppingDistance;
+    }
+
+    /// <summary>Turns back to rest; the agent keeps its path.</summary>
     public void Stop() => LookTarget(null);
-    public IEnumerator FindDamageable(List<IDamageable> _enemies) { yield break; }
+
+    /// <summary>
+    /// The search routine over the other side's list: every <c>attackDelay</c> seconds the closest
+    /// entry becomes <see cref="target"/> and, while no attack runs, is attacked. Ends when the list
+    /// is empty, clearing <see cref="findCoroutine"/> so the owner can start a new search.
+    /// </summary>
+    public IEnumerator FindDamageable(List<IDamageable> _enemies)
+    {
+        yield return Waits.Seconds(0.1f);
+        while (_enemies.Count > 0)
+        {
+            var closest = FindClosest(_enemies);
+            if (closest is not null && attackCoroutine is null)
+            {
+                attackCoroutine = StartRoutine(Attack(closest));
+                LookTarget(closest.GetTransform());
+            }
+            yield return Waits.Seconds(_vehicleData!.attackDelay);
+        }
+        target = null;
+        findCoroutine = null;
+        ChangeAnimation("Idle");
+    }
+
+    /// <summary>One pass of the search; ties keep the earlier entry.</summary>
+    /// <remarks>Owners remove their units before destroying them, but an entry whose object is gone
+    /// anyway is dropped here so one stale entry cannot stall the whole search.</remarks>
+    private IDamageable? FindClosest(List<IDamageable> enemies)
+    {
+        var shortestDistance = float.MaxValue;
+        IDamageable? closest = null;
+        var own = Transform.Position;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var entry = enemies[i];
+            float distance;
+            try
+            {
+                distance = Vector3.Distance(own, entry.GetTransform().Position);
+            }
+            catch (DestroyedObjectException e)
+            {
+                Log(Name + NotFound + e.Message);
+                enemies.RemoveAt(i--);
+                continue;
+            }
+            if (distance < shortestDistance)
+            {
+                shortestDistance = distance;
+                closest = entry;
+                target = entry;
+            }
+        }
+        return closest;
+    }
+
     public abstract void LookTarget(Transform? _target);
-    public IEnumerator Attack(IDamageable closedDamageable) { yield break; }
+
+    /// <summary>After one <c>attackDelay</c>: shoots a unit in reach, or drives towards one out of reach.</summary>
+    public IEnumerator Attack(IDamageable closedDamageable)
+    {
+        yield return Waits.Seconds(_vehicleData!.attackDelay);
+        DecideAttack(closedDamageable);
+        attackCoroutine = null;
+    }
+
+    private void DecideAttack(IDamageable closedDamageable)
+    {
+        try
+        {
+            var targetTransform = closedDamageable.GetTransform();
+            if (!targetTransform.GameObject.ActiveInHierarchy) return;
+            var distance = Vector3.Distance(Transform.Position, targetTransform.Position);
+            if (distance <= _vehicleData!.attackDistance) Shoot(closedDamageable, targetTransform);
+            else
+            {
+                target = null;
+                Drive(targetTransform);
+                ChangeAnimation("Drive");
+            }
+        }
+        catch (DestroyedObjectException e)
+        {
+            ChangeAnimation("Idle");
+            Log(Name + NotFound + e.Message);
+        }
+    }
+
+    /// <summary>The damage lands at once while the missiles are still in flight.</summary>
+    private void Shoot(IDamageable closedDamageable, Transform targetTransform)
+    {
+        ChangeAnimation("Fire");
+        LookTarget(targetTransform);
+        Fire(targetTransform);
+        _agent!.StoppingDistance = _vehicleData!.attackDistance;
+        closedDamageable.TakeDamage(_vehicleData.damage);
+    }
+
     public Transform GetTransform() => Transform;
+
     public abstract void Fire(Transform target);
-    public void ChangeAnimation(string anim) { }
+
+    /// <summary>Clears the three movement triggers first, so at most one of them is pending afterwards.</summary>
+    public void ChangeAnimation(string anim)
+    {
+        var animator = _animator;
+        if (!animator.IsAlive()) return;
+        animator.ResetTrigger("Idle");
+        animator.ResetTrigger("Fire");
+        animator.ResetTrigger("Drive");
+        animator.SetTrigger(anim);
+    }
+
+    /// <summary>The look-at point of a target: its x and z at the unit's own height.</summary>
+    protected Vector3 FlatPoint(Transform other)
+    {
+        var p = other.Position;
+        return new Vector3(p.X, Transform.Position.Y, p.Z);
+    }
+
+    /// <summary>The shared turning of every kind: face the target's flat point, or the identity rotation without one.</summary>
+    protected void TurnTowards(Transform? _target)
+    {
+        if (_target.IsAlive()) Transform.LookAtTween(FlatPoint(_target), 0.5f);
+        else Transform.RotateTo(Quaternion.Identity, 0.5f);
+    }
 }

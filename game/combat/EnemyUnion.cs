@@ -1,6 +1,10 @@
 namespace Script;
 
-/// <summary>One enemy group. (Contract stub: the combat work fills in the bodies.)</summary>
+/// <summary>
+/// One enemy group: its living members and a trigger volume. The group at the head of the level's
+/// list starts its fight when a soldier (or, in the war, the robot) enters; before the war any
+/// group sets its free members on a robot standing inside.
+/// </summary>
 public sealed class EnemyUnion : Component
 {
     public delegate void WarAction();
@@ -9,7 +13,47 @@ public sealed class EnemyUnion : Component
     public event WarAction? OnWar;
     public bool isStartedWar;
 
-    public void RemoveMember(IDamageable member) { }
+    /// <summary>Removes a dying member; the last one takes the group off the list, and the last group shows the flag text.</summary>
+    public void RemoveMember(IDamageable member)
+    {
+        enemies.Remove(member);
+        if (enemies.Count > 0) return;
+        var unions = EnemyManager.instance!.enemyUnions;
+        unions.Remove(this);
+        if (unions.Count == 0) GameManager.instance?.FinishShow();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Solider") && IsCurrent() && !isStartedWar) StartFight();
+        if (other.CompareTag("Robot") && IsCurrent() && !isStartedWar && WarManager.instance!.isWarStart) StartFight();
+    }
+
+    private bool IsCurrent()
+    {
+        var unions = EnemyManager.instance!.enemyUnions;
+        return unions.Count > 0 && ReferenceEquals(unions[0], this);
+    }
+
+    private void StartFight()
+    {
+        isStartedWar = true;
+        OnWar?.Invoke();
+    }
+
+    /// <summary>Defence against the robot before the war, wherever the group stands in the list.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!other.CompareTag("Robot") || WarManager.instance!.isWarStart) return;
+        var damageable = other.GetComponent<IDamageable>();
+        var robot = other.GetComponent<Robot>();
+        if (damageable is null || robot is null) return;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i] is Enemy member && member.robotControl is null)
+                member.robotControl = StartRoutine(member.ControlRobot(robot, damageable));
+        }
+    }
 
     internal void RaiseOnWar() => OnWar?.Invoke();
 }

@@ -1,23 +1,149 @@
 namespace Script;
 
-/// <summary>The player's robot. (Contract stub: the combat work fills in the bodies.)</summary>
+/// <summary>
+/// The player's robot. Dormant until paid for on its pad; then it fights the enemy groups one
+/// after another, joining the soldier list while the war is on. When it dies it lies still for
+/// 7 s, sinks 6 units and is put back at its starting place, ready to be bought again.
+/// </summary>
 public sealed class Robot : AVehicle, IDamageable
 {
     public delegate void HealthEvent(float currentHealth, float maxHealth);
 
-    public Routine? WarCoroutine;
+    internal Transform? point;
+    internal int unionOrner;
+    [NotCloned] public Routine? WarCoroutine;
+    internal Vector3 _firstpos;
+    internal Vector3 _scale;
     public Collider? collider;
     public event HealthEvent? OnHealth;
     public bool isWar;
     public VirtualCamera? vcam;
 
-    public IEnumerator GetReady() { yield break; }
-    public void StartWar() { }
-    public void TakeDamage(float damage) { }
-    public void ShakeCamera(float value) { }
+    protected override void OnStart()
+    {
+        _firstpos = Transform.Position;
+        collider = GetComponent<Collider>();
+        _scale = Transform.LocalScale;
+    }
+
+    /// <summary>Started by the pad on its own component: busy at once, fighting 3.5 s later.</summary>
+    public IEnumerator GetReady()
+    {
+        isWar = true;
+        ChangeAnimation("Idle");
+        yield return Waits.Seconds(3.5f);
+        StartWar();
+    }
+
+    public void StartWar()
+    {
+        CancelCall("LookUnion");
+        WarCoroutine ??= StartRoutine(EnemyCountControl());
+    }
+
+    /// <summary>The war routine: joins the army while the war is on and keeps a search on the current group.</summary>
+    public IEnumerator EnemyCountControl()
+    {
+        yield return Waits.Seconds(0.1f);
+        while (true)
+        {
+            var unions = EnemyManager.instance!.enemyUnions;
+            if (unions.Count == 0)
+            {
+                GameManager.instance?.FinishShow();
+                _agent!.Enabled = false;
+                ChangeAnimation("Idle");
+                yield break;
+            }
+            var army = SoliderUnion.instance!.soliders;
+            if (WarManager.instance!.isWarStart && !army.Contains(this)) army.Add(this);
+            findCoroutine ??= StartRoutine(FindDamageable(unions[0].enemies));
+            yield return Waits.Seconds(1f);
+        }
+    }
+
+    /// <summary>Kept for the timed call of the same name, which <see cref="StartWar"/> cancels; the robot never starts it itself.</summary>
+    private void LookUnion()
+    {
+        if (IsArrived())
+        {
+            ChangeAnimation("Idle");
+            Stop();
+        }
+        if (WarManager.instance!.isWarStart) CancelCall("LookUnion");
+    }
+
     public override void Spawn(SceneObject vehicle) { }
-    public override void LookTarget(Transform? _target) { }
-    public override void Fire(Transform target) { }
+
+    public override void LookTarget(Transform? _target) => TurnTowards(_target);
+
+    public override void Fire(Transform target) => gun!.StartFire(target, ObjectPool.instance!.soliderMissile!);
+
+    /// <summary>Every hit shows on the bar and explodes; the disabled collider marks a robot already dying.</summary>
+    public void TakeDamage(float damage)
+    {
+        health -= damage;
+        OnHealth?.Invoke(health, _vehicleData!.health);
+        var pool = ObjectPool.instance!;
+        var explosion = pool.TakeObject(pool.soliderExplossion!, Transform);
+        pool.StartRoutine(pool.ResetObjectWithDelay(pool.soliderExplossion!, explosion, 2f));
+        if (health > 0f || !collider!.Enabled) return;
+        collider.Enabled = false;
+        StartRoutine(DestroyVehicle());
+    }
+
+    private IEnumerator DestroyVehicle()
+    {
+        LeaveArmy();
+        _agent!.IsStopped = true;
+        _agent.ResetPath();
+        ChangeAnimation("Died");
+        if (WarCoroutine is not null) StopRoutine(WarCoroutine);
+        if (findCoroutine is not null) StopRoutine(findCoroutine);
+        if (attackCoroutine is not null) StopRoutine(attackCoroutine);
+        yield return Waits.Seconds(7f);
+        Transform.MoveTo(Transform.Position - Vector3.UnitY * 6f, 1f).SetSpeedBased().OnComplete(ResetRobot);
+    }
+
+    /// <summary>In the war the robot leaves the army; leaving it empty loses the war.</summary>
+    private void LeaveArmy()
+    {
+        var war = WarManager.instance!;
+        if (!war.isWarStart) return;
+        var army = SoliderUnion.instance!.soliders;
+        army.Remove(this);
+        if (army.Count == 0) war.isWarStart = false;
+    }
+
+    /// <summary>Back to dormant at the starting place; a failure in the first part is logged and the rest still runs.</summary>
+    private void ResetRobot()
+    {
+        try
+        {
+            _animator!.Rebind();
+            WarCoroutine = null;
+            findCoroutine = null;
+            attackCoroutine = null;
+        }
+        catch (Exception e)
+        {
+            Log(Name + "  :  " + e.Message);
+        }
+        Transform.Position = _firstpos;
+        _agent!.IsStopped = false;
+        Stop();
+        health = _vehicleData!.health;
+        Transform.LocalScale = _scale;
+        collider!.Enabled = true;
+        isWar = false;
+        ShakeCamera(0f);
+    }
+
+    /// <summary>Sets the noise frequency of the shake camera; its amplitude is left alone.</summary>
+    public void ShakeCamera(float value)
+    {
+        if (vcam is not null) vcam.Noise.FrequencyGain = value;
+    }
 
     internal void RaiseOnHealth(float current, float max) => OnHealth?.Invoke(current, max);
 }

@@ -1,0 +1,123 @@
+namespace Script;
+
+/// <summary>
+/// One unit of the player's army. Produced by the craft factory, it enrols in the current union,
+/// moves aside, drives to its formation point and rests there facing forward; once the war reaches
+/// it, it fights the enemy groups one after another until none is left or it is destroyed.
+/// </summary>
+public sealed class Solider : AVehicle, IDamageable
+{
+    internal Transform? point;
+    internal int unionOrner;
+    [NotCloned] public Routine? WarCoroutine;
+    public VehicleChild? child;
+
+    /// <summary>Enrols and shows <paramref name="vehicle"/>; a soldier that finds the army full destroys itself instead.</summary>
+    public override void Spawn(SceneObject vehicle)
+    {
+        if (!JoinUnion()) return;
+        vehicle.SetActive(true);
+        Transform.MoveTo(Transform.Position - Transform.Right * 6f, 4f).SetSpeedBased().OnComplete(EndSpawnMove);
+    }
+
+    private void EndSpawnMove()
+    {
+        if (_animator is not null) _animator.Enabled = true;
+        point = SoliderUnion.instance!.Transform.GetChild(unionOrner);
+        Drive(point);
+        CallRepeating("LookUnion", 0.5f, 0.5f);
+    }
+
+    /// <summary>Takes the next slot of the current union; false when the army is full and this soldier is being destroyed.</summary>
+    public bool JoinUnion()
+    {
+        var union = SoliderUnion.instance!;
+        if (union.CapacityFull())
+        {
+            Destroy(GameObject);
+            return false;
+        }
+        unionOrner = union.soliders.Count;
+        union.SetSolider(this);
+        return true;
+    }
+
+    /// <summary>Polled every 0.5 s: a soldier that has arrived turns to rest; the war ends the polling.</summary>
+    private void LookUnion()
+    {
+        if (IsArrived())
+        {
+            ChangeAnimation("Idle");
+            Stop();
+        }
+        if (WarManager.instance!.isWarStart) CancelCall("LookUnion");
+    }
+
+    /// <summary>Drives to the formation point of this soldier's list index in the current union.</summary>
+    public void GoUnionPosition()
+    {
+        var union = SoliderUnion.instance!;
+        point = union.Transform.GetChild(union.soliders.IndexOf(this));
+        Drive(point);
+    }
+
+    /// <summary>Handler of the union's war event; a second war event starts no second war routine.</summary>
+    public void StartWar()
+    {
+        CancelCall("LookUnion");
+        WarCoroutine ??= StartRoutine(EnemyCountControl());
+    }
+
+    /// <summary>The war routine: keeps a search running on the current enemy group; idles for good once none is left.</summary>
+    public IEnumerator EnemyCountControl()
+    {
+        yield return Waits.Seconds(0.1f);
+        while (true)
+        {
+            var unions = EnemyManager.instance!.enemyUnions;
+            if (unions.Count == 0)
+            {
+                GameManager.instance?.FinishShow();
+                _agent!.Enabled = false;
+                ChangeAnimation("Idle");
+                yield break;
+            }
+            findCoroutine ??= StartRoutine(FindDamageable(unions[0].enemies));
+            yield return Waits.Seconds(1f);
+        }
+    }
+
+    public override void LookTarget(Transform? _target) => TurnTowards(_target);
+
+    public override void Fire(Transform target) => gun!.StartFire(target, ObjectPool.instance!.soliderMissile!);
+
+    public void TakeDamage(float damage)
+    {
+        health -= damage;
+        var pool = ObjectPool.instance!;
+        var explosion = pool.TakeObject(pool.soliderExplossion!, Transform);
+        pool.StartRoutine(pool.ResetObjectWithDelay(pool.soliderExplossion!, explosion, 2f));
+        if (health <= 0f) DestroyVehicle();
+    }
+
+    /// <summary>Leaves the army (an empty army loses the war), shows the wreck and goes away after 2 s; nobody moves up.</summary>
+    private void DestroyVehicle()
+    {
+        var union = SoliderUnion.instance!;
+        union.soliders.Remove(this);
+        if (union.soliders.Count == 0) WarManager.instance!.isWarStart = false;
+        union.OnWar -= StartWar;
+        union.OnUpgrade -= GoUnionPosition;
+        ShowWreck();
+        GameObject.SetActive(false);
+        Destroy(GameObject, 2f);
+    }
+
+    private void ShowWreck()
+    {
+        var wreck = child?.deadVersion;
+        if (wreck is null) return;
+        wreck.Transform.SetParent(null, true);
+        wreck.GameObject.SetActive(true);
+    }
+}
