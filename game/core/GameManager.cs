@@ -1,15 +1,71 @@
 namespace Script;
 
-/// <summary>Level flow of a level scene. (Contract stub: the level-flow work fills in the bodies.)</summary>
+/// <summary>
+/// Level flow of a level scene: reads the level number, marks the first level start, moves on to
+/// the next level or restarts through the loading scene, shows the flag text, wipes a won level's save.
+/// </summary>
 public sealed class GameManager : Component
 {
+    private const string LoadingSceneName = "SceneLoader";
+
     public static GameManager? instance;
     public SceneObject? flagText;
     public int lastLevel;
+    private int isFirstLevelFirstlyCompleted;
     public bool isControllerAvailable = true;
 
-    public void FinishShow() => flagText?.SetActive(true);
-    public void NextLevel() { }
-    public void Restart() { }
-    public void RemoveSaveLevel() { }
+    protected override void OnWake()
+    {
+        World.TargetFrameRate = 60;
+        instance = this;
+        lastLevel = World.Preferences.GetInt(PreferenceKeys.LastLevel, PreferenceKeys.LastLevelDefault);
+        isFirstLevelFirstlyCompleted = World.Preferences.GetInt(PreferenceKeys.FirstLevelCompleted, PreferenceKeys.FirstLevelCompletedDefault);
+    }
+
+    protected override void OnStart()
+    {
+        if (isFirstLevelFirstlyCompleted != 0) return;
+        isFirstLevelFirstlyCompleted = 1;
+        World.Preferences.SetInt(PreferenceKeys.FirstLevelCompleted, 1);
+    }
+
+    /// <summary>Moves on to the next level of the cycle and stores the raised level number; bound to the win panel.</summary>
+    public void NextLevel()
+    {
+        StartRoutine(LoadThroughLoadingScene(LevelCycle.NextBuildIndexOf(lastLevel)));
+        lastLevel++;
+        World.Preferences.SetInt(PreferenceKeys.LastLevel, lastLevel);
+    }
+
+    /// <summary>Loads the current level again; stores nothing. Bound to the level's restart control.</summary>
+    public void Restart() => StartRoutine(LoadThroughLoadingScene(World.Scenes.Active.BuildIndex));
+
+    /// <summary>Shows the flag text once no enemy group is left.</summary>
+    public void FinishShow()
+    {
+        if (flagText.IsAlive()) flagText.SetActive(true);
+    }
+
+    /// <summary>
+    /// Wipes the won level's progress: every key goes except the craft level and the level number,
+    /// so a player who quits at the win panel comes back on the level reached, not on level 1.
+    /// </summary>
+    public void RemoveSaveLevel()
+    {
+        var prefs = World.Preferences;
+        var craftLevel = prefs.GetInt(PreferenceKeys.LastPlayerLevel, PreferenceKeys.LastPlayerLevelDefault);
+        var level = prefs.GetInt(PreferenceKeys.LastLevel, PreferenceKeys.LastLevelDefault);
+        prefs.DeleteAll();
+        prefs.SetInt(PreferenceKeys.LastPlayerLevel, craftLevel);
+        prefs.SetInt(PreferenceKeys.LastLevel, level);
+    }
+
+    private IEnumerator LoadThroughLoadingScene(int buildIndex)
+    {
+        // Without a surviving controller the loading scene starts afresh and loads the stored
+        // level, which is the requested one for both a restart and a next level.
+        if (SceneController.instance.IsAlive()) SceneController.instance.levelIndex = buildIndex;
+        var load = World.Scenes.LoadAsync(LoadingSceneName);
+        while (!load.IsDone) yield return Waits.Frame;
+    }
 }

@@ -5,7 +5,7 @@ public sealed class UnionAreas : Singleton<UnionAreas>
 {
     protected override void OnStart()
     {
-        var k = World.Preferences.GetInt("LastPlayerLevel", 0);
-        if (k >= 0 && k < Transform.ChildCount) Transform.GetChild(k).GameObject.SetActive(true);
+        var craftLevel = World.Preferences.GetInt(PreferenceKeys.LastPlayerLevel, PreferenceKeys.LastPlayerLevelDefault);
+        SavedChoice.Show(this, craftLevel);
     }
 }

@@ -1,0 +1,11 @@
+namespace Script;
+
+/// <summary>Shows the ship of the saved craft level among its children when it starts.</summary>
+public sealed class CurrentShip : Component
+{
+    protected override void OnStart()
+    {
+        var craftLevel = World.Preferences.GetInt(PreferenceKeys.LastPlayerLevel, PreferenceKeys.LastPlayerLevelDefault);
+        SavedChoice.Show(this, craftLevel);
+    }
+}

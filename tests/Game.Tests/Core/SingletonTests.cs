@@ -1,0 +1,64 @@
+using Shardfront.Game.Tests.TestSupport;
+using Shardfront.Platform.Objects;
+using Shardfront.Platform.Scenes;
+using Script;
+
+namespace Shardfront.Game.Tests.Core;
+
+public sealed class SingletonTests : GameTest
+{
+    private sealed class WarScene(int index) : ISceneSource
+    {
+        public string Name => $"War{index}";
+        public int BuildIndex => index;
+
+        public IEnumerable<float> Build(Scene scene)
+        {
+            scene.CreateObject("WarManager").AddComponent<WarManager>();
+            yield return 1f;
+        }
+    }
+
+    [Fact]
+    public void TheNewSceneComponentTakesThePlaceAfterALoad()
+    {
+        World.Scenes.Register(new WarScene(1));
+        World.Scenes.Register(new WarScene(2));
+        World.Scenes.Load(1);
+        Frames(1);
+        var first = WarManager.instance;
+        Assert.Same(World.FindFirst<WarManager>(), first);
+
+        World.Scenes.Load(2);
+        Frames(1);
+
+        Assert.True(first!.IsDestroyed);
+        Assert.Same(World.FindFirst<WarManager>(), WarManager.instance);
+        Assert.Equal("War2", WarManager.instance!.GameObject.Scene!.Name);
+    }
+
+    [Fact]
+    public void ASecondComponentInTheSceneDestroysTheEarlierComponentButNotItsObject()
+    {
+        var earlierObject = Make("A");
+        var earlier = earlierObject.AddComponent<EnemyManager>();
+        var later = Make("B").AddComponent<EnemyManager>();
+        Frames(1);
+
+        Assert.True(earlier.IsDestroyed);
+        Assert.False(earlierObject.IsDestroyed);
+        Assert.False(later.IsDestroyed);
+    }
+
+    [Fact]
+    public void StartWarWithoutAnArmySetsTheFlag()
+    {
+        var war = Make("WarManager").AddComponent<WarManager>();
+        Frames(1);
+
+        war.StartWar();
+
+        Assert.True(war.isWarStart);
+        Assert.Equal(0, World.ErrorCount);
+    }
+}
