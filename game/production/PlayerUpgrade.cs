@@ -130,6 +130,6 @@ public sealed class PlayerUpgrade : AUpgrade
     {
         var areas = UnionAreas.instance;
         if (!areas.IsAlive()) return false;
-        return World.Preferences.GetInt("LastPlayerLevel", 0) >= areas.Transform.ChildCount - 1;
+        return World.Preferences.GetInt(PreferenceKeys.LastPlayerLevel, PreferenceKeys.LastPlayerLevelDefault) >= areas.Transform.ChildCount - 1;
     }
 }

@@ -28,7 +28,7 @@ public sealed class Upgrade : AUpgrade
     private void AdvanceSavedArea(string key)
     {
         var prefs = World.Preferences;
-        prefs.SetInt(key, prefs.GetInt(key, 0) + 1);
+        prefs.SetInt(key, prefs.GetInt(key, PreferenceKeys.SavedAreaDefault) + 1);
     }
 
     private static void PushAside(Transform vehicle) =>
