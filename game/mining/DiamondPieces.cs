@@ -1,11 +1,39 @@
 namespace Script;
 
-/// <summary>A diamond piece. (Contract stub.)</summary>
+/// <summary>
+/// A pooled diamond piece. It lies under physics until a wagon collects it, then rides without a
+/// rigid body until the factory gives it a fresh one on delivery.
+/// </summary>
 public sealed class DiamondPieces : Component
 {
+    private const float DeliveredMass = 50f;
+
     public RigidBody? rigidbody;
     public Collider? collider;
 
-    public void CollectDiamond() { }
-    public void ResetDiamond() { }
+    protected override void OnWake()
+    {
+        rigidbody = GetComponent<RigidBody>();
+        collider = GetComponent<Collider>();
+    }
+
+    /// <summary>Stops the piece from falling, rolling or touching anything while a wagon carries it.</summary>
+    public void CollectDiamond()
+    {
+        if (rigidbody.IsAlive())
+        {
+            // Destruction lands at the end of the frame; switching it off first keeps later physics
+            // steps of this frame from moving the piece out of its wagon.
+            rigidbody.Enabled = false;
+            Destroy(rigidbody);
+        }
+        if (collider.IsAlive()) collider.Enabled = false;
+    }
+
+    /// <summary>Gives a delivered piece a new rigid body of mass 50 and its collider back.</summary>
+    public void ResetDiamond()
+    {
+        rigidbody = GameObject.AddComponent(new RigidBody { Mass = DeliveredMass });
+        if (collider.IsAlive()) collider.Enabled = true;
+    }
 }

@@ -1,0 +1,86 @@
+namespace Shardfront.Content.Templates.Mining;
+
+public static partial class MiningTemplates
+{
+    /// <summary>One hit breaks nothing off and retires the rock: two pieces.</summary>
+    public static SceneObject SmallRock() => Rock(0, 0.8f);
+
+    /// <summary>Three hits, six pieces.</summary>
+    public static SceneObject MediumRock() => Rock(2, 1f);
+
+    /// <summary>Five hits, ten pieces.</summary>
+    public static SceneObject LargeRock() => Rock(4, 1.3f);
+
+    /// <summary>
+    /// A rock on layer "Diamond" with a solid collider and a shaking animator. Its children are the
+    /// base (child 0), <paramref name="chunks"/> crystal chunks and the crown (last child); a hit
+    /// hides chunks from the crown downwards. The root keeps scale 1 so the shake can scale it;
+    /// <paramref name="size"/> is built into the children.
+    /// </summary>
+    public static SceneObject Rock(int chunks, float size = 1f)
+    {
+        var rock = new SceneObject("DiamondRock") { Layer = RockLayer };
+        var t = rock.Transform;
+        RockBase(t, size);
+        for (int i = 0; i < chunks; i++) Chunk(t, i, chunks, size);
+        Crown(t, size);
+        rock.AddComponent(new BoxCollider { Center = new Vector3(0, 0.75f * size, 0), Size = new Vector3(2f, 1.5f, 2f) * size });
+        rock.AddComponent(new Animator { Controller = MiningAnimators.Rock });
+        rock.AddComponent(new Diamond());
+        return rock;
+    }
+
+    private static void RockBase(Transform rock, float s)
+    {
+        var root = Model.Empty(rock, "Base").Transform;
+        Model.Part(root, "Boulder", PrimitiveMesh.Sphere, Palette.RockDark, new Vector3(0, 0.35f, 0) * s, new Vector3(2.1f, 0.9f, 1.9f) * s);
+        Model.Part(root, "Slab", PrimitiveMesh.Cube, Palette.Rock, new Vector3(0.3f, 0.3f, -0.4f) * s, new Vector3(1.1f, 0.6f, 0.9f) * s, new Vector3(0, 25, 8));
+        Model.Part(root, "Stone", PrimitiveMesh.Cube, Palette.Rock, new Vector3(-0.55f, 0.25f, 0.35f) * s, new Vector3(0.8f, 0.5f, 0.7f) * s, new Vector3(6, -30, 0));
+    }
+
+    /// <summary>A cluster of crystals set around the rock, one per chunk, evenly turned about its axis.</summary>
+    private static void Chunk(Transform rock, int index, int count, float s)
+    {
+        float angle = 360f / Math.Max(count, 1) * index;
+        float rad = angle * MathF.PI / 180f;
+        var offset = new Vector3(MathF.Sin(rad) * 0.55f, 0.75f, MathF.Cos(rad) * 0.55f) * s;
+        var chunk = Model.Empty(rock, $"Chunk{index + 1}", offset).Transform;
+        chunk.LocalEulerAngles = new Vector3(0, angle, 0);
+        Model.Part(chunk, "Stone", PrimitiveMesh.Cube, Palette.Rock, Vector3.Zero, new Vector3(0.7f, 0.45f, 0.6f) * s, new Vector3(10, 15, 0));
+        Model.Part(chunk, "Crystal", PrimitiveMesh.Cube, Palette.Diamond, new Vector3(0, 0.35f, 0.1f) * s, new Vector3(0.28f, 0.5f, 0.28f) * s, new Vector3(20, 45, 15));
+        Model.Part(chunk, "Shard", PrimitiveMesh.Cube, Palette.DiamondDeep, new Vector3(0.18f, 0.25f, -0.05f) * s, new Vector3(0.18f, 0.34f, 0.18f) * s, new Vector3(-15, 20, -25));
+    }
+
+    private static void Crown(Transform rock, float s)
+    {
+        var crown = Model.Empty(rock, "Crown", new Vector3(0, 0.9f, 0) * s).Transform;
+        Model.Part(crown, "Core", PrimitiveMesh.Cube, Palette.Diamond, new Vector3(0, 0.3f, 0) * s, new Vector3(0.45f, 0.75f, 0.45f) * s, new Vector3(0, 45, 0));
+        Model.Part(crown, "Tip", PrimitiveMesh.Cone, Palette.DiamondDeep, new Vector3(0, 0.8f, 0) * s, new Vector3(0.4f, 0.35f, 0.4f) * s);
+    }
+
+    /// <summary>
+    /// The template of the pool's diamond container: layer "DiamondPieces", a rigid body, a solid
+    /// collider and <see cref="DiamondPieces"/>. Built inactive, as ready pool objects are.
+    /// </summary>
+    public static SceneObject DiamondPiece()
+    {
+        var piece = new SceneObject("DiamondPiece") { Layer = PieceLayer };
+        var t = piece.Transform;
+        Model.Part(t, "Gem", PrimitiveMesh.Cube, Palette.Diamond, Vector3.Zero, new Vector3(0.26f, 0.26f, 0.26f), new Vector3(45, 0, 45));
+        Model.Part(t, "Glint", PrimitiveMesh.Cube, Palette.Glow, new Vector3(0.05f, 0.1f, -0.05f), new Vector3(0.07f, 0.07f, 0.07f), new Vector3(45, 0, 45));
+        piece.AddComponent(new RigidBody { Mass = 1f });
+        piece.AddComponent(new BoxCollider { Size = new Vector3(0.35f, 0.35f, 0.35f) });
+        piece.AddComponent(new DiamondPieces());
+        piece.SetActive(false);
+        return piece;
+    }
+
+    /// <summary>Debris that vanishes two seconds after it shows up (rock dust at a retired rock, for instance).</summary>
+    public static SceneObject RockDebris()
+    {
+        var debris = new SceneObject("RockDebris");
+        debris.AddComponent(new ParticleEffect { Kind = ParticleKind.Smoke, Color = Palette.Rock.Color, Duration = 1.5f, Size = 0.6f, Count = 12 });
+        debris.AddComponent(new DeadPieces());
+        return debris;
+    }
+}

@@ -1,0 +1,96 @@
+namespace Script;
+
+/// <summary>
+/// Empties the wagon inside its volume, one piece per 0.2 s of stay reports while the stick is let
+/// go, last-taken first. A piece jumps onto the factory, pulses its body, and on landing becomes
+/// one advanced diamond before it goes back to the pool.
+/// </summary>
+public sealed class DiamondFactory : Component
+{
+    private const string WagonLayer = "Vagon";
+    private const float UnloadPeriod = 0.2f;
+    // Summed 0.02 s steps fall a hair short of 0.2 in single precision.
+    private const float TimerTolerance = 1e-5f;
+    private const float JumpPower = 1.4f;
+    private const float JumpDuration = 0.4f;
+    private const float FinishDuration = 0.05f;
+    private static readonly Vector3 PulseScale = new(1.15f, 1f, 1.15f);
+    private const float PulseOutDuration = 0.3f;
+    private const float PulseBackDuration = 0.2f;
+
+    private float _timeCounter;
+    internal Transform? finishTarget;
+    internal Transform? jumpTarget;
+    private DiamondCollect? _diamondCollect;
+    internal Transform? diamondFactory;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.GameObject;
+        if (obj.Layer == WagonLayer) _diamondCollect = obj.GetComponent<DiamondCollect>();
+    }
+
+    protected override void OnTriggerLeave(Collider other)
+    {
+        if (other.GameObject.Layer != WagonLayer) return;
+        _diamondCollect = null;
+        _timeCounter = 0f;
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!_diamondCollect.IsAlive()) return;
+        if (IsStickHeld()) return;
+        if (!SpendSpeed()) return;
+        var held = _diamondCollect.diamonds;
+        if (held.Count == 0) return;
+        DoUpgrade(held[held.Count - 1]);
+    }
+
+    /// <summary>Adds this report's frame time; true (and back to 0, the excess dropped) once 0.2 s is reached.</summary>
+    public bool SpendSpeed()
+    {
+        _timeCounter += DeltaTime;
+        if (_timeCounter < UnloadPeriod - TimerTolerance) return false;
+        _timeCounter = 0f;
+        return true;
+    }
+
+    /// <summary>Takes the wagon's last piece out and throws it onto the factory.</summary>
+    public void DoUpgrade(DiamondPieces diamond)
+    {
+        var held = _diamondCollect!.diamonds;
+        held.RemoveAt(held.Count - 1);
+        var piece = diamond.Transform;
+        piece.SetParent(null);
+        piece.JumpTo(jumpTarget!.Position, JumpPower, 1, JumpDuration).OnComplete(() => Land(diamond));
+        Pulse();
+    }
+
+    private void Pulse()
+    {
+        var body = diamondFactory;
+        if (body is null) return;
+        body.ScaleTo(PulseScale, PulseOutDuration).OnComplete(() => body.ScaleTo(Vector3.One, PulseBackDuration));
+    }
+
+    private void Land(DiamondPieces diamond)
+    {
+        diamond.ResetDiamond();
+        var piece = diamond.Transform;
+        piece.MoveTo(finishTarget!.Position, FinishDuration).OnComplete(() => ReturnToPool(piece));
+        if (MiningManager.instance.IsAlive()) MiningManager.instance.convertDiamonds(1);
+    }
+
+    private static void ReturnToPool(Transform piece)
+    {
+        var pool = ObjectPool.instance!;
+        pool.StartRoutine(pool.ResetObjectWithDelay(pool.diamond!, piece, 0f));
+    }
+
+    private static bool IsStickHeld()
+    {
+        var input = PlayerController.instance?.movement?._inputData;
+        return input is not null && input.isTouched;
+    }
+}

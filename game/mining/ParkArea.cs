@@ -1,0 +1,87 @@
+namespace Script;
+
+/// <summary>
+/// Exchanges the driven vehicle for the one parked here, once per visit: the driven one is left on
+/// the park point and the parked one takes its place under the player controller. The volume is
+/// off for the first second after a swap and the swap effect lives two seconds.
+/// </summary>
+public sealed class ParkArea : Component
+{
+    private const float InertSeconds = 1f;
+    private const float EffectAfterInert = 1f;
+
+    internal PlayerShip? parkedPlayer;
+    internal Transform? parkPoint;
+    internal SceneObject? particalPrefab;
+    private bool isSwap;
+    private Collider? _collider;
+
+    /// <summary>True from a swap until the player's vehicle leaves the area.</summary>
+    public bool IsSwapped => isSwap;
+
+    /// <summary>The vehicle form that is not being driven.</summary>
+    public PlayerShip? ParkedPlayer => parkedPlayer;
+
+    protected override void OnStart()
+    {
+        isSwap = false;
+        _collider = GetComponent<Collider>();
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (IsPlayer(other) && !isSwap) StartRoutine(SwapVehicles());
+    }
+
+    protected override void OnTriggerLeave(Collider other)
+    {
+        if (IsPlayer(other)) isSwap = false;
+    }
+
+    /// <summary>The swap; everything up to the inert second runs at once when it starts.</summary>
+    public IEnumerator SwapVehicles()
+    {
+        if (_collider is not null) _collider.Enabled = false;
+        var effect = particalPrefab is null ? null : Clone(particalPrefab, Transform);
+        var arriving = parkedPlayer!;
+        isSwap = true;
+        var controller = PlayerController.instance!;
+        var leaving = controller.ship!;
+        parkedPlayer = leaving;
+        int place = leaving.Transform.SiblingIndex;
+        leaving.Transform.SetParent(parkPoint);
+        TakeOver(controller, arriving, place);
+        EditTransform(leaving.Transform);
+        EditTransform(arriving.Transform);
+
+        yield return Waits.Seconds(InertSeconds);
+
+        if (_collider.IsAlive()) _collider.Enabled = true;
+        if (effect.IsAlive()) Destroy(effect, EffectAfterInert);
+    }
+
+    /// <summary>Puts a vehicle exactly on its parent's origin and orientation.</summary>
+    public void EditTransform(Transform vehicle)
+    {
+        vehicle.LocalPosition = Vector3.Zero;
+        vehicle.LocalEulerAngles = Vector3.Zero;
+    }
+
+    private static void TakeOver(PlayerController controller, PlayerShip ship, int place)
+    {
+        controller.ship = ship;
+        ship.Transform.SetParent(controller.Transform);
+        ship.Transform.SiblingIndex = place;
+        controller._animator = ship.animator;
+        controller.data = ship.data;
+        controller._damageables.Clear();
+        // A vehicle that first woke on the park point found no controller above it.
+        if (!ship._playerController.IsAlive()) ship._playerController = controller;
+    }
+
+    private static bool IsPlayer(Collider other)
+    {
+        var tag = other.Tag;
+        return tag == "Player" || tag == "MinningPlayer";
+    }
+}
