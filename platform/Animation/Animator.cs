@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shardfront.Platform.Objects;
 
 namespace Shardfront.Platform.Animation;
@@ -5,33 +6,250 @@ namespace Shardfront.Platform.Animation;
 /// <summary>
 /// Plays an animator controller on its object and descendants. Triggers stay set until a
 /// transition consumes them or they are reset; a disabled animator does not advance.
+/// Normalized time counts plays of the current state (1 per clip length ÷ |speed|) and keeps
+/// growing past 1; a non-looping state holds its last pose, a looping one wraps.
 /// </summary>
+/// <remarks>
+/// Parameters the controller does not declare can still be set and read back, but no transition
+/// sees them. A non-looping state played backwards runs from at most its end down to its start,
+/// so reversing after the state overran its end turns the motion round at once.
+/// </remarks>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, bool> _triggers = new();
-    private readonly Dictionary<string, bool> _bools = new();
-    private readonly Dictionary<string, float> _floats = new();
+    private const float TimeTolerance = 1e-5f;
+    private readonly Dictionary<string, float> _undeclared = new();
+    private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
+    private AnimatorController? _controller;
+    private float[] _values = [];
+    private AnimatorState? _state;
+    private float _time;
+    private bool _justEntered;
+    internal bool _registered;
 
-    public AnimatorController? Controller { get; set; }
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            _state = null;
+            ResetParameters();
+        }
+    }
 
     /// <summary>Multiplies the playback speed of every state.</summary>
     public float Speed { get; set; } = 1f;
 
-    public void SetTrigger(string name) => _triggers[name] = true;
-    public void ResetTrigger(string name) => _triggers[name] = false;
-    public bool IsTriggerSet(string name) => _triggers.TryGetValue(name, out var v) && v;
-    public void SetBool(string name, bool value) => _bools[name] = value;
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
-    public void SetFloat(string name, float value) => _floats[name] = value;
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public void SetTrigger(string name) => Set(name, 1f);
+    public void ResetTrigger(string name) => Set(name, 0f);
+    public bool IsTriggerSet(string name) => Get(name) != 0f;
+    public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f);
+    public bool GetBool(string name) => Get(name) != 0f;
+    public void SetFloat(string name, float value) => Set(name, value);
+    public float GetFloat(string name) => Get(name);
 
-    /// <summary>Back to the default state at time 0 with every parameter at its default.</summary>
+    /// <summary>
+    /// Back to the default state at time 0 with every parameter at its default, re-applying that
+    /// state's first pose; clip paths are looked up again. Works while disabled or inactive.
+    /// </summary>
     public void Rebind()
     {
-        _triggers.Clear();
-        _bools.Clear();
-        _floats.Clear();
+        ThrowIfDestroyed();
+        _bindings.Clear();
+        ResetParameters();
+        _state = null;
+        EnsureState();
     }
 
-    public AnimatorStateInfo GetCurrentStateInfo(int layer) => new("", 0f, 1f, true);
+    /// <summary>Jumps to a state of the controller at a normalized time and applies its pose.</summary>
+    public void Play(string state, float normalizedTime = 0f)
+    {
+        ThrowIfDestroyed();
+        var target = _controller?.FindState(state) ?? throw new ArgumentException($"Animator on '{Name}' has no state '{state}'.");
+        Enter(target);
+        _time = normalizedTime;
+        ApplyPose();
+    }
+
+    /// <summary>The current state; layer is accepted for compatibility and must be 0.</summary>
+    public AnimatorStateInfo GetCurrentStateInfo(int layer)
+    {
+        ThrowIfDestroyed();
+        EnsureState();
+        return _state is null ? new AnimatorStateInfo("", 0f, 1f, true) : new AnimatorStateInfo(_state.Name, _time, _state.Length, _state.Loop);
+    }
+
+    protected internal override void OnEnable() => World.Animators.Register(this);
+    protected internal override void OnDisable() => World.Animators.Unregister(this);
+
+    /// <summary>One frame: advance the current state, apply its pose and events, then take at most one transition.</summary>
+    internal void Advance(float dt)
+    {
+        if (_controller is null || !EnsureState()) return;
+        var state = _state!;
+        float speed = EffectiveSpeed(state);
+        float before = _time;
+        float step = dt * speed / state.Length;
+        if (speed >= 0f || state.Loop) _time += step;
+        else _time = MathF.Max(0f, MathF.Min(_time, 1f) + step);
+        ApplyPose();
+        FireEvents(state, before, _time);
+        _justEntered = false;
+        if (ReferenceEquals(state, _state)) TakeTransition();
+    }
+
+    private float EffectiveSpeed(AnimatorState state)
+    {
+        float speed = state.Speed * Speed;
+        if (state.SpeedParameter is { } p) speed *= _values[p.Index];
+        return speed;
+    }
+
+    private bool EnsureState()
+    {
+        if (_state is not null) return true;
+        if (_controller?.DefaultState is not { } first) return false;
+        Enter(first);
+        ApplyPose();
+        return true;
+    }
+
+    private void Enter(AnimatorState state)
+    {
+        _state = state;
+        _justEntered = true;
+        // Played backwards from the start, a one-shot state begins at its end.
+        _time = EffectiveSpeed(state) < 0f && !state.Loop ? 1f : 0f;
+    }
+
+    private void TakeTransition()
+    {
+        var c = _controller!;
+        foreach (var t in c.AnyStateTransitions)
+            if ((t.ToSelf || !ReferenceEquals(t.To, _state)) && TryTake(t)) return;
+        foreach (var t in _state!.TransitionList)
+            if (TryTake(t)) return;
+    }
+
+    private bool TryTake(AnimatorTransition t)
+    {
+        // Float sums of frame steps may fall a hair short of a mark that whole frames reach.
+        if (t.ExitTime is { } exit && _time < exit - TimeTolerance) return false;
+        var conditions = t.ConditionArray;
+        for (int i = 0; i < conditions.Length; i++)
+            if (!Holds(conditions[i])) return false;
+        for (int i = 0; i < conditions.Length; i++)
+            if (_controller!.Parameters[conditions[i].Parameter].Kind == AnimatorParameterKind.Trigger) _values[conditions[i].Parameter] = 0f;
+        Enter(t.To);
+        ApplyPose();
+        return true;
+    }
+
+    private bool Holds(AnimatorCondition c)
+    {
+        float v = _values[c.Parameter];
+        return c.Mode switch
+        {
+            AnimatorConditionMode.If => v != 0f,
+            AnimatorConditionMode.IfNot => v == 0f,
+            AnimatorConditionMode.Greater => v > c.Threshold,
+            _ => v < c.Threshold,
+        };
+    }
+
+    private void ApplyPose()
+    {
+        if (_state?.Clip is not { } clip) return;
+        var binding = Binding(clip);
+        float seconds = ClipSeconds(_state, _time);
+        var curves = clip.Curves;
+        var targets = binding.Targets;
+        for (int i = 0; i < targets.Length; i++)
+        {
+            var target = targets[i];
+            if (target is null || target.Owner._destroyed) continue;
+            var curve = curves[i];
+            var v = curve.Sample(seconds);
+            switch (curve.Property)
+            {
+                case ClipProperty.Position: target.LocalPosition = v; break;
+                case ClipProperty.Rotation: target.LocalRotation = Rotations.FromEuler(v); break;
+                case ClipProperty.Scale: target.LocalScale = v; break;
+                default:
+                    bool active = v.X > 0.5f;
+                    if (target.Owner.ActiveSelfUnchecked != active) target.Owner.SetActive(active);
+                    break;
+            }
+        }
+    }
+
+    private static float ClipSeconds(AnimatorState state, float normalized)
+    {
+        float phase = state.Loop ? normalized - MathF.Floor(normalized) : Math.Clamp(normalized, 0f, 1f);
+        // A looping clip that just completed a play shows its last pose, not its first.
+        if (state.Loop && phase == 0f && normalized > 0f) phase = 1f;
+        return phase * state.Length;
+    }
+
+    private void FireEvents(AnimatorState state, float before, float after)
+    {
+        if (state.Clip is not { Events.Count: > 0 } clip || before == after) return;
+        float length = state.Length;
+        bool forward = after > before;
+        float lo = forward ? before : after, hi = forward ? after : before;
+        var binding = Binding(clip);
+        for (int i = 0; i < clip.Events.Count; i++)
+        {
+            float at = clip.Events[i].Time / length;
+            if (state.Loop) FireLooping(binding, i, at, lo, hi, forward);
+            else if (Crossed(at, lo, hi, forward)) Call(binding, i);
+        }
+    }
+
+    private void FireLooping(ClipBinding binding, int index, float at, float lo, float hi, bool forward)
+    {
+        for (float k = MathF.Floor(lo); k <= hi; k++)
+            if (Crossed(k + at, lo, hi, forward)) Call(binding, index);
+    }
+
+    /// <summary>True when playback moved over <paramref name="mark"/>; a mark on the entry point counts once, right after entering.</summary>
+    private bool Crossed(float mark, float lo, float hi, bool forward) =>
+        forward ? (mark > lo || (_justEntered && mark == lo)) && mark <= hi
+                : (mark < hi || (_justEntered && mark == hi)) && mark >= lo;
+
+    private void Call(ClipBinding binding, int index)
+    {
+        var obj = GameObject;
+        if (binding.Receiver(index, obj, World) is not { } call) return;
+        try { call(); }
+        catch (Exception e) { World.ReportError(this, e); }
+    }
+
+    private ClipBinding Binding(AnimationClip clip)
+    {
+        if (!_bindings.TryGetValue(clip, out var b))
+        {
+            b = new ClipBinding(clip, GameObject);
+            _bindings.Add(clip, b);
+        }
+        return b;
+    }
+
+    private void ResetParameters()
+    {
+        _undeclared.Clear();
+        var parameters = _controller?.Parameters;
+        int n = parameters?.Count ?? 0;
+        if (_values.Length != n) _values = new float[n];
+        for (int i = 0; i < n; i++) _values[i] = parameters![i].DefaultValue;
+    }
+
+    private void Set(string name, float value)
+    {
+        if (_controller?.FindParameter(name) is { } p) _values[p.Index] = value;
+        else _undeclared[name] = value;
+    }
+
+    private float Get(string name) =>
+        _controller?.FindParameter(name) is { } p ? _values[p.Index] : _undeclared.GetValueOrDefault(name);
 }

@@ -1,0 +1,51 @@
+using Shardfront.Platform.Objects;
+
+namespace Shardfront.Platform.Animation;
+
+/// <summary>
+/// A clip's curves and events bound to one animated object: the transform each curve drives
+/// (none where the path finds nothing) and the receivers of each event, resolved once.
+/// </summary>
+internal sealed class ClipBinding
+{
+    private readonly Action?[] _receivers;
+    private readonly bool[] _resolved;
+
+    public ClipBinding(AnimationClip clip, SceneObject root)
+    {
+        Clip = clip;
+        Targets = new Transform?[clip.Curves.Count];
+        for (int i = 0; i < Targets.Length; i++) Targets[i] = Resolve(root.Transform, clip.Curves[i].Path);
+        _receivers = new Action?[clip.Events.Count];
+        _resolved = new bool[clip.Events.Count];
+    }
+
+    public AnimationClip Clip { get; }
+    public Transform?[] Targets { get; }
+
+    /// <summary>The calls of event <paramref name="index"/> on the root's components, or none when nothing receives it.</summary>
+    public Action? Receiver(int index, SceneObject root, World world)
+    {
+        if (_resolved[index]) return _receivers[index];
+        _resolved[index] = true;
+        var name = Clip.Events[index].MethodName;
+        Action? calls = null;
+        foreach (var c in root.ComponentList)
+            if (EventMethods.Find(c.GetType(), name) is { } m) calls += (Action)m.CreateDelegate(typeof(Action), c);
+        if (calls is null) world.Log.Write($"Animation event '{name}' of clip '{Clip.Name}' on '{root.NameUnchecked}' has no receiver.");
+        _receivers[index] = calls;
+        return calls;
+    }
+
+    private static Transform? Resolve(Transform root, string path)
+    {
+        if (path.Length == 0) return root;
+        var t = root;
+        foreach (var part in path.Split('/'))
+        {
+            t = t.Find(part);
+            if (t is null) return null;
+        }
+        return t;
+    }
+}
