@@ -1,0 +1,114 @@
+using System.Numerics;
+using Script;
+using Shardfront.Platform.Navigation;
+using Shardfront.Platform.Objects;
+
+namespace Shardfront.Game.Tests.Combat;
+
+public sealed class VehicleTests : CombatTest
+{
+    [Theory]
+    [InlineData(NavPathStatus.Complete, 0.5f, 0.5f, true)]
+    [InlineData(NavPathStatus.Complete, 0.6f, 0.5f, false)]
+    [InlineData(NavPathStatus.Partial, 0f, 0.5f, false)]
+    [InlineData(NavPathStatus.Invalid, 0f, 0.5f, false)]
+    [InlineData(NavPathStatus.Complete, float.MaxValue, float.MaxValue, false)]
+    public void Arrival_needs_a_complete_path_within_the_stopping_distance(NavPathStatus status, float remaining, float stopping, bool arrived)
+    {
+        var unit = MakeSolider(Vector3.Zero);
+        unit._agent!.StoppingDistance = stopping;
+        SetAgentState(unit._agent, status, remaining);
+
+        Assert.Equal(arrived, unit.IsArrived());
+    }
+
+    [Fact]
+    public void An_inactive_unit_counts_as_arrived()
+    {
+        var unit = MakeSolider(Vector3.Zero);
+        SetAgentState(unit._agent!, NavPathStatus.Invalid, float.MaxValue);
+        unit.GameObject.SetActive(false);
+
+        Assert.True(unit.IsArrived());
+    }
+
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(3.01f, false)]
+    public void A_target_at_reach_is_shot_and_one_beyond_is_driven_to(float distance, bool shot)
+    {
+        var shooter = Shown(Vector3.Zero, Data(damage: 2f, reach: 3f, delay: 0.2f));
+        var victim = MakePlayer(new Vector3(0f, 0f, distance));
+        shooter.target = victim;
+
+        shooter.attackCoroutine = shooter.StartRoutine(shooter.Attack(victim));
+        Seconds(0.25f);
+
+        Assert.Equal(shot ? 2f : 0f, victim.taken);
+        Assert.Equal(shot ? 1 : 0, SoliderShots.Value);
+        Assert.Null(shooter.attackCoroutine);
+        if (shot)
+        {
+            Assert.Same(victim, shooter.target);
+            Assert.Equal(3f, shooter._agent!.StoppingDistance);
+        }
+        else
+        {
+            Assert.Null(shooter.target);
+            Assert.Equal(victim.Transform.Position, shooter._agent!.Destination);
+            Assert.True(shooter._animator!.IsTriggerSet("Drive"));
+        }
+    }
+
+    [Fact]
+    public void A_target_destroyed_while_the_attack_waits_is_logged_with_the_units_name()
+    {
+        var shooter = Shown(Vector3.Zero, Data(reach: 3f, delay: 0.2f));
+        var victim = MakePlayer(new Vector3(0f, 0f, 2f));
+        shooter.attackCoroutine = shooter.StartRoutine(shooter.Attack(victim));
+        World.Destroy(victim.GameObject);
+
+        Seconds(0.25f);
+
+        Assert.Contains(Log.Lines, l => l.StartsWith("SoliderNesne Bulunamadı : ", StringComparison.Ordinal));
+        Assert.True(shooter._animator!.IsTriggerSet("Idle"));
+        Assert.Null(shooter.attackCoroutine);
+    }
+
+    [Fact]
+    public void Only_the_last_animation_trigger_stays_pending()
+    {
+        var unit = Shown(Vector3.Zero);
+        unit.ChangeAnimation("Drive");
+        unit.ChangeAnimation("Fire");
+
+        var animator = unit._animator!;
+        Assert.True(animator.IsTriggerSet("Fire"));
+        Assert.False(animator.IsTriggerSet("Drive"));
+        Assert.False(animator.IsTriggerSet("Idle"));
+    }
+
+    [Fact]
+    public void The_search_picks_the_closest_drops_a_vanished_entry_and_ends_on_an_empty_list()
+    {
+        var shooter = Shown(Vector3.Zero, Data(reach: 10f, delay: 0.3f));
+        var far = MakePlayer(new Vector3(0f, 0f, 6f));
+        var near = MakePlayer(new Vector3(0f, 0f, 2f));
+        var gone = MakePlayer(new Vector3(0f, 0f, 1f));
+        var list = new List<IDamageable> { far, gone, near };
+        World.Destroy(gone.GameObject);
+        Frames(1);
+
+        shooter.findCoroutine = shooter.StartRoutine(shooter.FindDamageable(list));
+        Seconds(0.12f);
+        Assert.Same(near, shooter.target);
+        Assert.DoesNotContain(gone, list);
+        Seconds(0.35f);
+        Assert.Equal(1, near.hits);
+
+        list.Clear();
+        Seconds(0.35f);
+        Assert.Null(shooter.findCoroutine);
+        Assert.Null(shooter.target);
+    }
+}
