@@ -33,7 +33,7 @@ public sealed class AnimationClip
 
     internal IReadOnlyList<ClipCurve> Curves => _curves;
 
-    /// <summary>Named events in time order; each calls a parameterless method of that name on the animated object's components.</summary>
+    /// <summary>Named events in time order; each calls the method of that name on every component of the animated object that has one.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
     public AnimationClip Position(string path, params (float Time, Vector3 Value)[] keys) => AddVector(path, ClipProperty.Position, keys);
@@ -50,12 +50,17 @@ public sealed class AnimationClip
         return AddVector(path, ClipProperty.Active, converted);
     }
 
-    /// <summary>Calls <paramref name="methodName"/> once each play when playback passes <paramref name="time"/> seconds.</summary>
-    public AnimationClip Event(float time, string methodName)
+    /// <summary>Calls the parameterless <paramref name="methodName"/> once each play when playback passes <paramref name="time"/> seconds.</summary>
+    public AnimationClip Event(float time, string methodName) => AddEvent(new AnimationEvent(time, methodName));
+
+    /// <summary>Calls <paramref name="methodName"/>(float) with <paramref name="argument"/> once each play when playback passes <paramref name="time"/> seconds.</summary>
+    public AnimationClip Event(float time, string methodName, float argument) => AddEvent(new AnimationEvent(time, methodName, argument));
+
+    private AnimationClip AddEvent(AnimationEvent e)
     {
         int at = _events.Count;
-        while (at > 0 && _events[at - 1].Time > time) at--;
-        _events.Insert(at, new AnimationEvent(time, methodName));
+        while (at > 0 && _events[at - 1].Time > e.Time) at--;
+        _events.Insert(at, e);
         return this;
     }
 

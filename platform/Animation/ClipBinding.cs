@@ -28,10 +28,19 @@ internal sealed class ClipBinding
     {
         if (_resolved[index]) return _receivers[index];
         _resolved[index] = true;
-        var name = Clip.Events[index].MethodName;
+        var e = Clip.Events[index];
+        var name = e.MethodName;
         Action? calls = null;
         foreach (var c in root.ComponentList)
-            if (EventMethods.Find(c.GetType(), name) is { } m) calls += (Action)m.CreateDelegate(typeof(Action), c);
+        {
+            if (EventMethods.Find(c.GetType(), name, e.Argument.HasValue) is not { } m) continue;
+            if (e.Argument is { } argument)
+            {
+                var call = m.CreateDelegate<Action<float>>(c);
+                calls += () => call(argument);
+            }
+            else calls += m.CreateDelegate<Action>(c);
+        }
         if (calls is null) world.Log.Write($"Animation event '{name}' of clip '{Clip.Name}' on '{root.NameUnchecked}' has no receiver.");
         _receivers[index] = calls;
         return calls;

@@ -17,7 +17,9 @@ public sealed class AnimatorTests
     private sealed class EventProbe : Component
     {
         public int Marks;
+        public float Shake;
         private void Mark() => Marks++;
+        public void ShakeCamera(float value) => Shake = value;
     }
 
     public AnimatorTests()
@@ -188,6 +190,17 @@ public sealed class AnimatorTests
         Play(new AnimatorController("Marks").State("Run", Rise(), loop: loop));
         Seconds(seconds - 1f / 60f);
         Assert.Equal(expected, _probe.Marks);
+    }
+
+    [Fact]
+    public void EventWithAnArgumentPassesItToTheMethod()
+    {
+        var clip = new AnimationClip("Stomp", 1f).Event(0.25f, "ShakeCamera", 2f).Event(0.75f, "ShakeCamera", 0f);
+        Play(new AnimatorController("Robot").State("Stomp", clip));
+        Seconds(0.5f);
+        Assert.Equal(2f, _probe.Shake);
+        Seconds(0.5f);
+        Assert.Equal(0f, _probe.Shake);
     }
 
     [Fact]
