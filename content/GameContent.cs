@@ -1,3 +1,5 @@
+using Shardfront.Content.Scenes;
+using Shardfront.Content.Scenes.Levels;
 using Shardfront.Platform.Input;
 
 namespace Shardfront.Content;
@@ -8,6 +10,8 @@ public static class GameContent
     /// <summary>Registers the loading scene (build index 0) and the four level scenes (1–4).</summary>
     public static void RegisterScenes(World world)
     {
+        world.Scenes.Register(new LoadingScene());
+        for (int i = 1; i <= LevelCycle.LevelSceneCount; i++) world.Scenes.Register(new StandInLevel(i));
     }
 
     /// <summary>The autopilot: plays the game through the same stick input a player uses.</summary>

@@ -1,0 +1,38 @@
+namespace Shardfront.Content.Scenes.Levels;
+
+/// <summary>
+/// A short tutorial chain: a first step ahead of the player (active, away from where the player
+/// stands) and a last step at the flag, parented to the flag so a done tutorial keeps the flag.
+/// Each step has a glowing marker, a trigger volume and its own camera looking at it.
+/// </summary>
+public static class TutorialChain
+{
+    public const float StepCameraPriority = 0;
+    public static readonly Vector3 StepTriggerSize = new(3f, 3f, 3f);
+
+    public static void Build(LevelContext level)
+    {
+        var flag = level.Flag ?? throw new InvalidOperationException("The flag must be built before the tutorial chain.");
+        var last = Step(flag.Transform, "TutorialFlagStep", new Vector3(0, 0, -3.5f), next: null);
+        last.SetActive(false);
+
+        var firstParent = new SceneObject("Tutorial");
+        var ahead = level.Layout.PlayerStart + new Vector3(4f, 0, 9f);
+        firstParent.Transform.Position = ahead;
+        Step(firstParent.Transform, "TutorialStep1", Vector3.Zero, next: last);
+        level.Scene.Add(firstParent);
+    }
+
+    private static SceneObject Step(Transform parent, string name, Vector3 localPosition, SceneObject? next)
+    {
+        var step = Model.Empty(parent, name, localPosition);
+        Model.Part(step.Transform, "Ring", PrimitiveMesh.Cylinder, Palette.Glow, new Vector3(0, 0.05f, 0), new Vector3(StepTriggerSize.X, 0.1f, StepTriggerSize.Z));
+        Model.Part(step.Transform, "Arrow", PrimitiveMesh.Cone, Palette.PlayerAccent, new Vector3(0, 2.2f, 0), new Vector3(0.8f, 1f, 0.8f), new Vector3(180, 0, 0));
+        step.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, StepTriggerSize.Y / 2f, 0), Size = StepTriggerSize });
+        var camera = Model.Empty(step.Transform, "StepCamera", new Vector3(0, 9f, -9f));
+        camera.Transform.LocalEulerAngles = new Vector3(45f, 0, 0);
+        var virtualCamera = camera.AddComponent(new VirtualCamera { Priority = (int)StepCameraPriority });
+        step.AddComponent(new TutorialGuide { nextObject = next, _virtualCamera = virtualCamera });
+        return step;
+    }
+}

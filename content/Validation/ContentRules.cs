@@ -1,0 +1,26 @@
+using Shardfront.Content.Templates.Mining;
+
+namespace Shardfront.Content.Validation;
+
+/// <summary>
+/// Checks a built scene before it is switched in: a rule the game relies on but cannot enforce
+/// stops the load with a <see cref="ContentException"/> that names every offending object.
+/// </summary>
+public static class ContentRules
+{
+    /// <summary>Every problem of the scene, in check order; empty when the scene is sound.</summary>
+    public static List<string> Problems(Scene scene)
+    {
+        var problems = new List<string>();
+        CoreContentRules.Validate(scene, problems);
+        MiningContentRules.Validate(scene, problems);
+        return problems;
+    }
+
+    /// <summary>Throws when the scene breaks any rule; called as the last step of every scene build.</summary>
+    public static void Check(Scene scene)
+    {
+        var problems = Problems(scene);
+        if (problems.Count > 0) throw new ContentException(scene.Name, problems);
+    }
+}
