@@ -1,4 +1,5 @@
 using Shardfront.Content.Templates.Mining;
+using Shardfront.Content.Templates.Production;
 
 namespace Shardfront.Content.Validation;
 
@@ -14,6 +15,7 @@ public static class ContentRules
         var problems = new List<string>();
         CoreContentRules.Validate(scene, problems);
         MiningContentRules.Validate(scene, problems);
+        ProductionContentRules.Validate(scene, problems);
         return problems;
     }
 

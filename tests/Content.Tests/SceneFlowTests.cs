@@ -1,3 +1,4 @@
+using Shardfront.Platform.Animation;
 using Shardfront.Platform.Cameras;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
@@ -74,6 +75,8 @@ public sealed class SceneFlowTests : ContentTest
 
         Assert.True(World.Scenes.Active.Find("Canvas/WinPanel")!.ActiveSelf);
         Assert.Equal(new[] { 4 }, Wins);
+        Frames(2);
+        Assert.True(Find<Animator>("Flag").GetCurrentStateInfo(0).IsName("Win"));
         Assert.Equal(new Dictionary<string, int> { ["LastPlayerLevel"] = 0, ["lastLevel"] = 4 }, Prefs.Snapshot());
 
         Loaded.Clear();
