@@ -20,11 +20,12 @@ public sealed class Animator : Component
     private readonly Dictionary<string, float> _undeclared = new();
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
     private AnimatorController? _controller;
-    private float[] _values = [];
-    private AnimatorState? _state;
-    private float _time;
-    private bool _justEntered;
-    internal bool _registered;
+    // Play state is per instance: a copy starts in the default state with default parameters.
+    [NotCloned] private float[] _values = [];
+    [NotCloned] private AnimatorState? _state;
+    [NotCloned] private float _time;
+    [NotCloned] private bool _justEntered;
+    [NotCloned] internal bool _registered;
 
     public AnimatorController? Controller
     {
@@ -77,6 +78,11 @@ public sealed class Animator : Component
         ThrowIfDestroyed();
         EnsureState();
         return _state is null ? new AnimatorStateInfo("", 0f, 1f, true) : new AnimatorStateInfo(_state.Name, _time, _state.Length, _state.Loop);
+    }
+
+    internal override void OnAttached()
+    {
+        if (_values.Length != (_controller?.Parameters.Count ?? 0)) ResetParameters();
     }
 
     protected internal override void OnEnable() => World.Animators.Register(this);

@@ -22,6 +22,17 @@ public sealed class CameraNoise
     /// <summary>Largest turn at amplitude gain 1, in degrees about each axis.</summary>
     public float RotationAmplitude { get; set; } = 1.5f;
 
+    /// <summary>The virtual camera this stage belongs to; none until it is attached.</summary>
+    internal VirtualCamera? Owner { get; set; }
+
+    internal CameraNoise Copy() => new()
+    {
+        AmplitudeGain = AmplitudeGain,
+        FrequencyGain = FrequencyGain,
+        PositionAmplitude = PositionAmplitude,
+        RotationAmplitude = RotationAmplitude,
+    };
+
     /// <summary>Noise clock in seconds at gain 1; advances by frame time × frequency gain.</summary>
     internal float Phase { get; private set; }
 

@@ -11,8 +11,8 @@ namespace Shardfront.Platform.Cameras;
 /// </summary>
 public sealed class VirtualCamera : Component
 {
-    internal long _enableOrder;
-    internal bool _registered;
+    [NotCloned] internal long _enableOrder;
+    [NotCloned] internal bool _registered;
 
     public int Priority { get; set; } = 10;
     public float FieldOfView { get; set; } = 60f;
@@ -29,6 +29,13 @@ public sealed class VirtualCamera : Component
 
     /// <summary>True while this camera is the one the main camera shows or blends to.</summary>
     public bool IsLive => _registered && ReferenceEquals(World.Cameras.Live, this);
+
+    /// <summary>A copied camera gets its own noise stage, so shaking one does not shake the other.</summary>
+    internal override void OnAttached()
+    {
+        if (Noise.Owner is not null && !ReferenceEquals(Noise.Owner, this)) Noise = Noise.Copy();
+        Noise.Owner = this;
+    }
 
     protected internal override void OnEnable() => World.Cameras.Register(this);
     protected internal override void OnDisable() => World.Cameras.Unregister(this);

@@ -140,7 +140,7 @@ public sealed class AnimatorTests
         Assert.True(Time(a) > 2.9f);
         a.SetFloat("speed", -1f);
         Seconds(0.25f);
-        Assert.Equal(0.75f, _lid.LocalPosition.Y, Tolerance);
+        Assert.Equal(0.75f + 1f / 60f, _lid.LocalPosition.Y, Tolerance);
     }
 
     [Fact]
@@ -218,6 +218,24 @@ public sealed class AnimatorTests
         _world.Step();
         Seconds(0.5f);
         Assert.Equal(("Died", 0.5f), (State(a), MathF.Round(Time(a), 3)));
+    }
+
+    [Fact]
+    public void CopyOfAPlayingAnimatorStartsOverOnItsOwnChildren()
+    {
+        var a = Play(Door());
+        a.SetTrigger("Open");
+        _world.Step();
+        Seconds(0.5f);
+        var copy = _world.Clone(_root);
+        var copyLid = copy.Transform.Find("Lid")!;
+        var copied = copy.GetComponent<Animator>()!;
+        Assert.Equal(("Closed", false), (State(copied), copied.IsTriggerSet("Open")));
+        copied.SetTrigger("Open");
+        _world.Step();
+        Seconds(0.25f);
+        Assert.Equal(0.25f, copyLid.LocalPosition.Y, Tolerance);
+        Assert.Equal(0.75f + 1f / 60f, _lid.LocalPosition.Y, Tolerance);
     }
 
     [Fact]

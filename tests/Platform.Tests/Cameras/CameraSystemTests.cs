@@ -110,6 +110,15 @@ public sealed class CameraSystemTests
     }
 
     [Fact]
+    public void CopiedCameraShakesOnItsOwn()
+    {
+        var copy = _world.Clone(_player.GameObject).GetComponent<VirtualCamera>()!;
+        copy.Noise.FrequencyGain = 3f;
+        Assert.Equal(0f, _player.Noise.FrequencyGain);
+        Assert.Equal(_player.Noise.AmplitudeGain, copy.Noise.AmplitudeGain);
+    }
+
+    [Fact]
     public void FollowAndLookTargetsPlaceTheVirtualCamera()
     {
         var target = _world.Scenes.Active.CreateObject("vehicle").Transform;
