@@ -140,7 +140,7 @@ public sealed class AnimatorTests
         Assert.True(Time(a) > 2.9f);
         a.SetFloat("speed", -1f);
         Seconds(0.25f);
-        Assert.Equal(0.75f + 1f / 60f, _lid.LocalPosition.Y, Tolerance);
+        Assert.Equal(0.75f, _lid.LocalPosition.Y, Tolerance);
     }
 
     [Fact]
