@@ -49,7 +49,7 @@ public sealed class ConveyorTests : ProductionTest
 
     [Theory]
     [MemberData(nameof(Rides))]
-    public void A_belt_carries_a_part_along_its_legs_and_the_part_bounces_back_into_place(string kind, Vector3[] legEnds, float[] legSeconds)
+    public void ABeltCarriesAPartAlongItsLegsAndThePartBouncesBackIntoPlace(string kind, Vector3[] legEnds, float[] legSeconds)
     {
         var (part, collider) = CraftPart();
         var belt = Receiver(kind);
@@ -90,7 +90,7 @@ public sealed class ConveyorTests : ProductionTest
     [InlineData("Band", "Untagged")]
     [InlineData("BandDifferent", "Player")]
     [InlineData("Grapple", "Untagged")]
-    public void Anything_but_a_craft_part_is_ignored(string kind, string tag)
+    public void AnythingButACraftPartIsIgnored(string kind, string tag)
     {
         var (part, collider) = CraftPart(tag);
         var receiver = Receiver(kind);
@@ -105,7 +105,7 @@ public sealed class ConveyorTests : ProductionTest
     }
 
     [Fact]
-    public void The_belt_surface_scrolls_one_height_in_five_seconds_and_restarts_from_zero()
+    public void TheBeltSurfaceScrollsOneHeightInFiveSecondsAndRestartsFromZero()
     {
         Receiver("Band");
         Seconds(2.5f);

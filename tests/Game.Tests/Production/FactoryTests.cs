@@ -61,7 +61,7 @@ public sealed class FactoryTests : ProductionTest
     [InlineData(1f, 2)]
     [InlineData(0.5f, 1)]
     [InlineData(0f, 0)]
-    public void Produces_one_soldier_each_time_the_animation_reaches_its_mark(float produceSpeed, int expected)
+    public void ProducesOneSoldierEachTimeTheAnimationReachesItsMark(float produceSpeed, int expected)
     {
         Build(produceSpeed);
         Seconds(2.1f);
@@ -76,7 +76,7 @@ public sealed class FactoryTests : ProductionTest
     }
 
     [Fact]
-    public void A_full_army_holds_the_animation_at_its_start_until_a_place_frees()
+    public void AFullArmyHoldsTheAnimationAtItsStartUntilAPlaceFrees()
     {
         var factory = Build(produceSpeed: 1f, capacity: 2);
         var animator = factory.GetComponent<Animator>()!;
@@ -94,7 +94,7 @@ public sealed class FactoryTests : ProductionTest
     }
 
     [Fact]
-    public void A_war_stops_production_at_once_and_it_resumes_from_zero()
+    public void AWarStopsProductionAtOnceAndItResumesFromZero()
     {
         Build(produceSpeed: 1f);
         ProducedAt(2f);

@@ -72,7 +72,7 @@ public sealed class PlayerUpgradeTests : ProductionTest
     [InlineData(3, 2, true)]
     [InlineData(2, 2, false)]
     [InlineData(3, 1, false)]
-    public void A_paid_station_builds_the_next_craft_and_hands_over_to_the_next_station(int craftLevels, int stationsInLine, bool nextStays)
+    public void APaidStationBuildsTheNextCraftAndHandsOverToTheNextStation(int craftLevels, int stationsInLine, bool nextStays)
     {
         CraftLevels(craftLevels);
         var wallet = Wallet(10);
@@ -127,7 +127,7 @@ public sealed class PlayerUpgradeTests : ProductionTest
     [InlineData(1, 3, false)]
     [InlineData(2, 3, true)]
     [InlineData(5, 3, true)]
-    public void A_station_removes_itself_when_the_craft_is_at_its_top_level(int storedLevel, int craftLevels, bool removed)
+    public void AStationRemovesItselfWhenTheCraftIsAtItsTopLevel(int storedLevel, int craftLevels, bool removed)
     {
         Prefs.SetInt("LastPlayerLevel", storedLevel);
         CraftLevels(craftLevels);
@@ -144,7 +144,7 @@ public sealed class PlayerUpgradeTests : ProductionTest
     [InlineData("Player", "Default", false)]
     [InlineData("Player", "Vagon", false)]
     [InlineData("Untagged", "Player", false)]
-    public void Only_the_player_on_the_player_layer_pays(string tag, string layer, bool pays)
+    public void OnlyThePlayerOnThePlayerLayerPays(string tag, string layer, bool pays)
     {
         CraftLevels(3);
         var wallet = Wallet(10);

@@ -43,7 +43,7 @@ public sealed class UpgradePadTests : ProductionTest
     }
 
     [Fact]
-    public void Pays_one_diamond_every_second_physics_step()
+    public void PaysOneDiamondEverySecondPhysicsStep()
     {
         var wallet = Wallet(1000);
         var player = Player(Vector3.Zero);
@@ -60,7 +60,7 @@ public sealed class UpgradePadTests : ProductionTest
     }
 
     [Fact]
-    public void Empty_wallet_keeps_the_price_while_the_timer_ticks()
+    public void EmptyWalletKeepsThePriceWhileTheTimerTicks()
     {
         Wallet(0);
         var player = Player(Vector3.Zero);
@@ -79,7 +79,7 @@ public sealed class UpgradePadTests : ProductionTest
     }
 
     [Fact]
-    public void A_short_wallet_pays_what_it_holds_and_the_pad_completes_on_a_later_visit()
+    public void AShortWalletPaysWhatItHoldsAndThePadCompletesOnALaterVisit()
     {
         var wallet = Wallet(2);
         var player = Player(Vector3.Zero);
@@ -112,7 +112,7 @@ public sealed class UpgradePadTests : ProductionTest
     [InlineData("Untagged", false)]
     [InlineData("MinningPlayer", false)]
     [InlineData("Player", true)]
-    public void Never_pays_a_stranger_or_while_the_stick_is_held(string tag, bool stickHeld)
+    public void NeverPaysAStrangerOrWhileTheStickIsHeld(string tag, bool stickHeld)
     {
         var wallet = Wallet(10);
         var player = Player(Vector3.Zero, tag: tag);
@@ -127,7 +127,7 @@ public sealed class UpgradePadTests : ProductionTest
     }
 
     [Fact]
-    public void Completed_stages_advance_the_saved_area_and_a_reload_shows_the_stage_reached()
+    public void CompletedStagesAdvanceTheSavedAreaAndAReloadShowsTheStageReached()
     {
         Wallet(10);
         var player = Player(new Vector3(0, 0, 0));
