@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Shardfront.Platform.Physics;
 
@@ -13,5 +14,8 @@ public sealed class BoxCollider : Collider
     /// <summary>Full size of the box in local units (scaled by the transform).</summary>
     public Vector3 Size { get => _size; set { _size = value; ShapeVersion++; } }
 
-    internal int ShapeVersion { get; private set; }
+    internal override Vector3 LocalCenter => _center;
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new BoxShape(AtLeast(_size.X * scale.X), AtLeast(_size.Y * scale.Y), AtLeast(_size.Z * scale.Z));
 }

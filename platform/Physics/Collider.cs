@@ -1,3 +1,5 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Shardfront.Platform.Objects;
 
 namespace Shardfront.Platform.Physics;
@@ -9,11 +11,36 @@ namespace Shardfront.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            ShapeVersion++;
+        }
+    }
 
     /// <summary>The rigid body this collider moves with, or none for a static collider.</summary>
-    public RigidBody? AttachedRigidBody => GameObject.GetComponentInParent<RigidBody>();
+    public RigidBody? AttachedRigidBody =>
+        Entry is { Registered: true, Body: { } body } ? body.Component : GameObject.GetComponentInParent<RigidBody>();
+
+    /// <summary>Bumped whenever the geometry or the trigger flag changes, so physics rebuilds the shape.</summary>
+    internal int ShapeVersion { get; private protected set; }
+
+    internal ColliderEntry? Entry { get; set; }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    internal abstract Vector3 LocalCenter { get; }
+
+    /// <summary>Builds the shape at the given world scale, centred on its origin.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
     protected internal override void OnEnable() => World.Physics.AddCollider(this);
     protected internal override void OnDisable() => World.Physics.RemoveCollider(this);
+
+    private protected static float AtLeast(float value) => MathF.Max(MathF.Abs(value), 1e-3f);
 }

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
 
 namespace Shardfront.Platform.Physics;
 
@@ -6,20 +11,472 @@ namespace Shardfront.Platform.Physics;
 /// The physics world of a game world: bodies, colliders, the layer matrix and the step that
 /// simulates and delivers trigger and collision reports.
 /// </summary>
+/// <remarks>
+/// Solids live in the simulation: each static solid on a static body of its own, the solids of a
+/// rigid body as shapes of that body. Triggers never enter the simulation; the engine poses them
+/// and finds their overlaps itself (see <see cref="ContactTracker"/>).
+/// </remarks>
 public sealed class PhysicsWorld
 {
     private readonly World _world;
+    private readonly JWorld _sim;
+    private readonly DynamicTree _triggers;
+    private readonly PhysicsLayerTable _layerTable;
+    private readonly ContactTracker _contacts;
+    private readonly List<ColliderEntry> _colliders = new();
+    private readonly List<BodyEntry> _bodies = new();
+    private readonly List<Collider> _scratch = new();
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private uint _rayMask;
+    private int _nextId;
 
-    internal PhysicsWorld(World world) => _world = world;
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        _layerTable = new PhysicsLayerTable(Layers);
+        _sim = new JWorld { SubstepCount = 2 };
+        _sim.BroadPhaseFilter = new LayerPairFilter(_layerTable);
+        _triggers = new DynamicTree(static (_, _) => false);
+        _contacts = new ContactTracker(_layerTable);
+        _rayFilter = AcceptsRay;
+    }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
     public LayerMatrix Layers { get; } = new();
 
-    internal void AddCollider(Collider collider) { }
-    internal void RemoveCollider(Collider collider) { }
-    internal void AddBody(RigidBody body) { }
-    internal void RemoveBody(RigidBody body) { }
+    /// <summary>Number of registered (enabled, active) colliders.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Number of registered rigid bodies.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Bit mask of the named layers, for <see cref="Raycast"/>.</summary>
+    public uint LayerMask(params string[] layers) => _layerTable.MaskOf(layers);
+
+    /// <summary>
+    /// Casts a ray against solid colliders on the layers of <paramref name="layerMask"/>; triggers are
+    /// never hit. A ray starting inside a solid hits it at distance 0.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, uint layerMask = uint.MaxValue)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (length < 1e-9f || maxDistance <= 0f) return false;
+        var dir = direction / length;
+        _rayMask = layerMask;
+        if (!_sim.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayFilter, null, out var proxy, out var normal, out var lambda))
+            return false;
+        hit = new RaycastHit(((ColliderShape)proxy!).Entry.Collider, origin + dir * lambda, normal.ToNumerics(), lambda);
+        return true;
+    }
+
+    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape { Entry: { Attached: true } entry } && (_rayMask & (1u << entry.LayerIndex)) != 0;
+
+    internal void AddCollider(Collider collider)
+    {
+        var entry = collider.Entry ??= new ColliderEntry(collider);
+        if (entry.Registered) return;
+        entry.Registered = true;
+        entry.Id = ++_nextId;
+        entry.ListIndex = _colliders.Count;
+        _colliders.Add(entry);
+        Attach(entry, FindBody(entry));
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        var entry = collider.Entry;
+        if (entry is not { Registered: true }) return;
+        if (entry.Attached) Detach(entry);
+        entry.Registered = false;
+        entry.NeedsResolve = false;
+        SwapRemove(_colliders, entry.ListIndex);
+        entry.ListIndex = -1;
+    }
+
+    internal void AddBody(RigidBody body)
+    {
+        var entry = body.Entry ??= new BodyEntry(body);
+        if (entry.Registered) return;
+        var sim = _sim.CreateRigidBody();
+        sim.Tag = entry;
+        entry.Jitter = sim;
+        entry.Registered = true;
+        entry.SettingsVersion = -1;
+        ApplySettings(entry);
+        PlaceAtTransform(entry);
+        if (!entry.FollowsTransform && body.Velocity != Vector3.Zero)
+        {
+            sim.Velocity = body.Velocity.ToJ();
+            sim.AngularVelocity = body.AngularVelocity.ToJ();
+        }
+        body.VelocityDirty = false;
+        entry.ListIndex = _bodies.Count;
+        _bodies.Add(entry);
+        MarkCollidersBelow(body);
+    }
+
+    internal void RemoveBody(RigidBody body)
+    {
+        var entry = body.Entry;
+        if (entry is not { Registered: true }) return;
+        foreach (var collider in entry.Colliders)
+        {
+            if (collider.Proxy is not null && collider.TriggerShape is not null) _triggers.RemoveProxy(collider.Proxy);
+            collider.TriggerShape = null;
+            collider.Solid = null;
+            collider.Body = null;
+            collider.Attached = false;
+            collider.NeedsResolve = true;
+        }
+        entry.Colliders.Clear();
+        _sim.Remove(entry.Jitter);
+        entry.Registered = false;
+        SwapRemove(_bodies, entry.ListIndex);
+        entry.ListIndex = -1;
+    }
 
     /// <summary>One physics step: sync moved transforms, simulate, write back, report.</summary>
-    internal void Step(float dt) { _ = _world; _ = dt; }
+    internal void Step(float dt)
+    {
+        _ = _world;
+        _sim.Gravity = Gravity.ToJ();
+        for (int i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
+        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+        for (int i = 0; i < _bodies.Count; i++) UpdateMass(_bodies[i]);
+        _sim.Step(dt, false);
+        for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
+        for (int i = 0; i < _colliders.Count; i++) UpdatePose(_colliders[i]);
+        _contacts.Collect(_colliders, _sim.DynamicTree, _triggers);
+        _contacts.Deliver();
+    }
+
+    private BodyEntry? FindBody(ColliderEntry entry)
+    {
+        for (var t = entry.Transform; t is not null; t = t.ParentUnchecked)
+        {
+            var body = t.Owner.GetComponent<RigidBody>();
+            if (body?.Entry is { Registered: true } found) return found;
+        }
+        return null;
+    }
+
+    private void MarkCollidersBelow(RigidBody body)
+    {
+        _scratch.Clear();
+        body.GameObject.GetComponentsInChildren(_scratch);
+        foreach (var collider in _scratch)
+            if (collider.Entry is { Registered: true } entry) entry.NeedsResolve = true;
+        _scratch.Clear();
+    }
+
+    private void Attach(ColliderEntry entry, BodyEntry? body)
+    {
+        var collider = entry.Collider;
+        var t = entry.Transform;
+        entry.Body = body;
+        entry.IsTrigger = collider.IsTrigger;
+        entry.ShapeVersion = collider.ShapeVersion;
+        entry.Layer = entry.Object.Layer;
+        entry.LayerIndex = _layerTable.IndexOf(entry.Layer);
+        entry.Scale = t.LossyScale;
+        var shape = collider.CreateShape(entry.Scale);
+        var center = t.TransformPoint(collider.LocalCenter);
+        var rotation = t.Rotation;
+        if (entry.IsTrigger) AttachTrigger(entry, shape, center, rotation);
+        else if (body is null) AttachStatic(entry, shape, center, rotation);
+        else AttachToBody(entry, body, shape, center, rotation);
+        body?.Colliders.Add(entry);
+        entry.PreviousPosition = entry.Position;
+        entry.SyncedVersion = t.Version;
+        entry.PoseVersion = t.Version;
+        entry.Attached = true;
+        entry.NeedsResolve = false;
+        entry.Moved = false;
+    }
+
+    private void AttachTrigger(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
+    {
+        entry.TriggerShape = shape;
+        entry.Proxy ??= new TriggerProxy(entry);
+        PoseTrigger(entry, center, rotation);
+        _triggers.AddProxy(entry.Proxy, false);
+    }
+
+    private void AttachStatic(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
+    {
+        var solid = new ColliderShape(entry, shape, JVector.Zero, JMatrix.Identity);
+        var sim = _sim.CreateRigidBody();
+        sim.Tag = entry;
+        sim.AddShape(solid);
+        sim.MotionType = MotionType.Static;
+        sim.Position = center.ToJ();
+        sim.Orientation = rotation.ToJ();
+        entry.Solid = solid;
+        entry.StaticBody = sim;
+        entry.Position = sim.Position;
+        entry.Rotation = sim.Orientation;
+    }
+
+    private static void AttachToBody(ColliderEntry entry, BodyEntry body, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
+    {
+        LocalPose(body, center, rotation, out var offset, out var localRotation);
+        entry.LocalOffset = offset;
+        entry.LocalRotation = localRotation;
+        var solid = new ColliderShape(entry, shape, offset.ToJ(), localRotation.ToMatrix());
+        body.Jitter.AddShape(solid, MassInertiaUpdateMode.Preserve);
+        body.MassDirty = true;
+        entry.Solid = solid;
+        entry.Position = body.Jitter.Position;
+        entry.Rotation = body.Jitter.Orientation;
+    }
+
+    private void Detach(ColliderEntry entry)
+    {
+        if (entry.TriggerShape is not null && entry.Proxy is not null) _triggers.RemoveProxy(entry.Proxy);
+        if (entry.StaticBody is not null) _sim.Remove(entry.StaticBody);
+        else if (entry.Solid is not null && entry.Body is { Registered: true } body)
+        {
+            body.Jitter.RemoveShape(entry.Solid, MassInertiaUpdateMode.Preserve);
+            body.MassDirty = true;
+        }
+        entry.Body?.Colliders.Remove(entry);
+        entry.TriggerShape = null;
+        entry.Solid = null;
+        entry.StaticBody = null;
+        entry.Body = null;
+        entry.Attached = false;
+    }
+
+    /// <summary>Attaches again under a new id: pairs of the old registration end without a leave.</summary>
+    private void Reattach(ColliderEntry entry, BodyEntry? body)
+    {
+        if (entry.Attached) Detach(entry);
+        entry.Id = ++_nextId;
+        Attach(entry, body);
+    }
+
+    /// <summary>Builds the shape again with the same id: a change of size or centre is no new registration.</summary>
+    private void Rebuild(ColliderEntry entry)
+    {
+        var body = entry.Body;
+        Detach(entry);
+        Attach(entry, body);
+    }
+
+    private void SyncCollider(ColliderEntry entry)
+    {
+        if (entry.NeedsResolve)
+        {
+            var body = FindBody(entry);
+            if (entry.Attached && ReferenceEquals(body, entry.Body)) entry.NeedsResolve = false;
+            else Reattach(entry, body);
+            return;
+        }
+        var collider = entry.Collider;
+        if (!ReferenceEquals(entry.Object.Layer, entry.Layer))
+        {
+            entry.Layer = entry.Object.Layer;
+            entry.LayerIndex = _layerTable.IndexOf(entry.Layer);
+        }
+        if (collider.IsTrigger != entry.IsTrigger) { Reattach(entry, entry.Body); return; }
+        if (collider.ShapeVersion != entry.ShapeVersion) { Rebuild(entry); return; }
+        var t = entry.Transform;
+        if (t.Version == entry.SyncedVersion) return;
+        entry.SyncedVersion = t.Version;
+        var owner = FindBody(entry);
+        if (!ReferenceEquals(owner, entry.Body)) { Reattach(entry, owner); return; }
+        if (t.LossyScale != entry.Scale) { Rebuild(entry); return; }
+        if (entry.IsTrigger) return;
+        var center = t.TransformPoint(collider.LocalCenter);
+        var rotation = t.Rotation;
+        if (entry.StaticBody is { } sim)
+        {
+            sim.Position = center.ToJ();
+            sim.Orientation = rotation.ToJ();
+            return;
+        }
+        LocalPose(entry.Body!, center, rotation, out var offset, out var localRotation);
+        if (Vector3.DistanceSquared(offset, entry.LocalOffset) > 1e-8f || MathF.Abs(Quaternion.Dot(localRotation, entry.LocalRotation)) < 0.999999f)
+            Rebuild(entry);
+    }
+
+    private static void LocalPose(BodyEntry body, Vector3 center, Quaternion rotation, out Vector3 offset, out Quaternion localRotation)
+    {
+        var inverse = Quaternion.Inverse(body.Transform.Rotation);
+        offset = Vector3.Transform(center - body.Transform.Position, inverse);
+        localRotation = Quaternion.Normalize(inverse * rotation);
+    }
+
+    private void SyncBody(BodyEntry body, float dt)
+    {
+        ApplySettings(body);
+        var t = body.Transform;
+        var sim = body.Jitter;
+        if (t.Version != body.SyncedVersion)
+        {
+            body.SyncedVersion = t.Version;
+            body.TargetPosition = t.Position;
+            body.TargetRotation = t.Rotation;
+            if (!body.FollowsTransform) Teleport(body);
+        }
+        var component = body.Component;
+        if (body.FollowsTransform)
+        {
+            DriveToTarget(body, dt);
+            component.VelocityDirty = false;
+        }
+        else if (component.VelocityDirty)
+        {
+            component.VelocityDirty = false;
+            var velocity = component.Velocity.ToJ();
+            var angular = component.AngularVelocity.ToJ();
+            if (!sim.IsActive && velocity == JVector.Zero && angular == JVector.Zero) return;
+            sim.Velocity = velocity;
+            sim.AngularVelocity = angular;
+            sim.SetActivationState(true);
+        }
+    }
+
+    private static void Teleport(BodyEntry body)
+    {
+        body.Jitter.Position = body.TargetPosition.ToJ();
+        body.Jitter.Orientation = body.TargetRotation.ToJ();
+        body.Jitter.SetActivationState(true);
+        foreach (var collider in body.Colliders) collider.Jumped = true;
+    }
+
+    /// <summary>Kinematic bodies reach their transform by velocity, so the solver sees them move and pushes what is in the way.</summary>
+    private static void DriveToTarget(BodyEntry body, float dt)
+    {
+        var sim = body.Jitter;
+        var velocity = (body.TargetPosition - sim.Position.ToNumerics()) / dt;
+        var turn = body.TargetRotation * Quaternion.Inverse(sim.Orientation.ToNumerics());
+        if (turn.W < 0) turn = -turn;
+        var angular = Vector3.Zero;
+        var half = MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        var sinHalf = MathF.Sin(half);
+        if (sinHalf > 1e-6f) angular = new Vector3(turn.X, turn.Y, turn.Z) / sinHalf * (2f * half / dt);
+        sim.Velocity = velocity.ToJ();
+        sim.AngularVelocity = angular.ToJ();
+        if (velocity != Vector3.Zero || angular != Vector3.Zero) sim.SetActivationState(true);
+    }
+
+    private static void ApplySettings(BodyEntry body)
+    {
+        var component = body.Component;
+        if (body.SettingsVersion == component.SettingsVersion) return;
+        body.SettingsVersion = component.SettingsVersion;
+        var sim = body.Jitter;
+        bool follows = component.FollowsTransform;
+        if (follows && !body.FollowsTransform)
+        {
+            body.TargetPosition = body.Transform.Position;
+            body.TargetRotation = body.Transform.Rotation;
+        }
+        body.FollowsTransform = follows;
+        var motion = follows ? MotionType.Kinematic : MotionType.Dynamic;
+        if (sim.MotionType != motion) sim.MotionType = motion;
+        sim.AffectedByGravity = component.UseGravity;
+        sim.EnableCcd = component.ContinuousCollision;
+        var axes = AllowedAxes(component.Constraints);
+        if (sim.AllowedMotion != axes) sim.AllowedMotion = axes;
+        body.MassDirty = true;
+        sim.SetActivationState(true);
+    }
+
+    private static MotionAxes AllowedAxes(RigidBodyConstraints constraints)
+    {
+        var axes = MotionAxes.All;
+        if ((constraints & RigidBodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((constraints & RigidBodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((constraints & RigidBodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((constraints & RigidBodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((constraints & RigidBodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((constraints & RigidBodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    private static void UpdateMass(BodyEntry body)
+    {
+        if (!body.MassDirty) return;
+        body.MassDirty = false;
+        body.Jitter.SetMassInertia(body.Component.Mass);
+    }
+
+    private static void PlaceAtTransform(BodyEntry body)
+    {
+        var t = body.Transform;
+        body.TargetPosition = t.Position;
+        body.TargetRotation = t.Rotation;
+        body.Jitter.Position = body.TargetPosition.ToJ();
+        body.Jitter.Orientation = body.TargetRotation.ToJ();
+        body.SyncedVersion = t.Version;
+    }
+
+    private static void AfterStep(BodyEntry body)
+    {
+        var sim = body.Jitter;
+        if (body.FollowsTransform)
+        {
+            // Snap to the exact target so rounding in the solver never drifts a kinematic body off its transform.
+            if (sim.Velocity != JVector.Zero || sim.AngularVelocity != JVector.Zero)
+            {
+                sim.Position = body.TargetPosition.ToJ();
+                sim.Orientation = body.TargetRotation.ToJ();
+            }
+            return;
+        }
+        if (!sim.IsActive) return;
+        var t = body.Transform;
+        t.Position = sim.Position.ToNumerics();
+        t.Rotation = sim.Orientation.ToNumerics();
+        body.Component.ReadBack(sim.Velocity.ToNumerics(), sim.AngularVelocity.ToNumerics());
+        body.SyncedVersion = t.Version;
+        foreach (var collider in body.Colliders) collider.SyncedVersion = collider.Transform.Version;
+    }
+
+    private void UpdatePose(ColliderEntry entry)
+    {
+        if (!entry.Attached) return;
+        var previous = entry.Position;
+        if (entry.Solid is not null)
+        {
+            var sim = entry.StaticBody ?? entry.Body!.Jitter;
+            entry.Position = sim.Position;
+            entry.Rotation = sim.Orientation;
+        }
+        else if (entry.Transform.Version != entry.PoseVersion)
+        {
+            var t = entry.Transform;
+            entry.PoseVersion = t.Version;
+            PoseTrigger(entry, t.TransformPoint(entry.Collider.LocalCenter), t.Rotation);
+            _triggers.Update(entry.Proxy!);
+        }
+        entry.PreviousPosition = entry.Jumped ? entry.Position : previous;
+        entry.Jumped = false;
+        entry.Moved = entry.Position != entry.PreviousPosition;
+    }
+
+    private static void PoseTrigger(ColliderEntry entry, Vector3 center, Quaternion rotation)
+    {
+        entry.Position = center.ToJ();
+        entry.Rotation = rotation.ToJ();
+        entry.TriggerShape!.CalculateBoundingBox(in entry.Rotation, in entry.Position, out var box);
+        entry.Proxy!.WorldBoundingBox = box;
+    }
+
+    private static void SwapRemove<T>(List<T> list, int index) where T : class
+    {
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[index] = moved;
+        list.RemoveAt(last);
+        switch (moved)
+        {
+            case ColliderEntry c: c.ListIndex = index; break;
+            case BodyEntry b: b.ListIndex = index; break;
+        }
+    }
 }

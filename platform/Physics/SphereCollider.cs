@@ -1,9 +1,22 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Shardfront.Platform.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
+    private Vector3 _center;
+    private float _radius = 0.5f;
+
+    public Vector3 Center { get => _center; set { _center = value; ShapeVersion++; } }
+    public float Radius { get => _radius; set { _radius = value; ShapeVersion++; } }
+
+    internal override Vector3 LocalCenter => _center;
+
+    /// <summary>A sphere stays round: the largest axis of the scale sets its radius.</summary>
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var s = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return new SphereShape(AtLeast(_radius * s));
+    }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Shardfront.Platform.Objects;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Shardfront.Platform.Physics;
+
+/// <summary>
+/// The physics side of one registered collider. Its id changes on every registration, so pairs
+/// remembered from an earlier registration never match again and a comeback reports a fresh enter.
+/// </summary>
+internal sealed class ColliderEntry
+{
+    public ColliderEntry(Collider collider)
+    {
+        Collider = collider;
+        Object = collider.GameObject;
+        Transform = Object.Transform;
+    }
+
+    public Collider Collider { get; }
+    public SceneObject Object { get; }
+    public Transform Transform { get; }
+
+    public int Id { get; set; }
+    public bool Registered { get; set; }
+    public int ListIndex { get; set; } = -1;
+
+    /// <summary>Set when the body this collider belongs to may have changed; resolved in the next sync.</summary>
+    public bool NeedsResolve { get; set; }
+    public bool Attached { get; set; }
+    public bool IsTrigger { get; set; }
+    public BodyEntry? Body { get; set; }
+
+    /// <summary>A solid's shape in the simulation, on its body or on its own static body.</summary>
+    public ColliderShape? Solid { get; set; }
+    public JRigidBody? StaticBody { get; set; }
+
+    /// <summary>A trigger's shape, posed by the engine.</summary>
+    public RigidBodyShape? TriggerShape { get; set; }
+    public TriggerProxy? Proxy { get; set; }
+
+    public int SyncedVersion { get; set; } = -1;
+    public int PoseVersion { get; set; } = -1;
+    public int ShapeVersion { get; set; } = -1;
+    public Vector3 Scale { get; set; }
+    public Vector3 LocalOffset { get; set; }
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public string Layer { get; set; } = "";
+    public int LayerIndex { get; set; }
+
+    public JVector PreviousPosition;
+    public JVector Position;
+    public JQuaternion Rotation = JQuaternion.Identity;
+    public bool Moved { get; set; }
+
+    /// <summary>Set when the body was put somewhere by the game: the next pose is a jump, not a motion to sweep.</summary>
+    public bool Jumped { get; set; }
+
+    public RigidBodyShape Support => Solid ?? TriggerShape!;
+
+    public bool IsAlive(int id) => Registered && Id == id;
+}

@@ -1,0 +1,3 @@
+namespace Shardfront.Platform.Physics;
+
+internal enum ReportKind { TriggerEnter, TriggerStay, TriggerLeave, CollisionBegin }
