@@ -1,2 +1,3 @@
-Console.WriteLine("Shardfront: the desktop host is being built.");
-return 0;
+using Shardfront.App.Hosting;
+
+return HostMain.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);

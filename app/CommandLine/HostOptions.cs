@@ -1,0 +1,21 @@
+namespace Shardfront.App.CommandLine;
+
+/// <summary>What the command line asked for; unset values mean the host's defaults.</summary>
+public sealed record HostOptions
+{
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Level { get; init; }
+    public int? Levels { get; init; }
+    public double? MaxSeconds { get; init; }
+    public string? SaveDir { get; init; }
+    public bool Reset { get; init; }
+    public int Seed { get; init; } = 1;
+    public WindowSize? Window { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? Screenshot { get; init; }
+    public double? QuitAfter { get; init; }
+
+    /// <summary>Set when the built-in render check scene replaces the game; the value is the number of extra primitives.</summary>
+    public int? RenderCheck { get; init; }
+}

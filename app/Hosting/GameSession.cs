@@ -1,0 +1,82 @@
+using Shardfront.App.CommandLine;
+using Shardfront.App.Diagnostics;
+using Shardfront.App.Services;
+using Shardfront.Content;
+using Shardfront.Platform;
+using Shardfront.Platform.Diagnostics;
+using Shardfront.Platform.Hosting;
+using Shardfront.Platform.Preferences;
+
+namespace Shardfront.App.Hosting;
+
+/// <summary>
+/// One run of the game with the desktop back ends: the data directory with its saved progress,
+/// log, settings and analytics record; the world with its scenes, seed and input.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string PreferencesFile = "prefs.db";
+    public const string LogFile = "shardfront.log";
+
+    private readonly FileLog _log;
+    private readonly SqlitePreferences _preferences;
+
+    private GameSession(string dataDirectory, FileLog log, SqlitePreferences preferences, HeadlessRunner runner)
+    {
+        DataDirectory = dataDirectory;
+        _log = log;
+        _preferences = preferences;
+        Runner = runner;
+    }
+
+    public string DataDirectory { get; }
+    public HeadlessRunner Runner { get; }
+    public World World => Runner.World;
+    public ILog Log => _log;
+
+    /// <summary>
+    /// Opens the data directory and builds the world. <paramref name="padsReadable"/> tells the
+    /// haptics whether a window is open to ask for gamepads.
+    /// </summary>
+    public static GameSession Open(HostOptions options, Func<string, string?> environment, TextWriter events, Func<bool> padsReadable)
+    {
+        var directory = Hosting.DataDirectory.Resolve(options.SaveDir, environment);
+        Directory.CreateDirectory(directory);
+        var log = new FileLog(Path.Combine(directory, LogFile));
+        var preferences = new SqlitePreferences(Path.Combine(directory, PreferencesFile), log);
+        PrepareProgress(preferences, options);
+
+        var settings = HostSettings.Load(directory);
+        var keySource = new AnalyticsKeySource(settings, environment);
+        Script.AnalyticsKeySetting.Source = keySource.Read;
+
+        var services = new WorldServices
+        {
+            Preferences = preferences,
+            Log = log,
+            Haptics = new GamepadHaptics(settings.HapticsOn, padsReadable),
+            Analytics = new LocalAnalytics(directory, log),
+        };
+        Action<World> register = options.RenderCheck is { } extra
+            ? world => world.Scenes.Register(new RenderCheckScene(extra))
+            : GameContent.RegisterScenes;
+        var runner = HeadlessRunner.Create(services, register, events, world => world.Random = new Random(options.Seed));
+        if (options.Autoplay) runner.World.InputSource = GameContent.CreateAutopilot(runner.World, options.Seed);
+        return new GameSession(directory, log, preferences, runner);
+    }
+
+    /// <summary>--reset clears every key; --level stores the level number the loading scene will read.</summary>
+    public static void PrepareProgress(IPreferences preferences, HostOptions options)
+    {
+        if (options.Reset) preferences.DeleteAll();
+        if (options.Level is { } level) preferences.SetInt("lastLevel", level);
+        preferences.Commit();
+    }
+
+    public void Dispose()
+    {
+        Runner.Dispose();
+        _preferences.Dispose();
+        _log.Dispose();
+    }
+}

@@ -1,0 +1,43 @@
+using Shardfront.App.CommandLine;
+using Shardfront.App.Window;
+using Shardfront.Platform.Hosting;
+
+namespace Shardfront.App.Hosting;
+
+/// <summary>The program: parse the command line, then run headless or in a window.</summary>
+public static class HostMain
+{
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment)
+    {
+        var parsed = HostCommandLine.Parse(args, output, error);
+        if (parsed.Options is not { } options) return parsed.ExitCode;
+        if (!options.Headless && !DisplayCheck.HasDisplay(environment))
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+        try
+        {
+            return options.Headless ? RunHeadless(options, output, environment) : WindowHost.Run(options, output, error, environment);
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine($"shardfront: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int RunHeadless(HostOptions options, TextWriter output, Func<string, string?> environment)
+    {
+        using var session = GameSession.Open(options, environment, output, static () => false);
+        session.Runner.Run(Limits(options));
+        return 0;
+    }
+
+    public static RunLimits Limits(HostOptions options) => new()
+    {
+        MaxGameSeconds = options.MaxSeconds,
+        LevelsToWin = options.Levels,
+        QuitAfterSeconds = options.QuitAfter,
+    };
+}

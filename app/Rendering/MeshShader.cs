@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Shardfront.App.Rendering;
+
+/// <summary>
+/// A compiled instanced mesh shader with the uniform locations the renderer sets per batch, and
+/// the raylib material that carries it. Uniforms a shader does not declare are skipped.
+/// </summary>
+public sealed unsafe class MeshShader : IDisposable
+{
+    private readonly int _light, _lightColor, _ambient, _view, _pattern, _patternColor, _offset, _scale, _unlit, _overdraw;
+
+    private MeshShader(Raylib_cs.Shader shader)
+    {
+        Shader = shader;
+        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
+        _light = Raylib.GetShaderLocation(shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+        _view = Raylib.GetShaderLocation(shader, "viewPosition");
+        _pattern = Raylib.GetShaderLocation(shader, "pattern");
+        _patternColor = Raylib.GetShaderLocation(shader, "patternColor");
+        _offset = Raylib.GetShaderLocation(shader, "textureOffset");
+        _scale = Raylib.GetShaderLocation(shader, "textureScale");
+        _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        _overdraw = Raylib.GetShaderLocation(shader, "_OverDrawColor");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = shader;
+    }
+
+    public Raylib_cs.Shader Shader { get; }
+    public Material Material;
+
+    /// <summary>Compiles the sources; none when the driver refused them (the caller falls back).</summary>
+    public static MeshShader? TryLoad(string vertex, string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
+        return new MeshShader(shader);
+    }
+
+    public void SetLight(Vector3 glDirection, Vector3 color, Vector3 ambient, Vector3 glViewPosition)
+    {
+        SetVec3(_light, glDirection);
+        SetVec3(_lightColor, color);
+        SetVec3(_ambient, ambient);
+        SetVec3(_view, glViewPosition);
+    }
+
+    public void SetSurface(int pattern, Vector4 patternColor, Vector2 offset, Vector2 scale, bool unlit)
+    {
+        SetInt(_pattern, pattern);
+        SetVec4(_patternColor, patternColor);
+        SetVec2(_offset, offset);
+        SetVec2(_scale, scale);
+        SetInt(_unlit, unlit ? 1 : 0);
+    }
+
+    public void SetOverdrawColor(Vector4 color) => SetVec4(_overdraw, color);
+
+    public void SetDiffuse(Raylib_cs.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    private void SetInt(int location, int value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Int);
+    }
+
+    private void SetVec2(int location, Vector2 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec2);
+    }
+
+    private void SetVec3(int location, Vector3 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+    }
+
+    private void SetVec4(int location, Vector4 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

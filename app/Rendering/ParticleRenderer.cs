@@ -1,0 +1,93 @@
+using System.Numerics;
+using Raylib_cs;
+using Shardfront.Platform.Rendering;
+
+namespace Shardfront.App.Rendering;
+
+/// <summary>
+/// Draws particle effects as small cubes computed from each effect's age: every particle's path
+/// comes from a hash of its index, so nothing is stored and nothing is allocated per frame.
+/// </summary>
+public static class ParticleRenderer
+{
+    public static void Draw(List<ParticleEffect> effects)
+    {
+        Rlgl.DisableDepthMask();
+        foreach (var effect in effects) DrawEffect(effect);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawEffect(ParticleEffect e)
+    {
+        float duration = MathF.Max(e.Duration, 0.01f);
+        float age = e.Loop ? e.Age % duration : e.Age;
+        float p = Math.Clamp(age / duration, 0f, 1f);
+        var origin = ViewMath.ToGl(e.Transform.Position);
+        int count = Math.Clamp(e.Count, 0, 256);
+        for (int i = 0; i < count; i++)
+        {
+            var (offset, size, color) = Particle(e, i, count, age, p);
+            if (size <= 0.001f || color.A == 0) continue;
+            Raylib.DrawCube(origin + ViewMath.ToGl(offset), size, size, size, color);
+        }
+    }
+
+    private static (Vector3 Offset, float Size, Raylib_cs.Color Color) Particle(ParticleEffect e, int i, int count, float age, float p)
+    {
+        float h1 = Hash(i, 1), h2 = Hash(i, 2), h3 = Hash(i, 3);
+        var dir = Direction(h1, h2);
+        float s = e.Size;
+        switch (e.Kind)
+        {
+            case ParticleKind.Explosion:
+            {
+                float reach = s * (1f - (1f - p) * (1f - p)) * (0.5f + 0.5f * h3);
+                var offset = dir * reach - new Vector3(0, 0.6f * s * p * p, 0);
+                var tint = Shardfront.Platform.Rendering.Color.Lerp(e.Color, new(0.35f, 0.08f, 0.02f), p);
+                return (offset, s * 0.22f * (1f - p) * (0.6f + 0.4f * h2), RenderColor.ToRaylib(tint, 1f - p * 0.7f));
+            }
+            case ParticleKind.Sparkle:
+            {
+                float turn = age * 3f + h3 * 6.283f;
+                var swirl = new Vector3(MathF.Cos(turn), 0, MathF.Sin(turn)) * (0.3f + 0.7f * h1) * s * 0.6f;
+                var offset = swirl + new Vector3(0, (h2 - 0.3f) * s * 0.8f + p * s * 0.3f, 0);
+                float twinkle = 0.5f + 0.5f * MathF.Sin(age * 14f + i * 1.7f);
+                var tint = Shardfront.Platform.Rendering.Color.Lerp(e.Color, Shardfront.Platform.Rendering.Color.White, twinkle * 0.6f);
+                return (offset, s * 0.07f * (0.4f + twinkle), RenderColor.ToRaylib(tint, e.Loop ? 1f : 1f - p));
+            }
+            case ParticleKind.Smoke:
+            {
+                var offset = new Vector3((h1 - 0.5f) * s * 0.5f, s * 1.4f * p * (0.5f + 0.5f * h2), (h3 - 0.5f) * s * 0.5f);
+                var grey = new Shardfront.Platform.Rendering.Color(e.Color.R * 0.5f + 0.25f, e.Color.G * 0.5f + 0.25f, e.Color.B * 0.5f + 0.25f, 0.7f);
+                return (offset, s * 0.25f * (0.5f + p), RenderColor.ToRaylib(grey, 1f - p));
+            }
+            default:
+            {
+                float angle = 6.283f * i / Math.Max(count, 1) + age * 2f;
+                float rise = (p + (float)i / Math.Max(count, 1)) % 1f;
+                var offset = new Vector3(MathF.Cos(angle) * s * 0.6f, rise * s * 1.2f, MathF.Sin(angle) * s * 0.6f);
+                return (offset, s * 0.08f, RenderColor.ToRaylib(e.Color, 1f - rise * 0.8f));
+            }
+        }
+    }
+
+    private static Vector3 Direction(float u, float v)
+    {
+        float z = u * 2f - 1f;
+        float a = v * 6.283185f;
+        float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(r * MathF.Cos(a), MathF.Abs(z) * 0.8f + 0.2f, r * MathF.Sin(a));
+    }
+
+    private static float Hash(int i, int salt)
+    {
+        uint x = (uint)(i * 747796405 + salt * 2891336453u);
+        x ^= x >> 16;
+        x *= 0x7feb352d;
+        x ^= x >> 15;
+        x *= 0x846ca68b;
+        x ^= x >> 16;
+        return (x & 0xFFFFFF) / 16777216f;
+    }
+}

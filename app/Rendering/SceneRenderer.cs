@@ -1,0 +1,187 @@
+using System.Numerics;
+using Raylib_cs;
+using Shardfront.Platform;
+using Shardfront.Platform.Objects;
+using Shardfront.Platform.Rendering;
+using static Shardfront.App.Rendering.RenderColor;
+using Material = Shardfront.Platform.Rendering.Material;
+
+namespace Shardfront.App.Rendering;
+
+/// <summary>
+/// Draws a frame of the scene graph, which it only reads: the main camera's view of every mesh
+/// (gathered into one instanced draw per mesh and material, culled by the view volume), particle
+/// effects and world canvases, then the screen canvases on top. A camera with a replacement shader
+/// draws every mesh with that shader, tinted by the global colour "_OverDrawColor".
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const string OverDrawColorName = "_OverDrawColor";
+    private static readonly Shardfront.Platform.Rendering.Color DefaultSky = new(0.53f, 0.75f, 0.92f);
+    private static readonly Shardfront.Platform.Rendering.Color DefaultOverdraw = new(0.12f, 0.05f, 0.02f, 1f);
+    private static readonly Material DefaultMaterial = new(new(0.75f, 0.75f, 0.75f)) { Name = "Default" };
+    private static readonly Vector3 DefaultLightDirection = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(50f, -30f, 0f));
+
+    private readonly MeshLibrary _meshes = new();
+    private readonly MeshShader _lit;
+    private readonly MeshShader _overdraw;
+    private readonly Dictionary<Shardfront.Platform.Rendering.Shader, MeshShader> _replacements = new();
+    private readonly Dictionary<(PrimitiveMesh, Material), InstanceBatch> _batchIndex = new();
+    private readonly List<InstanceBatch> _batches = new();
+    private readonly SceneView _view = new();
+    private readonly UiRenderer _ui;
+
+    public SceneRenderer(TextRenderer text)
+    {
+        _lit = MeshShader.TryLoad(ShaderSources.InstancedVertex, ShaderSources.LitFragment)
+            ?? throw new InvalidOperationException("the lit mesh shader did not compile on this GL driver");
+        _overdraw = MeshShader.TryLoad(ShaderSources.InstancedVertex, ShaderSources.OverdrawFragment) ?? _lit;
+        _ui = new UiRenderer(text);
+    }
+
+    /// <summary>Meshes drawn, draw calls made and objects visited in the last frame (for the overlay).</summary>
+    public int DrawnInstances { get; private set; }
+    public int DrawCalls { get; private set; }
+    public int VisitedObjects => _view.ObjectCount;
+
+    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, Vector2 screen)
+    {
+        _view.Gather(world);
+        var camera = _view.MainCamera;
+        Raylib.ClearBackground(ToRaylib(camera?.Background ?? DefaultSky));
+        DrawnInstances = 0;
+        DrawCalls = 0;
+        if (camera is not null) Draw3D(world, camera, screen);
+        _ui.DrawScreen(_view.ScreenCanvases, screen);
+    }
+
+    private void Draw3D(World world, Camera camera, Vector2 screen)
+    {
+        var position = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        float near = MathF.Max(0.01f, camera.NearClip), far = MathF.Max(near + 0.1f, camera.FarClip);
+        float aspect = screen.X / MathF.Max(1f, screen.Y);
+        var frustum = new Frustum(ViewMath.ViewProjection(position, rotation, camera.FieldOfView, aspect, near, far));
+        Batch(frustum);
+
+        var (eye, target, up) = ViewMath.GlCamera(position, rotation);
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(new Camera3D(eye, target, up, camera.FieldOfView, CameraProjection.Perspective));
+        // Mirrored (negatively scaled) parts would be culled from the wrong side; depth keeps closed meshes right.
+        Rlgl.DisableBackfaceCulling();
+        if (camera.ReplacementShader is { } replacement) DrawReplaced(world, Resolve(replacement));
+        else DrawLit(eye);
+        Rlgl.EnableBackfaceCulling();
+        ParticleRenderer.Draw(_view.Particles);
+        _ui.DrawWorld(_view.WorldCanvases, screen);
+        Raylib.EndMode3D();
+    }
+
+    private void Batch(in Frustum frustum)
+    {
+        foreach (var batch in _batches) batch.Clear();
+        foreach (var renderer in _view.Meshes)
+        {
+            var world = renderer.Transform.LocalToWorld;
+            var gl = ViewMath.ModelToGl(world);
+            if (!frustum.Intersects(gl.Translation, BoundingRadius(world))) continue;
+            var batch = BatchFor(renderer.Mesh, renderer.Material ?? DefaultMaterial);
+            batch.Add(Matrix4x4.Transpose(gl));
+        }
+        PruneIdle();
+    }
+
+    /// <summary>Half the diagonal of the unit cube, stretched by the longest scaled axis.</summary>
+    private static float BoundingRadius(in Matrix4x4 m)
+    {
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return 0.8661f * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private InstanceBatch BatchFor(PrimitiveMesh mesh, Material material)
+    {
+        if (_batchIndex.TryGetValue((mesh, material), out var batch)) return batch;
+        batch = new InstanceBatch(mesh, material);
+        _batchIndex.Add((mesh, material), batch);
+        _batches.Add(batch);
+        return batch;
+    }
+
+    private void PruneIdle()
+    {
+        for (int i = _batches.Count - 1; i >= 0; i--)
+        {
+            var b = _batches[i];
+            b.IdleFrames = b.Count == 0 ? b.IdleFrames + 1 : 0;
+            if (b.IdleFrames < 600) continue;
+            _batchIndex.Remove((b.Mesh, b.Material));
+            _batches.RemoveAt(i);
+        }
+    }
+
+    private void DrawLit(Vector3 glEye)
+    {
+        var light = _view.Light;
+        var direction = light is null ? DefaultLightDirection : light.Transform.Forward;
+        var lightColor = light is null ? new Vector3(1f, 0.96f, 0.9f) : Rgb(light.Color) * light.Intensity;
+        var ambient = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Rgb(light.Ambient);
+        _lit.SetLight(Vector3.Normalize(ViewMath.ToGl(direction)), lightColor, ambient, glEye);
+        // Opaque first, then see-through surfaces over them.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (var batch in _batches)
+            {
+                if (batch.Count == 0 || (batch.Material.Color.A < 0.999f) != (pass == 1)) continue;
+                var m = batch.Material;
+                _lit.SetDiffuse(ToRaylib(m.Color));
+                _lit.SetSurface((int)m.Pattern, Rgba(m.PatternColor), m.TextureOffset, m.TextureScale, m.Unlit);
+                Submit(_lit, batch);
+            }
+        }
+    }
+
+    private void DrawReplaced(World world, MeshShader shader)
+    {
+        if (!world.ShaderGlobals.TryGetColor(OverDrawColorName, out var tint)) tint = DefaultOverdraw;
+        shader.SetOverdrawColor(Rgba(tint));
+        shader.SetDiffuse(ToRaylib(tint));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        foreach (var batch in _batches)
+            if (batch.Count > 0) Submit(shader, batch);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthTest();
+    }
+
+    private void Submit(MeshShader shader, InstanceBatch batch)
+    {
+        fixed (Matrix4x4* transforms = batch.Transforms)
+            Raylib.DrawMeshInstanced(_meshes[batch.Mesh], shader.Material, transforms, batch.Count);
+        DrawnInstances += batch.Count;
+        DrawCalls++;
+    }
+
+    /// <summary>A replacement shader with its own sources compiles once; without sources (or when they fail) the built-in overdraw view draws.</summary>
+    private MeshShader Resolve(Shardfront.Platform.Rendering.Shader shader)
+    {
+        if (_replacements.TryGetValue(shader, out var compiled)) return compiled;
+        compiled = shader.VertexSource is null && shader.FragmentSource is null
+            ? _overdraw
+            : MeshShader.TryLoad(shader.VertexSource ?? ShaderSources.InstancedVertex, shader.FragmentSource ?? ShaderSources.OverdrawFragment) ?? _overdraw;
+        _replacements[shader] = compiled;
+        return compiled;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _replacements.Values)
+            if (!ReferenceEquals(s, _overdraw) && !ReferenceEquals(s, _lit)) s.Dispose();
+        if (!ReferenceEquals(_overdraw, _lit)) _overdraw.Dispose();
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+}

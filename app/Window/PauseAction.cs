@@ -1,0 +1,3 @@
+namespace Shardfront.App.Window;
+
+public enum PauseAction { None, Resume, Restart, Quit }

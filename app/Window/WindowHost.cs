@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Shardfront.App.CommandLine;
+using Shardfront.App.Hosting;
+using Shardfront.App.Rendering;
+using Shardfront.Platform;
+using Shardfront.Platform.Hosting;
+
+namespace Shardfront.App.Window;
+
+/// <summary>
+/// The windowed game: one frame is input → <see cref="World.RunFrame"/> → draw → <see cref="World.EndFrame"/>,
+/// with real frame time capped at 1/3 s. Esc pauses, F11 toggles full screen, F12 saves a
+/// screenshot to the data directory, F3 shows the overlay.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private const int WarmUpFrames = 60;
+
+    private readonly HostOptions _options;
+    private readonly GameSession _session;
+    private readonly TextWriter _error;
+    private readonly TextRenderer _text;
+    private readonly SceneRenderer _renderer;
+    private readonly WindowInput _input = new();
+    private readonly PauseMenu _pause = new();
+    private readonly DebugOverlay _overlay = new();
+    private int _targetFps = -1;
+    private Vector2 _lastRenderSize;
+
+    private long _steadyFrames;
+    private long _drawAllocated;
+    private double _steadySeconds;
+
+    private WindowHost(HostOptions options, GameSession session, TextWriter error)
+    {
+        _options = options;
+        _session = session;
+        _error = error;
+        _text = new TextRenderer();
+        _renderer = new SceneRenderer(_text);
+        if (!options.Autoplay) session.World.InputSource = _input;
+        session.Log.Write(_text.FontPath is { } font ? $"text font: {font}" : "text font: built-in (no system TTF found)");
+    }
+
+    private World World => _session.World;
+
+    public static int Run(HostOptions options, TextWriter output, TextWriter error, Func<string, string?> environment)
+    {
+        if (!OpenWindow(options))
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+        try
+        {
+            using var session = GameSession.Open(options, environment, output, static () => Raylib.IsWindowReady());
+            using var host = new WindowHost(options, session, error);
+            return host.Loop(HostMain.Limits(options));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static bool OpenWindow(HostOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var size = options.Window ?? WindowSizing.Fallback;
+        Raylib.InitWindow(size.Width, size.Height, "Shardfront");
+        if (!Raylib.IsWindowReady()) return false;
+        if (options.Window is null) FitToMonitor();
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        return true;
+    }
+
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var size = WindowSizing.Portrait(mw, mh);
+        Raylib.SetWindowSize(size.Width, size.Height);
+        if (mw > 0 && mh > 0) Raylib.SetWindowPosition((mw - size.Width) / 2, (mh - size.Height) / 2);
+    }
+
+    private int Loop(RunLimits limits)
+    {
+        var wall = Stopwatch.StartNew();
+        long frames = 0;
+        bool quit = false;
+        var reporter = _session.Runner.Reporter;
+        while (!quit && !Raylib.WindowShouldClose() &&
+               !limits.IsReached(reporter.LevelsWon, World.Time.UnscaledNow, wall.Elapsed.TotalSeconds))
+        {
+            var frameStart = wall.Elapsed.TotalSeconds;
+            quit = HandleHostKeys();
+            ApplyTargetFrameRate();
+            var screen = RenderSize();
+            World.ScreenSize = screen;
+
+            float dt = Raylib.GetFrameTime();
+            World.RunFrame(dt > 0f ? MathF.Min(dt, Platform.Time.GameTime.MaxFrameTime) : 1f / 60f);
+
+            Raylib.BeginDrawing();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _renderer.Draw(World, screen);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            _pause.Draw(screen, _text);
+            _overlay.Draw(World, _renderer, _text, (float)(Raylib.GetFrameTime() * 1000.0));
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            Raylib.EndDrawing();
+            World.EndFrame();
+
+            frames++;
+            if (frames > WarmUpFrames)
+            {
+                _steadyFrames++;
+                _drawAllocated += allocated;
+                _steadySeconds += wall.Elapsed.TotalSeconds - frameStart;
+            }
+            quit |= HandlePauseMenu(screen);
+        }
+        if (_options.Screenshot is { } path) DrawLastFrameTo(path);
+        ReportStats(reporter, frames, wall.Elapsed.TotalSeconds);
+        return 0;
+    }
+
+    private bool HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            if (_pause.IsOpen) _pause.Close(World.Time);
+            else _pause.Open(World.Time);
+        }
+        _input.Suppressed = _pause.IsOpen;
+        return false;
+    }
+
+    private bool HandlePauseMenu(Vector2 screen)
+    {
+        switch (_pause.Poll(screen))
+        {
+            case PauseAction.Resume:
+                _pause.Close(World.Time);
+                return false;
+            case PauseAction.Restart:
+                _pause.Close(World.Time);
+                // Every level change goes through the loading scene, which reopens the stored level.
+                if (!World.Scenes.IsLoading) HeadlessRunner.LoadFirstScene(World);
+                return false;
+            case PauseAction.Quit:
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void ApplyTargetFrameRate()
+    {
+        // A render check with extra load runs uncapped, so its frame rate measures the renderer.
+        int target = _options.RenderCheck is > 0 ? 0 : Math.Max(0, World.TargetFrameRate);
+        if (target == _targetFps) return;
+        _targetFps = target;
+        Raylib.SetTargetFPS(target);
+    }
+
+    /// <summary>The drawable size in pixels; after a full-screen toggle the viewport follows it.</summary>
+    private Vector2 RenderSize()
+    {
+        var size = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (size != _lastRenderSize)
+        {
+            _lastRenderSize = size;
+            Rlgl.Viewport(0, 0, (int)size.X, (int)size.Y);
+        }
+        return size;
+    }
+
+    private void DrawLastFrameTo(string path)
+    {
+        var screen = RenderSize();
+        Raylib.BeginDrawing();
+        _renderer.Draw(World, screen);
+        SaveScreenshot(path);
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        if (ScreenCapture.Save(path)) _session.Runner.Reporter.WriteEvent("screenshot", "path", Path.GetFullPath(path));
+        else _error.WriteLine($"screenshot could not be saved to {path}");
+    }
+
+    private void ReportStats(RunReporter reporter, long frames, double wallSeconds)
+    {
+        double fps = _steadySeconds > 0 ? _steadyFrames / _steadySeconds : 0;
+        double frameMs = _steadyFrames > 0 ? _steadySeconds * 1000.0 / _steadyFrames : 0;
+        double allocPerFrame = _steadyFrames > 0 ? (double)_drawAllocated / _steadyFrames : 0;
+        reporter.WriteEvent("frame_stats", new (string, double)[]
+        {
+            ("fps", fps), ("frameMs", frameMs), ("drawAllocatedBytesPerFrame", allocPerFrame),
+            ("steadyFrames", _steadyFrames), ("drawnInstances", _renderer.DrawnInstances), ("drawCalls", _renderer.DrawCalls),
+        });
+        reporter.WriteSummary(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount));
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _text.Dispose();
+    }
+}
