@@ -45,8 +45,9 @@ public sealed class SceneFlowTests : ContentTest
     }
 
     [Fact]
-    public void TheGameBootsInTheLoadingSceneAndFillsTheSliderOverManyFrames()
+    public void ThreeSecondsFromAStoredLevelFiveShowTheLoadingSliderFillAndReachLevelOne()
     {
+        Prefs.SetInt("lastLevel", 5);
         World.Scenes.Load(0);
         World.Step();
         var slider = Find<UiSlider>("Canvas/LoadingSlider");
@@ -56,12 +57,13 @@ public sealed class SceneFlowTests : ContentTest
             World.Step();
             seen.Add(slider.Value);
         }
+        World.StepSeconds(3f - (float)World.Time.Now);
 
         Assert.Equal(new[] { 0, 1 }, Loaded);
         Assert.True(seen.Count(v => v > 0f && v < 1f) >= 20, "the slider should fill over a visible stretch of frames");
         Assert.Equal(seen.OrderBy(v => v), seen);
-        Assert.True(SceneController.instance!.IsAlive());
-        Assert.Equal("KeptAcrossLoads", SceneController.instance.GameObject.Scene!.Name);
+        Assert.Equal(new Dictionary<string, int> { ["lastLevel"] = 5, ["firstlevelCompleted"] = 1 }, Prefs.Snapshot());
+        Assert.Equal("KeptAcrossLoads", SceneController.instance!.GameObject.Scene!.Name);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Shardfront.Content.Scenes.Levels;
 /// </summary>
 public static class TutorialChain
 {
-    public const float StepCameraPriority = 0;
+    public const int StepCameraPriority = 0;
     public static readonly Vector3 StepTriggerSize = new(3f, 3f, 3f);
 
     public static void Build(LevelContext level)
@@ -31,7 +31,7 @@ public static class TutorialChain
         step.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, StepTriggerSize.Y / 2f, 0), Size = StepTriggerSize });
         var camera = Model.Empty(step.Transform, "StepCamera", new Vector3(0, 9f, -9f));
         camera.Transform.LocalEulerAngles = new Vector3(45f, 0, 0);
-        var virtualCamera = camera.AddComponent(new VirtualCamera { Priority = (int)StepCameraPriority });
+        var virtualCamera = camera.AddComponent(new VirtualCamera { Priority = StepCameraPriority });
         step.AddComponent(new TutorialGuide { nextObject = next, _virtualCamera = virtualCamera });
         return step;
     }
