@@ -1,4 +1,7 @@
+using Shardfront.Content.Templates.Combat;
+using Shardfront.Content.Templates.Combat;
 using Shardfront.Content.Templates.Mining;
+using Shardfront.Content.Templates.Pool;
 using Shardfront.Content.Templates.Production;
 
 namespace Shardfront.Content.Validation;
@@ -16,6 +19,9 @@ public static class ContentRules
         CoreContentRules.Validate(scene, problems);
         MiningContentRules.Validate(scene, problems);
         ProductionContentRules.Validate(scene, problems);
+        PoolContentRules.Validate(scene, problems);
+        CombatContentRules.Validate(scene, problems);
+        CombatContentRules.Validate(scene, problems);
         return problems;
     }
 
