@@ -1,5 +1,4 @@
 using Shardfront.Content.Templates.Combat;
-using Shardfront.Content.Templates.Combat;
 using Shardfront.Content.Templates.Mining;
 using Shardfront.Content.Templates.Pool;
 using Shardfront.Content.Templates.Production;
@@ -20,7 +19,6 @@ public static class ContentRules
         MiningContentRules.Validate(scene, problems);
         ProductionContentRules.Validate(scene, problems);
         PoolContentRules.Validate(scene, problems);
-        CombatContentRules.Validate(scene, problems);
         CombatContentRules.Validate(scene, problems);
         return problems;
     }

@@ -20,13 +20,13 @@ public sealed class SceneFlowTests : ContentTest
     private T Find<T>(string path) where T : class =>
         World.Scenes.Active.Find(path)?.GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} at '{path}'");
 
-    /// <summary>The stand-in player's collider reports staying in the flag's trigger volume.</summary>
+    /// <summary>The collider of the player's shown craft reports staying in the flag's trigger volume.</summary>
     private void PlayerStaysAtTheFlag()
     {
         var flag = World.Scenes.Active.Find("Flag")!;
         BoxCollider? trigger = null;
         foreach (var c in flag.Components) if (c is BoxCollider { IsTrigger: true } b) trigger = b;
-        PhysicsReports.TriggerStay(trigger!, Find<BoxCollider>("Player"));
+        PhysicsReports.TriggerStay(trigger!, World.Scenes.Active.Find("Player")!.GetComponentInChildren<BoxCollider>()!);
     }
 
     [Theory]
@@ -115,6 +115,9 @@ public sealed class SceneFlowTests : ContentTest
         Boot(1);
         var firstStep = World.Scenes.Active.Find("Tutorial/TutorialStep1")!;
         Assert.Equal(15, firstStep.Transform.Find("StepCamera")!.GameObject.GetComponent<VirtualCamera>()!.Priority);
+        Assert.False(PlayerController.instance!.movement!.isEnabled);
+        World.StepSeconds(4.1f);
+        Assert.True(PlayerController.instance.movement.isEnabled);
 
         Prefs.SetInt("tutorial", 1);
         Find<UiButton>("Canvas/RestartButton").Click();

@@ -1,3 +1,5 @@
+using Shardfront.Content.Templates.Player;
+
 namespace Shardfront.Content.Scenes.Levels;
 
 /// <summary>
@@ -17,7 +19,7 @@ public sealed class LevelContext
     public LevelLayout Layout { get; }
 
     /// <summary>The steering state shared by the stick, the player and every station of the level.</summary>
-    public InputData Input { get; } = new() { moveSpeed = 8f, rotationSpeed = 540f };
+    public InputData Input { get; } = PlayerTemplates.InputData();
 
     public GameManager? Game { get; set; }
     public LevelUi? Ui { get; set; }

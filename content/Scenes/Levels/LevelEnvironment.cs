@@ -1,3 +1,5 @@
+using Shardfront.Content.Templates.Player;
+
 namespace Shardfront.Content.Scenes.Levels;
 
 /// <summary>The ground (a large static solid), the sun, the main camera and a little scenery.</summary>
@@ -35,8 +37,8 @@ public static class LevelEnvironment
     private static SceneObject MainCamera(LevelLayout layout)
     {
         var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = layout.PlayerStart + StandInPlayer.CameraOffset;
-        camera.Transform.EulerAngles = StandInPlayer.CameraAngles;
+        camera.Transform.Position = layout.PlayerStart + PlayerTemplates.CameraOffset;
+        camera.Transform.EulerAngles = PlayerTemplates.CameraAngles;
         camera.AddComponent(new Camera { IsMain = true, Background = layout.Sky });
         return camera;
     }

@@ -3,7 +3,7 @@ using Shardfront.Content.Validation;
 namespace Shardfront.Content.Scenes.Levels;
 
 /// <summary>
-/// A stand-in level scene (build index 1–4): ground, managers, UI, flag, player and, on level 1,
+/// A stand-in level scene (build index 1–4): ground, managers, UI, flag, the player and, on level 1,
 /// a tutorial chain. Built in chunks with paced progress, so the loading slider fills visibly,
 /// and checked before it is switched in.
 /// </summary>
@@ -38,7 +38,7 @@ public sealed class StandInLevel : ISceneSource
         level => LevelUi.Build(level),
         LevelFrame.Wire,
         level => FlagBuilder.Build(level),
-        level => StandInPlayer.Build(level),
+        LevelPlayer.Build,
         level => { if (level.Layout.HasTutorial) TutorialChain.Build(level); },
     ];
 }
