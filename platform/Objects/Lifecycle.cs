@@ -19,6 +19,7 @@ internal sealed class Lifecycle
     private readonly List<Component> _physics = new();
     private readonly List<Component> _late = new();
     private readonly List<SceneObject> _scratch = new();
+    private readonly Stack<List<SceneObject>> _listPool = new();
     private bool _needsCompact;
 
     public Lifecycle(World world) => _world = world;
@@ -28,7 +29,8 @@ internal sealed class Lifecycle
     /// <summary>An object became active in hierarchy: wake what never woke, enable the rest, in hierarchy order.</summary>
     public void Activate(SceneObject root)
     {
-        var objects = CollectActive(root);
+        var objects = RentList();
+        CollectActive(root, objects);
         foreach (var obj in objects)
         {
             var comps = obj.ComponentList;
@@ -37,6 +39,7 @@ internal sealed class Lifecycle
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i].EnabledUnchecked && comps[i]._woken && !comps[i]._destroyed && obj.ActiveInHierarchy) CallEnable(comps[i]);
         }
+        ReturnList(objects);
     }
 
     /// <summary>Wakes components of an already active subtree that never woke (objects attached from outside).</summary>
@@ -45,14 +48,24 @@ internal sealed class Lifecycle
     /// <summary>An object became inactive in hierarchy: disable its components and stop their routines.</summary>
     public void Deactivate(SceneObject root)
     {
-        _scratch.Clear();
-        CollectWasActive(root, _scratch, true);
-        foreach (var obj in _scratch.ToArray())
+        var objects = RentList();
+        CollectWasActive(root, objects, true);
+        foreach (var obj in objects)
         {
             foreach (var c in obj.ComponentList)
                 if (c._enableCalled) CallDisable(c);
             _world.Routines.StopAllOn(obj);
         }
+        ReturnList(objects);
+    }
+
+    // Activation can nest (a wake handler activating another object), so scratch lists are rented per call.
+    private List<SceneObject> RentList() => _listPool.Count > 0 ? _listPool.Pop() : new List<SceneObject>();
+
+    private void ReturnList(List<SceneObject> list)
+    {
+        list.Clear();
+        _listPool.Push(list);
     }
 
     public void WakeAndEnable(Component c)
@@ -168,19 +181,12 @@ internal sealed class Lifecycle
         try { c.OnWake(); } catch (Exception e) { _world.ReportError(c, e); }
     }
 
-    private List<SceneObject> CollectActive(SceneObject root)
+    private static void CollectActive(SceneObject o, List<SceneObject> list)
     {
-        var list = new List<SceneObject>();
-        Collect(root, list);
-        return list;
-
-        static void Collect(SceneObject o, List<SceneObject> list)
-        {
-            if (o._destroyed || !o.ActiveSelfUnchecked) return;
-            list.Add(o);
-            var children = o.Transform.ChildList;
-            for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, list);
-        }
+        if (o._destroyed || !o.ActiveSelfUnchecked) return;
+        list.Add(o);
+        var children = o.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectActive(children[i].Owner, list);
     }
 
     private static void CollectWasActive(SceneObject o, List<SceneObject> list, bool isRoot)
