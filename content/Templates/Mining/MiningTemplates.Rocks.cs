@@ -12,9 +12,10 @@ public static partial class MiningTemplates
     public static SceneObject LargeRock() => Rock(4, 1.3f);
 
     /// <summary>
-    /// A rock on layer "Diamond" with a solid collider and a shaking animator. Its children are the
-    /// base (child 0), <paramref name="chunks"/> crystal chunks and the crown (last child); a hit
-    /// hides chunks from the crown downwards. The root keeps scale 1 so the shake can scale it;
+    /// A rock on layer "Diamond" with a solid round collider and a shaking animator. The collider is a
+    /// sphere so the pieces that land on top of the rock roll off to where wagons can reach them.
+    /// Its children are the base (child 0), <paramref name="chunks"/> crystal chunks and the crown
+    /// (last child); a hit hides chunks from the crown downwards. The root keeps scale 1 so the shake can scale it;
     /// <paramref name="size"/> is built into the children.
     /// </summary>
     public static SceneObject Rock(int chunks, float size = 1f)
@@ -24,7 +25,7 @@ public static partial class MiningTemplates
         RockBase(t, size);
         for (int i = 0; i < chunks; i++) Chunk(t, i, chunks, size);
         Crown(t, size);
-        rock.AddComponent(new BoxCollider { Center = new Vector3(0, 0.75f * size, 0), Size = new Vector3(2f, 1.5f, 2f) * size });
+        rock.AddComponent(new SphereCollider { Center = new Vector3(0, 0.5f * size, 0), Radius = size });
         rock.AddComponent(new Animator { Controller = MiningAnimators.Rock });
         rock.AddComponent(new Diamond());
         return rock;
