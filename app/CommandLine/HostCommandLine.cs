@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Globalization;
+using System.Numerics;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 
@@ -84,12 +86,12 @@ public static class HostCommandLine
         return null;
     }
 
-    private static Option<T?> Positive<T>(Option<T?> option) where T : struct, IComparable<T>
+    // Validators also run when the value did not convert; they only judge a value that parses.
+    private static Option<T?> Positive<T>(Option<T?> option) where T : struct, INumber<T>
     {
         option.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<T?>() is { } v && v.CompareTo(default) <= 0)
-                r.AddError($"{option.Name} must be greater than 0; got {v}.");
+            if (TryRead<T>(r, out var v) && v <= T.Zero) r.AddError($"{option.Name} must be greater than 0; got {v}.");
         });
         return option;
     }
@@ -98,9 +100,14 @@ public static class HostCommandLine
     {
         option.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 0 and var v)
-                r.AddError($"{option.Name} must be 0 or more; got {v}.");
+            if (TryRead<int>(r, out var v) && v < 0) r.AddError($"{option.Name} must be 0 or more; got {v}.");
         });
         return option;
+    }
+
+    private static bool TryRead<T>(OptionResult result, out T value) where T : struct, INumber<T>
+    {
+        value = default;
+        return result.Tokens.Count == 1 && T.TryParse(result.Tokens[0].Value, CultureInfo.InvariantCulture, out value);
     }
 }

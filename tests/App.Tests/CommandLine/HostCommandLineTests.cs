@@ -1,0 +1,68 @@
+using Shardfront.App.CommandLine;
+
+namespace Shardfront.App.Tests.CommandLine;
+
+public sealed class HostCommandLineTests
+{
+    public static TheoryData<string, Func<HostOptions, bool>> GoodCommandLines => new()
+    {
+        { "", o => !o.Headless && o.Level is null && o.Seed == 1 && o.Window is null && o.RenderCheck is null },
+        { "--headless --autoplay --levels 4 --max-seconds 900", o => o.Headless && o.Autoplay && o.Levels == 4 && o.MaxSeconds == 900 },
+        { "--level 3 --reset --seed 42 --save-dir /tmp/sf", o => o.Level == 3 && o.Reset && o.Seed == 42 && o.SaveDir == "/tmp/sf" },
+        { "--window 540x960 --fullscreen", o => o.Window == new WindowSize(540, 960) && o.Fullscreen },
+        { "--screenshot out/s.png --quit-after 2.5", o => o.Screenshot == "out/s.png" && o.QuitAfter == 2.5 },
+        { "--render-check", o => o.RenderCheck == 0 },
+        { "--render-check 3000 --headless", o => o.RenderCheck == 3000 && o.Headless },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void GoodOptionsAreRead(string commandLine, Func<HostOptions, bool> expected)
+    {
+        var (outcome, _, error) = Parse(commandLine);
+        Assert.Equal("", error);
+        Assert.NotNull(outcome.Options);
+        Assert.True(expected(outcome.Options), $"unexpected options: {outcome.Options}");
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--level", "--level")]
+    [InlineData("--level zero", "zero")]
+    [InlineData("--level 0", "--level must be greater than 0")]
+    [InlineData("--levels -1", "--levels must be greater than 0")]
+    [InlineData("--max-seconds 0", "--max-seconds must be greater than 0")]
+    [InlineData("--window 540", "--window expects WxH")]
+    [InlineData("--window 10x10", "--window expects WxH")]
+    [InlineData("--window axb", "--window expects WxH")]
+    [InlineData("--seed 1.5", "1.5")]
+    [InlineData("--render-check -4", "--render-check must be 0 or more")]
+    public void BadOptionsExplainThemselvesAndExitWithTwo(string commandLine, string mentioned)
+    {
+        var (outcome, output, error) = Parse(commandLine);
+        Assert.Null(outcome.Options);
+        Assert.Equal(HostCommandLine.BadOptionsExitCode, outcome.ExitCode);
+        Assert.Contains(mentioned, error);
+        Assert.Contains("--help", error);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void HelpListsEveryOptionAndExitsWithZero()
+    {
+        var (outcome, output, _) = Parse("--help");
+        Assert.Null(outcome.Options);
+        Assert.Equal(0, outcome.ExitCode);
+        foreach (var option in new[] { "--headless", "--autoplay", "--level", "--levels", "--max-seconds", "--save-dir", "--reset", "--seed", "--window", "--fullscreen", "--screenshot", "--quit-after" })
+            Assert.Contains(option, output);
+    }
+
+    private static (ParseOutcome Outcome, string Output, string Error) Parse(string commandLine)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var args = commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var outcome = HostCommandLine.Parse(args, output, error);
+        return (outcome, output.ToString(), error.ToString());
+    }
+}

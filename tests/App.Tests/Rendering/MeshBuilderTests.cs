@@ -1,0 +1,43 @@
+using System.Numerics;
+using Shardfront.App.Rendering;
+using Shardfront.Platform.Rendering;
+
+namespace Shardfront.App.Tests.Rendering;
+
+public sealed class MeshBuilderTests
+{
+    [Theory]
+    [InlineData(PrimitiveMesh.Cube, 1f, 1f)]
+    [InlineData(PrimitiveMesh.Sphere, 1f, 1f)]
+    [InlineData(PrimitiveMesh.Cylinder, 1f, 1f)]
+    [InlineData(PrimitiveMesh.Cone, 1f, 1f)]
+    [InlineData(PrimitiveMesh.Capsule, 0.5f, 1f)]
+    [InlineData(PrimitiveMesh.Plane, 1f, 0f)]
+    public void EachPrimitiveSpansItsUnitAroundTheOriginAndFacesOutward(PrimitiveMesh kind, float width, float height)
+    {
+        var mesh = MeshBuilder.Build(kind);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int v = 0; v < mesh.VertexCount; v++)
+        {
+            var p = Position(mesh, v);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        Assert.Equal(width, max.X - min.X, 2);
+        Assert.Equal(width, max.Z - min.Z, 2);
+        Assert.Equal(height, max.Y - min.Y, 2);
+        Assert.Equal(0f, (min.Y + max.Y) / 2, 3);
+
+        for (int t = 0; t < mesh.VertexCount; t += 3)
+        {
+            var (a, b, c) = (Position(mesh, t), Position(mesh, t + 1), Position(mesh, t + 2));
+            var normal = Vector3.Cross(b - a, c - a);
+            var outward = kind == PrimitiveMesh.Plane ? Vector3.UnitY : (a + b + c) / 3;
+            Assert.True(Vector3.Dot(normal, outward) > 0, $"triangle {t / 3} of {kind} winds inward");
+        }
+    }
+
+    private static Vector3 Position(MeshData mesh, int vertex) =>
+        new(mesh.Positions[vertex * 3], mesh.Positions[vertex * 3 + 1], mesh.Positions[vertex * 3 + 2]);
+}
