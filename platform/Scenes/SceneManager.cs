@@ -68,9 +68,17 @@ public sealed class SceneManager
         return op;
     }
 
-    private static void Finish(SceneLoadOperation op)
+    private void Finish(SceneLoadOperation op)
     {
-        while (op.Builder!.MoveNext()) op.Progress = Math.Clamp(op.Builder.Current, 0f, 0.99f);
+        try
+        {
+            while (op.Builder!.MoveNext()) op.Progress = Math.Clamp(op.Builder.Current, 0f, 0.99f);
+        }
+        catch
+        {
+            _pending = null;
+            throw;
+        }
         op.Builder = null;
     }
 
@@ -81,7 +89,19 @@ public sealed class SceneManager
         if (op is null) return;
         if (op.Builder is not null)
         {
-            if (op.Builder.MoveNext())
+            bool more;
+            try
+            {
+                more = op.Builder.MoveNext();
+            }
+            catch (Exception e)
+            {
+                // A scene that cannot be built is never switched in: the current scene stays.
+                _pending = null;
+                _world.ReportError($"scene '{op.Target!.Name}'", e);
+                return;
+            }
+            if (more)
             {
                 op.Progress = Math.Clamp(op.Builder.Current, 0f, 0.99f);
                 return;
