@@ -116,8 +116,9 @@ public sealed class DiamondCollectTests : GameTest
     {
         var wagon = AddWagon(3);
         var other = Make("Other");
+        other.Transform.Position = new Vector3(40f, 0f, 40f);
         other.Layer = layer;
-        other.AddComponent(new RigidBody());
+        other.AddComponent(new RigidBody { UseGravity = false });
         var collider = other.AddComponent(new BoxCollider());
         if (withPiece) other.AddComponent(new DiamondPieces());
         wagon.coverLeft!.LocalPosition = wagon.coverLeftTarget!.LocalPosition;

@@ -134,9 +134,11 @@ public sealed class DiamondFactoryTests : GameTest
     [InlineData("Player", 2)]
     public void AnotherObjectWithoutAWagonClearsTheWagonOnlyOnLayerVagon(string layer, int heldAfter)
     {
+        // Placed away from the volume, so only the reports below reach the factory.
         var vehicle = Make("Vehicle");
+        vehicle.Transform.Position = new Vector3(40f, 0f, 40f);
         vehicle.Layer = layer;
-        vehicle.AddComponent(new RigidBody());
+        vehicle.AddComponent(new RigidBody { UseGravity = false });
         var vehicleCollider = vehicle.AddComponent(new BoxCollider());
         Frames(1);
 

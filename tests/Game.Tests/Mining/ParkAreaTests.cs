@@ -134,7 +134,8 @@ public sealed class ParkAreaTests : GameTest
     {
         var stranger = Make("Enemy");
         stranger.Tag = "Enemy";
-        stranger.AddComponent(new RigidBody());
+        stranger.Transform.Position = new Vector3(40f, 0f, 40f);
+        stranger.AddComponent(new RigidBody { UseGravity = false });
         var strangerCollider = stranger.AddComponent(new BoxCollider());
         Frames(1);
 
