@@ -113,7 +113,8 @@ public sealed class PlayerScene
         root.Transform.Position = new Vector3(3f, 0f, -2f);
         root.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         root.AddComponent(new RigidBody { UseGravity = false, Constraints = RigidBodyConstraints.FreezeRotation | RigidBodyConstraints.FreezePositionY });
-        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = 8f });
+        // A tiny reach: the tests deliver trigger reports themselves, the physics step finds no overlaps.
+        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.05f });
         root.AddComponent<PlayerController>();
         root.AddComponent(new PlayerMovement { _inputData = Input });
         for (int i = 0; i < variants; i++) BuildVariant(root.Transform, i, shipLayer, health);
