@@ -15,5 +15,5 @@ public static class GameContent
     }
 
     /// <summary>The autopilot: plays the game through the same stick input a player uses.</summary>
-    public static IInputSource CreateAutopilot(World world, int seed) => new ManualInput();
+    public static IInputSource CreateAutopilot(World world, int seed) => new Autopilot.Autopilot(seed);
 }
