@@ -14,7 +14,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private readonly Dictionary<string, int> _values = new();
     private readonly Dictionary<string, int?> _changes = new();
     private bool _deleteAll;
-    private SqliteConnection _connection;
+    private readonly SqliteConnection _connection;
 
     public SqlitePreferences(string path, ILog log)
     {
