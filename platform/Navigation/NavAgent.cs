@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shardfront.Platform.Objects;
+using Shardfront.Platform.Physics;
 
 namespace Shardfront.Platform.Navigation;
 
@@ -40,6 +41,10 @@ public sealed class NavAgent : Component
     internal List<Vector3> Corners { get; } = new();
     internal int NextCorner { get; set; }
 
+    /// <summary>Speed along the path this frame, before avoidance.</summary>
+    internal float CurrentSpeed { get; set; }
+
+    /// <summary>Plans a path to <paramref name="destination"/> at once; false when no path could be made (status invalid).</summary>
     public bool SetDestination(Vector3 destination)
     {
         _destination = destination;
@@ -53,8 +58,27 @@ public sealed class NavAgent : Component
         NextCorner = 0;
         RemainingDistance = float.MaxValue;
         Velocity = Vector3.Zero;
+        CurrentSpeed = 0f;
     }
 
-    protected internal override void OnEnable() => World.Navigation.Add(this);
-    protected internal override void OnDisable() => World.Navigation.Remove(this);
+    /// <summary>Puts the agent at a point at once, dropping its path.</summary>
+    public void Warp(Vector3 position)
+    {
+        ResetPath();
+        Transform.Position = World.Navigation.OnSurface(position);
+    }
+
+    protected internal override void OnEnable()
+    {
+        World.Navigation.Add(this);
+        GetComponent<RigidBody>()?.SetDrivenByAgent(true);
+    }
+
+    protected internal override void OnDisable()
+    {
+        World.Navigation.Remove(this);
+        CurrentSpeed = 0f;
+        Velocity = Vector3.Zero;
+        if (GameObject.GetComponent<RigidBody>() is { } body && !body.IsDestroyed) body.SetDrivenByAgent(false);
+    }
 }

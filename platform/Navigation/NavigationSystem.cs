@@ -1,4 +1,6 @@
 using System.Numerics;
+using Shardfront.Platform.Objects;
+using Shardfront.Platform.Scenes;
 
 namespace Shardfront.Platform.Navigation;
 
@@ -6,48 +8,283 @@ namespace Shardfront.Platform.Navigation;
 /// The walkable surface of the active scene and the agents on it. Until a surface is baked the
 /// whole plane is walkable and paths are straight lines.
 /// </summary>
+/// <remarks>
+/// Content bakes with <see cref="Bake(Scene)"/> at the end of building a level; the surface then
+/// takes over when that scene switches in. A scene that switches in without one is baked then.
+/// </remarks>
 public sealed class NavigationSystem
 {
+    private const int AvoidancePasses = 8;
+
     private readonly World _world;
     private readonly List<NavAgent> _agents = new();
+    private readonly List<Vector3> _positions = new();
+    private NavGrid? _grid;
+    private NavPathfinder? _pathfinder;
+    private NavGrid? _pendingGrid;
+    private Scene? _pendingScene;
 
-    internal NavigationSystem(World world) => _world = world;
+    internal NavigationSystem(World world)
+    {
+        _world = world;
+        world.Scenes.SceneLoaded += OnSceneLoaded;
+    }
 
     public IReadOnlyList<NavAgent> Agents => _agents;
+
+    public NavBakeSettings Settings { get; } = new();
+
+    /// <summary>True once a surface was baked for the active scene; false means everything is walkable.</summary>
+    public bool HasSurface => _grid is not null;
+
+    /// <summary>Bakes the active scene's surface now.</summary>
+    public void Bake() => Bake(_world.Scenes.Active);
+
+    /// <summary>
+    /// Bakes <paramref name="scene"/>'s surface from its static solid colliders. For the active scene it
+    /// takes over at once and agents plan their paths again; for a scene still being built it waits
+    /// until that scene switches in.
+    /// </summary>
+    public void Bake(Scene scene)
+    {
+        var grid = NavGridBaker.Bake(scene, Settings);
+        if (ReferenceEquals(scene, _world.Scenes.Active)) Use(grid);
+        else
+        {
+            _pendingGrid = grid;
+            _pendingScene = scene;
+        }
+    }
+
+    /// <summary>True when <paramref name="point"/> stands on the walkable surface (always, before a bake).</summary>
+    public bool IsWalkable(Vector3 point) => _grid is null || _grid.IsWalkable(_grid.IndexAt(point));
+
+    /// <summary>The nearest point of the surface within <paramref name="maxDistance"/>, at surface height.</summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 onSurface)
+    {
+        onSurface = point;
+        if (_grid is null) return true;
+        int cell = _grid.NearestWalkable(point, maxDistance);
+        if (cell < 0) return false;
+        onSurface = _grid.IndexAt(point) == cell ? new Vector3(point.X, _grid.Heights[cell], point.Z) : _grid.Center(cell);
+        return true;
+    }
+
+    internal Vector3 OnSurface(Vector3 point) => SamplePosition(point, Settings.SnapDistance, out var p) ? p : point;
 
     internal void Add(NavAgent agent) { if (!_agents.Contains(agent)) _agents.Add(agent); }
     internal void Remove(NavAgent agent) => _agents.Remove(agent);
 
     internal bool PlanPath(NavAgent agent, Vector3 destination)
     {
-        agent.Corners.Clear();
-        agent.Corners.Add(destination);
         agent.NextCorner = 0;
+        var status = NavPathStatus.Complete;
+        if (_pathfinder is null)
+        {
+            agent.Corners.Clear();
+            agent.Corners.Add(destination);
+        }
+        else status = _pathfinder.Plan(agent.Transform.Position, destination, Settings.SnapDistance, agent.Corners);
+        agent.PathStatus = status;
+        if (status == NavPathStatus.Invalid)
+        {
+            agent.ResetPath();
+            agent.PathStatus = NavPathStatus.Invalid;
+            return false;
+        }
         agent.HasPath = true;
-        agent.PathStatus = NavPathStatus.Complete;
-        agent.RemainingDistance = Vector3.Distance(Flat(agent.Transform.Position), Flat(destination));
+        agent.RemainingDistance = Remaining(agent, agent.Transform.Position);
         return true;
     }
 
     internal void Update(float dt)
     {
-        _ = _world;
-        foreach (var agent in _agents.ToArray())
+        if (dt <= 0f) return;
+        _positions.Clear();
+        for (int i = 0; i < _agents.Count; i++) _positions.Add(_agents[i].Transform.Position);
+        for (int i = 0; i < _agents.Count; i++) Drive(_agents[i], i, dt);
+        KeepApart();
+        for (int i = 0; i < _agents.Count; i++) Settle(_agents[i], _positions[i], dt);
+    }
+
+    private void Drive(NavAgent agent, int index, float dt)
+    {
+        if (!agent.HasPath || agent.IsStopped || agent.Corners.Count == 0)
         {
-            if (!agent.HasPath || agent.IsStopped) continue;
-            var pos = agent.Transform.Position;
-            var target = agent.Corners[^1];
-            var delta = Flat(target) - Flat(pos);
-            var dist = delta.Length();
-            agent.RemainingDistance = dist;
-            if (dist <= MathF.Max(agent.StoppingDistance, 0.01f)) { agent.Velocity = Vector3.Zero; continue; }
-            var step = MathF.Min(dist, agent.Speed * dt);
-            var dir = delta / dist;
-            agent.Transform.Position = pos + dir * step;
-            agent.Velocity = dir * agent.Speed;
-            agent.RemainingDistance = dist - step;
+            agent.CurrentSpeed = 0f;
+            return;
+        }
+        var position = _positions[index];
+        float remaining = Remaining(agent, position);
+        float toStop = remaining - agent.StoppingDistance;
+        if (toStop <= 0f)
+        {
+            agent.CurrentSpeed = 0f;
+            return;
+        }
+        float accel = MathF.Max(agent.Acceleration, 1e-3f);
+        float speed = MathF.Min(agent.Speed, agent.CurrentSpeed + accel * dt);
+        speed = MathF.Min(speed, MathF.Sqrt(2f * accel * toStop));
+        speed = MathF.Max(speed, MathF.Min(agent.Speed, accel * dt));
+        float step = speed * dt;
+        bool arrives = step >= toStop;
+        if (arrives) step = toStop;
+        var moved = GiveWay(index, position, Advance(agent, position, step, out var heading));
+        Turn(agent, heading, dt);
+        agent.CurrentSpeed = arrives ? 0f : speed;
+        _positions[index] = moved;
+    }
+
+    /// <summary>Walks <paramref name="step"/> metres along the corners, passing as many as the step reaches.</summary>
+    private static Vector3 Advance(NavAgent agent, Vector3 position, float step, out Vector3 heading)
+    {
+        var corners = agent.Corners;
+        heading = Vector3.Zero;
+        var p = new Vector2(position.X, position.Z);
+        while (agent.NextCorner < corners.Count)
+        {
+            var corner = corners[agent.NextCorner];
+            var target = new Vector2(corner.X, corner.Z);
+            var delta = target - p;
+            float length = delta.Length();
+            if (length > 1e-6f) heading = new Vector3(delta.X, 0, delta.Y) / length;
+            if (length > step)
+            {
+                p += delta / length * step;
+                break;
+            }
+            p = target;
+            step -= length;
+            if (agent.NextCorner == corners.Count - 1) break;
+            agent.NextCorner++;
+        }
+        return new Vector3(p.X, position.Y, p.Y);
+    }
+
+    private static void Turn(NavAgent agent, Vector3 heading, float dt)
+    {
+        if (heading == Vector3.Zero) return;
+        var t = agent.Transform;
+        var forward = t.Forward;
+        float current = MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
+        float wanted = MathF.Atan2(heading.X, heading.Z) * Rotations.Rad2Deg;
+        float delta = ((wanted - current) % 360f + 540f) % 360f - 180f;
+        float limit = agent.AngularSpeed * dt;
+        float yaw = current + Math.Clamp(delta, -limit, limit);
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Rotations.Deg2Rad);
+    }
+
+    /// <summary>
+    /// A move that would close in on an agent it already touches slides along that agent instead,
+    /// and turns to its right when it meets it head on, so crowds settle side by side.
+    /// </summary>
+    private Vector3 GiveWay(int index, Vector3 from, Vector3 to)
+    {
+        float radius = _agents[index].Radius;
+        for (int j = 0; j < _agents.Count; j++)
+        {
+            if (j == index) continue;
+            var other = _positions[j];
+            float reach = radius + _agents[j].Radius;
+            float after = NavGrid.FlatDistanceSquared(to, other);
+            if (after >= reach * reach || after >= NavGrid.FlatDistanceSquared(from, other)) continue;
+            var move = to - from;
+            var away = new Vector3(from.X - other.X, 0, from.Z - other.Z);
+            float length = away.Length();
+            if (length < 1e-5f) continue;
+            away /= length;
+            var slide = move - away * Vector3.Dot(move, away);
+            if (slide.LengthSquared() < 0.09f * move.LengthSquared()) slide = new Vector3(move.Z, 0, -move.X);
+            var slid = from + slide;
+            to = IsWalkable(slid) ? slid : from;
+        }
+        return to;
+    }
+
+    /// <summary>Pushes overlapping agents apart, half each; a push that would leave the surface is not taken.</summary>
+    private void KeepApart()
+    {
+        for (int pass = 0; pass < AvoidancePasses; pass++)
+        {
+            bool any = false;
+            for (int i = 0; i < _agents.Count; i++)
+            for (int j = i + 1; j < _agents.Count; j++)
+                any |= Separate(i, j);
+            if (!any) return;
         }
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+    private bool Separate(int i, int j)
+    {
+        float reach = _agents[i].Radius + _agents[j].Radius;
+        var a = _positions[i];
+        var b = _positions[j];
+        float dx = b.X - a.X, dz = b.Z - a.Z;
+        if (MathF.Abs(dx) >= reach || MathF.Abs(dz) >= reach) return false;
+        float distanceSquared = dx * dx + dz * dz;
+        if (distanceSquared >= reach * reach * 0.9999f) return false;
+        float distance = MathF.Sqrt(distanceSquared);
+        var normal = distance > 1e-5f ? new Vector3(dx, 0, dz) / distance : SpreadDirection(i, j);
+        var push = normal * ((reach - distance) * 0.5f + 1e-3f);
+        TryMove(i, a - push);
+        TryMove(j, b + push);
+        return true;
+    }
+
+    private static Vector3 SpreadDirection(int i, int j)
+    {
+        float angle = (i * 7919 + j * 104729) % 360 * Rotations.Deg2Rad;
+        return new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
+    }
+
+    private void TryMove(int index, Vector3 to)
+    {
+        if (IsWalkable(to)) _positions[index] = to;
+    }
+
+    private void Settle(NavAgent agent, Vector3 position, float dt)
+    {
+        var t = agent.Transform;
+        var before = t.Position;
+        if (_grid is not null && _grid.IndexAt(position) is var cell && cell >= 0 && _grid.IsCovered(cell))
+            position.Y = _grid.Heights[cell];
+        if (position != before) t.Position = position;
+        agent.Velocity = (position - before) / dt;
+        if (!agent.HasPath) return;
+        float remaining = Remaining(agent, position);
+        // An agent that just stopped at its stopping distance reads exactly that distance, so "arrived" holds.
+        if (agent.CurrentSpeed == 0f && MathF.Abs(remaining - agent.StoppingDistance) < 1e-3f) remaining = agent.StoppingDistance;
+        agent.RemainingDistance = remaining;
+    }
+
+    private static float Remaining(NavAgent agent, Vector3 position)
+    {
+        var corners = agent.Corners;
+        if (corners.Count == 0) return 0f;
+        var p = new Vector2(position.X, position.Z);
+        float total = 0f;
+        for (int i = agent.NextCorner; i < corners.Count; i++)
+        {
+            var c = new Vector2(corners[i].X, corners[i].Z);
+            total += Vector2.Distance(p, c);
+            p = c;
+        }
+        return total;
+    }
+
+    private void Use(NavGrid? grid)
+    {
+        _grid = grid;
+        _pathfinder = grid is null ? null : new NavPathfinder(grid);
+        for (int i = 0; i < _agents.Count; i++)
+            if (_agents[i].HasPath) PlanPath(_agents[i], _agents[i].Destination);
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (ReferenceEquals(scene, _pendingScene)) Use(_pendingGrid);
+        else Use(NavGridBaker.Bake(scene, Settings));
+        _pendingGrid = null;
+        _pendingScene = null;
+    }
 }
