@@ -8,13 +8,17 @@ public sealed class InstanceBatch
 {
     private Matrix4x4[] _transforms = new Matrix4x4[16];
 
-    public InstanceBatch(PrimitiveMesh mesh, Material material)
+    public InstanceBatch(PrimitiveMesh mesh, Material material, bool coarse)
     {
         Mesh = mesh;
         Material = material;
+        Coarse = coarse;
     }
 
     public PrimitiveMesh Mesh { get; }
+
+    /// <summary>Drawn with the coarse mesh: its parts are far away or small on screen.</summary>
+    public bool Coarse { get; }
     public Material Material { get; }
     public int Count { get; private set; }
 

@@ -7,22 +7,24 @@ namespace Shardfront.App.Rendering;
 /// Builds the primitive meshes as low-poly triangle lists, each inside the unit cube around its
 /// origin: cube, sphere (diameter 1), cylinder and cone (diameter 1, height 1, the cone's tip up),
 /// capsule (height 1, diameter 0.5) and plane (1 × 1, facing up). Triangles wind counter-clockwise
-/// seen from outside, in the GL space the renderer draws in.
+/// seen from outside, in the GL space the renderer draws in. A coarse variant of the round ones
+/// serves parts that cover only a few pixels.
 /// </summary>
 public static class MeshBuilder
 {
-    private const int Segments = 16;
-    private const int SphereRings = 8;
-
-    public static MeshData Build(PrimitiveMesh mesh) => mesh switch
+    public static MeshData Build(PrimitiveMesh mesh, bool coarse = false)
     {
-        PrimitiveMesh.Cube => Cube(),
-        PrimitiveMesh.Sphere => Capsule(0.5f, 0f),
-        PrimitiveMesh.Cylinder => Cylinder(),
-        PrimitiveMesh.Cone => Cone(),
-        PrimitiveMesh.Capsule => Capsule(0.25f, 0.25f),
-        _ => Plane(),
-    };
+        var shape = new Shape(coarse ? 8 : 16, coarse ? 4 : 8);
+        return mesh switch
+        {
+            PrimitiveMesh.Cube => Cube(),
+            PrimitiveMesh.Sphere => shape.Capsule(0.5f, 0f),
+            PrimitiveMesh.Cylinder => shape.Cylinder(),
+            PrimitiveMesh.Cone => shape.Cone(),
+            PrimitiveMesh.Capsule => shape.Capsule(0.25f, 0.25f),
+            _ => Plane(),
+        };
+    }
 
     private static MeshData Cube()
     {
@@ -50,91 +52,105 @@ public static class MeshBuilder
         return b.Done();
     }
 
-    private static MeshData Cylinder()
+    /// <summary>The round primitives at one level of detail.</summary>
+    private readonly struct Shape
     {
-        var b = new Builder();
-        for (int i = 0; i < Segments; i++)
-        {
-            var (p0, p1) = (Rim(i, 0.5f), Rim(i + 1, 0.5f));
-            float u0 = (float)i / Segments, u1 = (float)(i + 1) / Segments;
-            var down = new Vector3(0, -0.5f, 0);
-            var up = new Vector3(0, 0.5f, 0);
-            b.Quad(p0 + down, p1 + down, p1 + up, p0 + up, new(u0, 0), new(u1, 0), new(u1, 1), new(u0, 1), p0 + p1);
-            b.Triangle(up, p0 + up, p1 + up, Cap(up), Cap(p0), Cap(p1), Vector3.UnitY);
-            b.Triangle(down, p0 + down, p1 + down, Cap(down), Cap(p0), Cap(p1), -Vector3.UnitY);
-        }
-        return b.Done();
-    }
+        private readonly int _segments;
+        private readonly int _rings;
 
-    private static MeshData Cone()
-    {
-        var b = new Builder();
-        var tip = new Vector3(0, 0.5f, 0);
-        var down = new Vector3(0, -0.5f, 0);
-        for (int i = 0; i < Segments; i++)
+        public Shape(int segments, int rings)
         {
-            var (p0, p1) = (Rim(i, 0.5f) + down, Rim(i + 1, 0.5f) + down);
-            float u0 = (float)i / Segments, u1 = (float)(i + 1) / Segments;
-            b.Triangle(p0, p1, tip, new(u0, 0), new(u1, 0), new((u0 + u1) / 2, 1), p0 + p1 - down * 2);
-            b.Triangle(down, p0, p1, Cap(down), Cap(p0), Cap(p1), -Vector3.UnitY);
+            _segments = segments;
+            _rings = rings;
         }
-        return b.Done();
-    }
 
-    /// <summary>A sphere whose two halves are pulled apart by a straight section of half-height <paramref name="halfStraight"/>.</summary>
-    private static MeshData Capsule(float radius, float halfStraight)
-    {
-        var b = new Builder();
-        for (int ring = 0; ring < SphereRings; ring++)
+        public MeshData Cylinder()
         {
-            float a0 = MathF.PI * ring / SphereRings - MathF.PI / 2, a1 = MathF.PI * (ring + 1) / SphereRings - MathF.PI / 2;
-            float shift = ring < SphereRings / 2 ? -halfStraight : halfStraight;
-            for (int i = 0; i < Segments; i++)
+            var b = new Builder();
+            for (int i = 0; i < _segments; i++)
             {
-                var q00 = SpherePoint(i, a0, radius, shift);
-                var q10 = SpherePoint(i + 1, a0, radius, shift);
-                var q11 = SpherePoint(i + 1, a1, radius, shift);
-                var q01 = SpherePoint(i, a1, radius, shift);
-                float u0 = (float)i / Segments, u1 = (float)(i + 1) / Segments;
-                float v0 = (float)ring / SphereRings, v1 = (float)(ring + 1) / SphereRings;
-                b.Quad(q00, q10, q11, q01, new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1), (q00 + q11) / 2);
+                var (p0, p1) = (Rim(i, 0.5f), Rim(i + 1, 0.5f));
+                float u0 = (float)i / _segments, u1 = (float)(i + 1) / _segments;
+                var down = new Vector3(0, -0.5f, 0);
+                var up = new Vector3(0, 0.5f, 0);
+                b.Quad(p0 + down, p1 + down, p1 + up, p0 + up, new(u0, 0), new(u1, 0), new(u1, 1), new(u0, 1), p0 + p1);
+                b.Triangle(up, p0 + up, p1 + up, Cap(up), Cap(p0), Cap(p1), Vector3.UnitY);
+                b.Triangle(down, p0 + down, p1 + down, Cap(down), Cap(p0), Cap(p1), -Vector3.UnitY);
+            }
+            return b.Done();
+        }
+
+        public MeshData Cone()
+        {
+            var b = new Builder();
+            var tip = new Vector3(0, 0.5f, 0);
+            var down = new Vector3(0, -0.5f, 0);
+            for (int i = 0; i < _segments; i++)
+            {
+                var (p0, p1) = (Rim(i, 0.5f) + down, Rim(i + 1, 0.5f) + down);
+                float u0 = (float)i / _segments, u1 = (float)(i + 1) / _segments;
+                b.Triangle(p0, p1, tip, new(u0, 0), new(u1, 0), new((u0 + u1) / 2, 1), p0 + p1 - down * 2);
+                b.Triangle(down, p0, p1, Cap(down), Cap(p0), Cap(p1), -Vector3.UnitY);
+            }
+            return b.Done();
+        }
+
+        /// <summary>A sphere whose two halves are pulled apart by a straight section of half-height <paramref name="halfStraight"/>.</summary>
+        public MeshData Capsule(float radius, float halfStraight)
+        {
+            var b = new Builder();
+            for (int ring = 0; ring < _rings; ring++)
+            {
+                float a0 = MathF.PI * ring / _rings - MathF.PI / 2, a1 = MathF.PI * (ring + 1) / _rings - MathF.PI / 2;
+                float shift = ring < _rings / 2 ? -halfStraight : halfStraight;
+                for (int i = 0; i < _segments; i++)
+                {
+                    var q00 = SpherePoint(i, a0, radius, shift);
+                    var q10 = SpherePoint(i + 1, a0, radius, shift);
+                    var q11 = SpherePoint(i + 1, a1, radius, shift);
+                    var q01 = SpherePoint(i, a1, radius, shift);
+                    float u0 = (float)i / _segments, u1 = (float)(i + 1) / _segments;
+                    float v0 = (float)ring / _rings, v1 = (float)(ring + 1) / _rings;
+                    b.Quad(q00, q10, q11, q01, new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1), (q00 + q11) / 2);
+                }
+            }
+            if (halfStraight > 0f) StraightBand(b, radius, halfStraight);
+            return b.Done();
+        }
+
+        private void StraightBand(Builder b, float radius, float halfStraight)
+        {
+            var down = new Vector3(0, -halfStraight, 0);
+            var up = new Vector3(0, halfStraight, 0);
+            for (int i = 0; i < _segments; i++)
+            {
+                var (p0, p1) = (Rim(i, radius), Rim(i + 1, radius));
+                float u0 = (float)i / _segments, u1 = (float)(i + 1) / _segments;
+                b.Quad(p0 + down, p1 + down, p1 + up, p0 + up, new(u0, 0.45f), new(u1, 0.45f), new(u1, 0.55f), new(u0, 0.55f), p0 + p1);
             }
         }
-        if (halfStraight > 0f) StraightBand(b, radius, halfStraight);
-        return b.Done();
-    }
 
-    private static void StraightBand(Builder b, float radius, float halfStraight)
-    {
-        var down = new Vector3(0, -halfStraight, 0);
-        var up = new Vector3(0, halfStraight, 0);
-        for (int i = 0; i < Segments; i++)
+        private Vector3 SpherePoint(int segment, float latitude, float radius, float yShift) =>
+            Rim(segment, radius * MathF.Cos(latitude)) + new Vector3(0, radius * MathF.Sin(latitude) + yShift, 0);
+
+        private Vector3 Rim(int segment, float radius)
         {
-            var (p0, p1) = (Rim(i, radius), Rim(i + 1, radius));
-            float u0 = (float)i / Segments, u1 = (float)(i + 1) / Segments;
-            b.Quad(p0 + down, p1 + down, p1 + up, p0 + up, new(u0, 0.45f), new(u1, 0.45f), new(u1, 0.55f), new(u0, 0.55f), p0 + p1);
+            float a = 2 * MathF.PI * segment / _segments;
+            return new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius);
         }
-    }
-
-    private static Vector3 SpherePoint(int segment, float latitude, float radius, float yShift) =>
-        Rim(segment, radius * MathF.Cos(latitude)) + new Vector3(0, radius * MathF.Sin(latitude) + yShift, 0);
-
-    private static Vector3 Rim(int segment, float radius)
-    {
-        float a = 2 * MathF.PI * segment / Segments;
-        return new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius);
     }
 
     private static Vector2 Cap(Vector3 p) => new(p.X + 0.5f, p.Z + 0.5f);
 
     private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
 
-    /// <summary>Collects triangles, turning each so it faces <c>outward</c>, and gives it a flat normal.</summary>
+    /// <summary>Collects triangles, turning each so it faces <c>outward</c>; corners with the same position and texture coordinate are shared.</summary>
     private sealed class Builder
     {
         private readonly List<float> _positions = new();
         private readonly List<float> _uvs = new();
-        private readonly List<float> _normals = new();
+        private readonly List<ushort> _indices = new();
+        private readonly Dictionary<(Vector3, Vector2), ushort> _corners = new();
 
         public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Vector3 outward)
         {
@@ -150,21 +166,24 @@ public static class MeshBuilder
             {
                 (b, c) = (c, b);
                 (ub, uc) = (uc, ub);
-                n = -n;
             }
-            n = Vector3.Normalize(n);
-            Add(a, ua, n);
-            Add(b, ub, n);
-            Add(c, uc, n);
+            _indices.Add(Corner(a, ua));
+            _indices.Add(Corner(b, ub));
+            _indices.Add(Corner(c, uc));
         }
 
-        private void Add(Vector3 p, Vector2 uv, Vector3 n)
+        private ushort Corner(Vector3 p, Vector2 uv)
         {
+            // Rounding lets corners computed along different paths meet.
+            var key = (new Vector3(MathF.Round(p.X, 5), MathF.Round(p.Y, 5), MathF.Round(p.Z, 5)), new Vector2(MathF.Round(uv.X, 5), MathF.Round(uv.Y, 5)));
+            if (_corners.TryGetValue(key, out var index)) return index;
+            index = checked((ushort)(_positions.Count / 3));
+            _corners.Add(key, index);
             _positions.Add(p.X); _positions.Add(p.Y); _positions.Add(p.Z);
             _uvs.Add(uv.X); _uvs.Add(uv.Y);
-            _normals.Add(n.X); _normals.Add(n.Y); _normals.Add(n.Z);
+            return index;
         }
 
-        public MeshData Done() => new(_positions.ToArray(), _uvs.ToArray(), _normals.ToArray());
+        public MeshData Done() => new(_positions.ToArray(), _uvs.ToArray(), _indices.ToArray());
     }
 }

@@ -20,13 +20,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly Shardfront.Platform.Rendering.Color DefaultSky = new(0.53f, 0.75f, 0.92f);
     private static readonly Shardfront.Platform.Rendering.Color DefaultOverdraw = new(0.12f, 0.05f, 0.02f, 1f);
     private static readonly Material DefaultMaterial = new(new(0.75f, 0.75f, 0.75f)) { Name = "Default" };
+    // A part whose bounding sphere spans less than this share of the view's half-height is drawn coarse.
+    private const float CoarseScreenShare = 0.06f;
     private static readonly Vector3 DefaultLightDirection = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(50f, -30f, 0f));
 
     private readonly MeshLibrary _meshes = new();
     private readonly MeshShader _lit;
     private readonly MeshShader _overdraw;
     private readonly Dictionary<Shardfront.Platform.Rendering.Shader, MeshShader> _replacements = new();
-    private readonly Dictionary<(PrimitiveMesh, Material), InstanceBatch> _batchIndex = new();
+    private readonly Dictionary<(PrimitiveMesh, Material, bool), InstanceBatch> _batchIndex = new();
     private readonly List<InstanceBatch> _batches = new();
     private readonly SceneView _view = new();
     private readonly UiRenderer _ui;
@@ -63,9 +65,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         float near = MathF.Max(0.01f, camera.NearClip), far = MathF.Max(near + 0.1f, camera.FarClip);
         float aspect = screen.X / MathF.Max(1f, screen.Y);
         var frustum = new Frustum(ViewMath.ViewProjection(position, rotation, camera.FieldOfView, aspect, near, far));
-        Batch(frustum);
-
         var (eye, target, up) = ViewMath.GlCamera(position, rotation);
+        Batch(frustum, eye, CoarseScreenShare * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(new Camera3D(eye, target, up, camera.FieldOfView, CameraProjection.Perspective));
         // Mirrored (negatively scaled) parts would be culled from the wrong side; depth keeps closed meshes right.
@@ -78,16 +80,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void Batch(in Frustum frustum)
+    private void Batch(in Frustum frustum, Vector3 glEye, float coarseBelow)
     {
         foreach (var batch in _batches) batch.Clear();
         foreach (var renderer in _view.Meshes)
         {
+            var material = renderer.Material ?? DefaultMaterial;
+            // Both batches are found before culling, so a part first coming into view or nearer costs nothing new.
+            var fine = BatchFor(renderer.Mesh, material, false);
+            var coarse = BatchFor(renderer.Mesh, material, true);
             var world = renderer.Transform.LocalToWorld;
             var gl = ViewMath.ModelToGl(world);
-            if (!frustum.Intersects(gl.Translation, BoundingRadius(world))) continue;
-            var batch = BatchFor(renderer.Mesh, renderer.Material ?? DefaultMaterial);
-            batch.Add(Matrix4x4.Transpose(gl));
+            float radius = BoundingRadius(world);
+            if (!frustum.Intersects(gl.Translation, radius)) continue;
+            bool small = radius < coarseBelow * Vector3.Distance(glEye, gl.Translation);
+            (small ? coarse : fine).Add(Matrix4x4.Transpose(gl));
         }
         PruneIdle();
     }
@@ -101,11 +108,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         return 0.8661f * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private InstanceBatch BatchFor(PrimitiveMesh mesh, Material material)
+    private InstanceBatch BatchFor(PrimitiveMesh mesh, Material material, bool coarse)
     {
-        if (_batchIndex.TryGetValue((mesh, material), out var batch)) return batch;
-        batch = new InstanceBatch(mesh, material);
-        _batchIndex.Add((mesh, material), batch);
+        if (_batchIndex.TryGetValue((mesh, material, coarse), out var batch)) return batch;
+        batch = new InstanceBatch(mesh, material, coarse);
+        _batchIndex.Add((mesh, material, coarse), batch);
         _batches.Add(batch);
         return batch;
     }
@@ -117,7 +124,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var b = _batches[i];
             b.IdleFrames = b.Count == 0 ? b.IdleFrames + 1 : 0;
             if (b.IdleFrames < 600) continue;
-            _batchIndex.Remove((b.Mesh, b.Material));
+            _batchIndex.Remove((b.Mesh, b.Material, b.Coarse));
             _batches.RemoveAt(i);
         }
     }
@@ -160,7 +167,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void Submit(MeshShader shader, InstanceBatch batch)
     {
         fixed (Matrix4x4* transforms = batch.Transforms)
-            Raylib.DrawMeshInstanced(_meshes[batch.Mesh], shader.Material, transforms, batch.Count);
+            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh, batch.Coarse), shader.Material, transforms, batch.Count);
         DrawnInstances += batch.Count;
         DrawCalls++;
     }

@@ -7,15 +7,17 @@ namespace Shardfront.App.Tests.Rendering;
 public sealed class MeshBuilderTests
 {
     [Theory]
-    [InlineData(PrimitiveMesh.Cube, 1f, 1f)]
-    [InlineData(PrimitiveMesh.Sphere, 1f, 1f)]
-    [InlineData(PrimitiveMesh.Cylinder, 1f, 1f)]
-    [InlineData(PrimitiveMesh.Cone, 1f, 1f)]
-    [InlineData(PrimitiveMesh.Capsule, 0.5f, 1f)]
-    [InlineData(PrimitiveMesh.Plane, 1f, 0f)]
-    public void EachPrimitiveSpansItsUnitAroundTheOriginAndFacesOutward(PrimitiveMesh kind, float width, float height)
+    [InlineData(PrimitiveMesh.Cube, 1f, 1f, false)]
+    [InlineData(PrimitiveMesh.Sphere, 1f, 1f, false)]
+    [InlineData(PrimitiveMesh.Sphere, 1f, 1f, true)]
+    [InlineData(PrimitiveMesh.Cylinder, 1f, 1f, false)]
+    [InlineData(PrimitiveMesh.Cone, 1f, 1f, true)]
+    [InlineData(PrimitiveMesh.Capsule, 0.5f, 1f, false)]
+    [InlineData(PrimitiveMesh.Capsule, 0.5f, 1f, true)]
+    [InlineData(PrimitiveMesh.Plane, 1f, 0f, false)]
+    public void EachPrimitiveSpansItsUnitAroundTheOriginAndFacesOutward(PrimitiveMesh kind, float width, float height, bool coarse)
     {
-        var mesh = MeshBuilder.Build(kind);
+        var mesh = MeshBuilder.Build(kind, coarse);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int v = 0; v < mesh.VertexCount; v++)
@@ -29,9 +31,9 @@ public sealed class MeshBuilderTests
         Assert.Equal(height, max.Y - min.Y, 2);
         Assert.Equal(0f, (min.Y + max.Y) / 2, 3);
 
-        for (int t = 0; t < mesh.VertexCount; t += 3)
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
         {
-            var (a, b, c) = (Position(mesh, t), Position(mesh, t + 1), Position(mesh, t + 2));
+            var (a, b, c) = (Position(mesh, mesh.Indices[t]), Position(mesh, mesh.Indices[t + 1]), Position(mesh, mesh.Indices[t + 2]));
             var normal = Vector3.Cross(b - a, c - a);
             var outward = kind == PrimitiveMesh.Plane ? Vector3.UnitY : (a + b + c) / 3;
             Assert.True(Vector3.Dot(normal, outward) > 0, $"triangle {t / 3} of {kind} winds inward");
