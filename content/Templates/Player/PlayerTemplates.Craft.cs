@@ -69,13 +69,14 @@ public static partial class PlayerTemplates
         Model.Part(turret, "Base", PrimitiveMesh.Cylinder, Palette.MetalDark, Vector3.Zero, new Vector3(0.9f, 0.3f, 0.9f));
         Model.Part(turret, "Dome", PrimitiveMesh.Sphere, Palette.PlayerBody, new Vector3(0, 0.15f, 0), new Vector3(0.75f, 0.4f, 0.75f));
         var points = new Transform[barrels];
-        const float spacing = 0.22f;
+        const float spacing = 0.26f;
         const float barrelLength = 0.9f;
         for (int i = 0; i < barrels; i++)
         {
             float x = (i - (barrels - 1) / 2f) * spacing;
             var barrelCentre = new Vector3(x, 0.1f, 0.25f + barrelLength / 2f);
-            Model.Part(turret, $"Barrel{i}", PrimitiveMesh.Cylinder, Palette.Metal, barrelCentre, new Vector3(0.1f, barrelLength, 0.1f), new Vector3(90f, 0, 0));
+            Model.Part(turret, $"Barrel{i}", PrimitiveMesh.Cylinder, Palette.Metal, barrelCentre, new Vector3(0.17f, barrelLength, 0.17f), new Vector3(90f, 0, 0));
+            Model.Part(turret, $"Muzzle{i}", PrimitiveMesh.Cylinder, Palette.MetalDark, barrelCentre + new Vector3(0, 0, barrelLength / 2f), new Vector3(0.22f, 0.12f, 0.22f), new Vector3(90f, 0, 0));
             var tip = TurretRest + barrelCentre + new Vector3(0, 0, barrelLength / 2f + 0.1f);
             points[i] = Model.Empty(craft, $"FirePoint{i}", tip * size).Transform;
         }
