@@ -22,6 +22,7 @@ internal sealed class NavGrid
         Heights = new float[width * depth];
         Walkable = new bool[width * depth];
         Regions = new int[width * depth];
+        Moves = new byte[width * depth];
         Array.Fill(Heights, float.NegativeInfinity);
     }
 
@@ -35,6 +36,9 @@ internal sealed class NavGrid
     public float[] Heights { get; }
     public bool[] Walkable { get; }
     public int[] Regions { get; }
+
+    /// <summary>Per cell, the allowed moves to its eight neighbours as bits (see <see cref="NavNeighbours"/>).</summary>
+    public byte[] Moves { get; }
 
     public bool IsCovered(int index) => !float.IsNegativeInfinity(Heights[index]);
 

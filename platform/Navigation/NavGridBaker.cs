@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
@@ -15,7 +16,7 @@ namespace Shardfront.Platform.Navigation;
 /// </summary>
 internal static class NavGridBaker
 {
-    private readonly record struct Solid(Collider Collider, Jitter2.Collision.Shapes.RigidBodyShape Shape, JVector Position, JQuaternion Rotation, JBoundingBox Box);
+    private readonly record struct Solid(Collider Collider, RigidBodyShape Shape, JVector Position, JQuaternion Rotation, JBoundingBox Box);
 
     public static NavGrid? Bake(Scene scene, NavBakeSettings settings)
     {
@@ -24,6 +25,7 @@ internal static class NavGridBaker
         var grid = CreateGrid(solids, settings);
         foreach (var solid in solids) Rasterise(grid, solid);
         MarkWalkable(grid, settings.AgentRadius);
+        for (int i = 0; i < grid.CellCount; i++) grid.Moves[i] = grid.Walkable[i] ? NavNeighbours.Mask(grid, i) : (byte)0;
         LabelRegions(grid);
         return grid;
     }
@@ -63,6 +65,42 @@ internal static class NavGridBaker
     private static int Cells(float extent, float cell) => Math.Max(1, (int)MathF.Ceiling(extent / cell));
 
     private static void Rasterise(NavGrid grid, Solid solid)
+    {
+        if (solid.Shape is BoxShape box && IsUpright(solid.Rotation)) RasteriseUprightBox(grid, solid, box.Size);
+        else RasteriseByRays(grid, solid);
+    }
+
+    private static bool IsUpright(JQuaternion rotation) => MathF.Abs(JVector.Transform(JVector.UnitY, rotation).Y) > 0.9999f;
+
+    /// <summary>Most solids are boxes standing upright (floors, walls, buildings): their top is flat and their footprint a rectangle.</summary>
+    private static void RasteriseUprightBox(NavGrid grid, Solid solid, JVector size)
+    {
+        var rotation = solid.Rotation.ToNumerics();
+        var inverse = Quaternion.Inverse(rotation);
+        var center = solid.Position.ToNumerics();
+        var half = new Vector3(size.X, size.Y, size.Z) * 0.5f;
+        float top = solid.Box.Max.Y;
+        ForCellsUnder(grid, solid.Box, (x, z, cellCenter) =>
+        {
+            var local = Vector3.Transform(new Vector3(cellCenter.X - center.X, 0, cellCenter.Z - center.Z), inverse);
+            if (MathF.Abs(local.X) > half.X || MathF.Abs(local.Z) > half.Z) return;
+            int i = z * grid.Width + x;
+            grid.Heights[i] = MathF.Max(grid.Heights[i], top);
+        });
+    }
+
+    private static void ForCellsUnder(NavGrid grid, JBoundingBox box, Action<int, int, Vector3> visit)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor((box.Min.X - grid.MinX) / grid.CellSize));
+        int x1 = Math.Min(grid.Width - 1, (int)MathF.Floor((box.Max.X - grid.MinX) / grid.CellSize));
+        int z0 = Math.Max(0, (int)MathF.Floor((box.Min.Z - grid.MinZ) / grid.CellSize));
+        int z1 = Math.Min(grid.Depth - 1, (int)MathF.Floor((box.Max.Z - grid.MinZ) / grid.CellSize));
+        for (int z = z0; z <= z1; z++)
+        for (int x = x0; x <= x1; x++)
+            visit(x, z, new Vector3(grid.MinX + (x + 0.5f) * grid.CellSize, 0, grid.MinZ + (z + 0.5f) * grid.CellSize));
+    }
+
+    private static void RasteriseByRays(NavGrid grid, Solid solid)
     {
         var box = solid.Box;
         int x0 = Math.Max(0, (int)MathF.Floor((box.Min.X - grid.MinX) / grid.CellSize));
@@ -145,10 +183,12 @@ internal static class NavGridBaker
             while (head < tail)
             {
                 int cell = queue[head++];
+                int moves = grid.Moves[cell];
                 for (int k = 0; k < NavNeighbours.Count; k++)
                 {
-                    int next = NavNeighbours.Step(grid, cell, k);
-                    if (next < 0 || grid.Regions[next] != NavGrid.NoRegion) continue;
+                    if ((moves & (1 << k)) == 0) continue;
+                    int next = cell + NavNeighbours.Offset(k, grid.Width);
+                    if (grid.Regions[next] != NavGrid.NoRegion) continue;
                     grid.Regions[next] = region;
                     queue[tail++] = next;
                 }

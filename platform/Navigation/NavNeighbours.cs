@@ -9,6 +9,18 @@ internal static class NavNeighbours
 
     public static float Cost(int k) => k < 4 ? 1f : 1.41421356f;
 
+    /// <summary>Offset of move <paramref name="k"/> in cell indices on a grid of the given width.</summary>
+    public static int Offset(int k, int width) => Dz[k] * width + Dx[k];
+
+    /// <summary>Bit k set when move k is allowed from <paramref name="cell"/>; baked once so searches only test bits.</summary>
+    public static byte Mask(NavGrid grid, int cell)
+    {
+        byte mask = 0;
+        for (int k = 0; k < Count; k++)
+            if (Step(grid, cell, k) >= 0) mask |= (byte)(1 << k);
+        return mask;
+    }
+
     /// <summary>The neighbour reached by move <paramref name="k"/>, or −1 when the move is not allowed.</summary>
     public static int Step(NavGrid grid, int cell, int k)
     {

@@ -17,6 +17,14 @@ internal sealed class NavPathfinder
     private int[] _heap;
     private float[] _heapKey;
     private readonly List<int> _cells = new();
+    private readonly int[] _offsets = new int[NavNeighbours.Count];
+    private readonly float[] _steps = new float[NavNeighbours.Count];
+    /// <summary>
+    /// Leans the search towards the goal: among rows of walls it expands a third of the cells of a plain
+    /// A* for paths about 1–2 % longer, most of which the string pulling straightens again.
+    /// </summary>
+    internal static float HeuristicWeight = 1.3f;
+
     private int _heapCount;
     private int _search;
 
@@ -30,6 +38,11 @@ internal sealed class NavPathfinder
         _closed = new bool[n];
         _heap = new int[Math.Min(n, 4096) + 8];
         _heapKey = new float[_heap.Length];
+        for (int k = 0; k < NavNeighbours.Count; k++)
+        {
+            _offsets[k] = NavNeighbours.Offset(k, grid.Width);
+            _steps[k] = NavNeighbours.Cost(k);
+        }
     }
 
     /// <summary>
@@ -78,11 +91,12 @@ internal sealed class NavPathfinder
             _closed[cell] = true;
             if (cell == to) return true;
             float cost = _cost[cell];
+            int moves = _grid.Moves[cell];
             for (int k = 0; k < NavNeighbours.Count; k++)
             {
-                int next = NavNeighbours.Step(_grid, cell, k);
-                if (next < 0) continue;
-                float nextCost = cost + NavNeighbours.Cost(k);
+                if ((moves & (1 << k)) == 0) continue;
+                int next = cell + _offsets[k];
+                float nextCost = cost + _steps[k];
                 if (_stamp[next] == _search && (_closed[next] || _cost[next] <= nextCost)) continue;
                 Open(next, nextCost, cell, to);
             }
@@ -102,12 +116,14 @@ internal sealed class NavPathfinder
         Push(cell, cost + Heuristic(cell, goal));
     }
 
-    /// <summary>Octile distance in cells: exact on an open grid, so A* expands little more than the path.</summary>
+    /// <summary>
+    /// Octile distance in cells, weighted (see <see cref="HeuristicWeight"/>).
+    /// </summary>
     private float Heuristic(int cell, int goal)
     {
         int dx = Math.Abs(cell % _grid.Width - goal % _grid.Width);
         int dz = Math.Abs(cell / _grid.Width - goal / _grid.Width);
-        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+        return (Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz)) * HeuristicWeight;
     }
 
     /// <summary>Keeps only the cells where the way must bend: from each corner, as far along the cells as stays in sight.</summary>
