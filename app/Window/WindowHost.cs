@@ -95,10 +95,10 @@ public sealed class WindowHost : IDisposable
         bool quit = false;
         var reporter = _session.Runner.Reporter;
         while (!quit && !Raylib.WindowShouldClose() &&
-               !limits.IsReached(reporter.LevelsWon, World.Time.UnscaledNow, wall.Elapsed.TotalSeconds))
+               !limits.IsReached(reporter.LevelsWon, World.Time.Now, wall.Elapsed.TotalSeconds))
         {
             var frameStart = wall.Elapsed.TotalSeconds;
-            quit = HandleHostKeys();
+            HandleHostKeys();
             ApplyTargetFrameRate();
             var screen = RenderSize();
             World.ScreenSize = screen;
@@ -130,7 +130,7 @@ public sealed class WindowHost : IDisposable
         return 0;
     }
 
-    private bool HandleHostKeys()
+    private void HandleHostKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
@@ -140,7 +140,6 @@ public sealed class WindowHost : IDisposable
             else _pause.Open(World.Time);
         }
         _input.Suppressed = _pause.IsOpen;
-        return false;
     }
 
     private bool HandlePauseMenu(Vector2 screen)

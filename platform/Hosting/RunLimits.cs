@@ -2,7 +2,7 @@ namespace Shardfront.Platform.Hosting;
 
 /// <summary>
 /// When a run stops. Every limit is optional; a run with none goes on until the host closes it.
-/// Time limits count unscaled game time, so a paused game cannot keep a headless run alive.
+/// The headless runner counts unscaled game time, so a paused game cannot keep it alive.
 /// </summary>
 public sealed record RunLimits
 {
