@@ -15,7 +15,12 @@ internal sealed class MiningScene
 {
     private readonly World _world;
 
-    public MiningScene(World world) => _world = world;
+    public MiningScene(World world)
+    {
+        _world = world;
+        // Some fixtures set a free-standing controller that no world ever destroys; this scene's player must take the place.
+        PlayerController.instance = null;
+    }
 
     public ObjectPool? Pool { get; private set; }
     public MiningManager? Wallet { get; private set; }

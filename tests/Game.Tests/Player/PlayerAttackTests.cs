@@ -128,6 +128,36 @@ public sealed class PlayerAttackTests : GameTest
         Assert.True(far.Hits >= 1);
     }
 
+    [Fact]
+    public void EntryGoneAtAPassIsLoggedDroppedAndTheSearchStartsAfreshWhileTheNearerIsStillAttacked()
+    {
+        var scene = new PlayerScene(World);
+        Frames(1);
+        scene.War.isWarStart = true;
+        var own = scene.Root.Transform.Position;
+        var (near, nearCollider) = scene.AddTarget("Near", own + new Vector3(0f, 0f, 2f));
+        var (far, farCollider) = scene.AddTarget("Far", own + new Vector3(0f, 0f, 7f));
+        scene.Enter(nearCollider);
+        scene.Enter(farCollider);
+        var firstSearch = scene.Controller.findCoroutine;
+        World.Destroy(far.GameObject);
+
+        Seconds(0.55f);
+
+        var line = Assert.Single(Log.Lines);
+        Assert.DoesNotContain("Nesne", line, StringComparison.Ordinal);
+        Assert.Equal(new[] { (Script.IDamageable)near }, scene.Controller._damageables);
+        Assert.NotSame(firstSearch, scene.Controller.findCoroutine);
+        Assert.Same(near.Transform, scene.Controller.enemy);
+
+        Seconds(PlayerScene.AttackDelay);
+        Assert.Equal(1, near.Hits);
+        // The fresh search waits its own half second, then keeps attacking.
+        Seconds(0.5f + PlayerScene.AttackDelay);
+        Assert.Equal(2, near.Hits);
+        Assert.Equal(0, World.ErrorCount);
+    }
+
     [Theory]
     [InlineData("Player", "Default", "Enemy", 1)]
     [InlineData("Fighter", "Default", "Enemy", 0)]

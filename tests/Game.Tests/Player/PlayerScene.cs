@@ -21,6 +21,8 @@ public sealed class PlayerScene
     public PlayerScene(World world, int variants = 1, string shipLayer = "Player", float health = 100f)
     {
         _world = world;
+        // Some fixtures set a free-standing controller that no world ever destroys; this scene's player must take the place.
+        PlayerController.instance = null;
         Input = new InputData { rotationSpeed = 540f };
         Pool = BuildPool();
         War = _world.Scenes.Active.CreateObject("War").AddComponent<WarManager>();
