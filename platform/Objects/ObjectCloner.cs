@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Reflection;
 using Shardfront.Platform.Routines;
+using Shardfront.Platform.Tweens;
 
 namespace Shardfront.Platform.Objects;
 
 /// <summary>
 /// Copies an object tree: names, tags, layers, active flags, local poses and every component's
 /// fields. References into the copied tree point at the copies; data assets and outside objects
-/// stay shared. Lists and arrays are copied, events, routine handles and fields marked
+/// stay shared. Lists and arrays are copied; events, routine and tween handles, the engine's own bookkeeping and fields marked
 /// <see cref="NotClonedAttribute"/> start empty.
 /// </summary>
 internal static class ObjectCloner
@@ -64,7 +65,7 @@ internal static class ObjectCloner
         switch (value)
         {
             case null: return null;
-            case Delegate or Routine: return null;
+            case Delegate or Routine or Tween: return null;
             case string: return value;
             case EngineObject or Transform: return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Array array when !array.GetType().GetElementType()!.IsValueType:
@@ -84,6 +85,10 @@ internal static class ObjectCloner
         }
     }
 
+    // A live original's registrations (its physics entries, for one) point back at the original;
+    // a copy that shared them would never be registered itself.
+    private static bool IsEngineBookkeeping(Type type) => !type.IsVisible && type.Assembly == typeof(ObjectCloner).Assembly;
+
     private static FieldInfo[] FieldsOf(Type type)
     {
         lock (FieldCache)
@@ -92,7 +97,7 @@ internal static class ObjectCloner
             var list = new List<FieldInfo>();
             for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.IsDefined(typeof(NotClonedAttribute)) && !f.IsInitOnly) list.Add(f);
+                    if (!f.IsDefined(typeof(NotClonedAttribute)) && !f.IsInitOnly && !IsEngineBookkeeping(f.FieldType)) list.Add(f);
             fields = list.ToArray();
             FieldCache[type] = fields;
             return fields;
