@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -139,6 +141,7 @@ public sealed class Enemy : AVehicle, IDamageable
     public void TakeDamage(float damage)
     {
         health -= damage;
+        World.Signals.RaiseCue(CueNames.Hit);
         var pool = ObjectPool.instance!;
         var explosion = pool.TakeObject(pool.enemyExplossion!, Transform);
         pool.ResetObject(pool.enemyExplossion!, explosion, 2f);
@@ -153,6 +156,7 @@ public sealed class Enemy : AVehicle, IDamageable
     {
         if (isDestroyed) return;
         isDestroyed = true;
+        World.Signals.RaiseCue(CueNames.Explosion);
         _union!.RemoveMember(this);
         var player = PlayerController.instance;
         if (player is not null) player._damageables.Remove(this);

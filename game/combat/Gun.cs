@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -15,6 +17,7 @@ public sealed class Gun : Component
     public void StartFire(Transform target, Transform _missile)
     {
         var pool = ObjectPool.instance!;
+        if (firePos.Length > 0) World.Signals.RaiseCue(CueNames.Shot);
         for (int i = 0; i < firePos.Length; i++)
         {
             var missile = pool.TakeObject(_missile, firePos[i]);

@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -83,12 +85,14 @@ public sealed class Robot : AVehicle, IDamageable
     public void TakeDamage(float damage)
     {
         health -= damage;
+        World.Signals.RaiseCue(CueNames.Hit);
         OnHealth?.Invoke(health, _vehicleData!.health);
         var pool = ObjectPool.instance!;
         var explosion = pool.TakeObject(pool.soliderExplossion!, Transform);
         pool.StartRoutine(pool.ResetObjectWithDelay(pool.soliderExplossion!, explosion, 2f));
         if (health > 0f || !collider!.Enabled) return;
         collider.Enabled = false;
+        World.Signals.RaiseCue(CueNames.Explosion);
         StartRoutine(DestroyVehicle());
     }
 

@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -94,6 +96,7 @@ public sealed class Solider : AVehicle, IDamageable
     public void TakeDamage(float damage)
     {
         health -= damage;
+        World.Signals.RaiseCue(CueNames.Hit);
         var pool = ObjectPool.instance!;
         var explosion = pool.TakeObject(pool.soliderExplossion!, Transform);
         pool.StartRoutine(pool.ResetObjectWithDelay(pool.soliderExplossion!, explosion, 2f));
@@ -103,6 +106,7 @@ public sealed class Solider : AVehicle, IDamageable
     /// <summary>Leaves the army (an empty army loses the war), shows the wreck and goes away after 2 s; nobody moves up.</summary>
     private void DestroyVehicle()
     {
+        World.Signals.RaiseCue(CueNames.Explosion);
         var union = SoliderUnion.instance!;
         union.soliders.Remove(this);
         if (union.soliders.Count == 0) WarManager.instance!.isWarStart = false;

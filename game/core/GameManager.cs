@@ -1,3 +1,5 @@
+using Shardfront.Platform.Settings;
+
 namespace Script;
 
 /// <summary>
@@ -49,15 +51,26 @@ public sealed class GameManager : Component
     /// <summary>
     /// Wipes the won level's progress: every key goes except the craft level and the level number,
     /// so a player who quits at the win panel comes back on the level reached, not on level 1.
+    /// The player's settings are not progress and stay as they are.
     /// </summary>
     public void RemoveSaveLevel()
     {
         var prefs = World.Preferences;
         var craftLevel = prefs.GetInt(PreferenceKeys.LastPlayerLevel, PreferenceKeys.LastPlayerLevelDefault);
         var level = prefs.GetInt(PreferenceKeys.LastLevel, PreferenceKeys.LastLevelDefault);
+        var settings = KeptSettings(prefs);
         prefs.DeleteAll();
         prefs.SetInt(PreferenceKeys.LastPlayerLevel, craftLevel);
         prefs.SetInt(PreferenceKeys.LastLevel, level);
+        foreach (var (key, value) in settings) prefs.SetInt(key, value);
+    }
+
+    private static List<KeyValuePair<string, int>> KeptSettings(Shardfront.Platform.Preferences.IPreferences prefs)
+    {
+        var kept = new List<KeyValuePair<string, int>>();
+        foreach (var entry in prefs.Snapshot())
+            if (SettingsKeys.IsSettingsKey(entry.Key)) kept.Add(entry);
+        return kept;
     }
 
     private IEnumerator LoadThroughLoadingScene(int buildIndex)

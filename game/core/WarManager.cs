@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>Holds the war flag of the level.</summary>
@@ -9,6 +11,7 @@ public sealed class WarManager : Singleton<WarManager>
     public void StartWar()
     {
         isWarStart = true;
+        World.Signals.RaiseCue(CueNames.WarStart);
         SoliderUnion.instance?.RaiseOnWar();
     }
 }

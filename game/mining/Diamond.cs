@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -38,6 +40,7 @@ public sealed class Diamond : Component, IDamageable
     /// <summary>Throws the hit's two pieces, then hides the next chunk or retires the rock.</summary>
     public void DestroyPieces()
     {
+        World.Signals.RaiseCue(CueNames.Chunk);
         ThrowPiece();
         ThrowPiece();
         if (diamondCount == 0)

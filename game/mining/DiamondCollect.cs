@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -41,6 +43,7 @@ public sealed class DiamondCollect : Component
     private void TakePiece(DiamondPieces piece)
     {
         World.Haptics.SoftImpactOrVibrate();
+        World.Signals.RaiseCue(CueNames.Pickup);
         piece.CollectDiamond();
         diamonds.Add(piece);
         if (MiningManager.instance.IsAlive()) MiningManager.instance.collectBasicDiamond();

@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -80,6 +82,7 @@ public sealed class DiamondFactory : Component
         var piece = diamond.Transform;
         piece.MoveTo(finishTarget!.Position, FinishDuration).OnComplete(() => ReturnToPool(piece));
         if (MiningManager.instance.IsAlive()) MiningManager.instance.convertDiamonds(1);
+        World.Signals.RaiseCue(CueNames.Credit);
     }
 
     private static void ReturnToPool(Transform piece)

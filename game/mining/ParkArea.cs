@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -45,6 +47,7 @@ public sealed class ParkArea : Component
         var effect = particalPrefab is null ? null : Clone(particalPrefab, Transform);
         var arriving = parkedPlayer!;
         isSwap = true;
+        World.Signals.RaiseCue(CueNames.Swap);
         var controller = PlayerController.instance!;
         var leaving = controller.ship!;
         parkedPlayer = leaving;

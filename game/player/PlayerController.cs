@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -55,6 +57,7 @@ public sealed class PlayerController : APlayerAttack
         int level = World.Preferences.GetInt(CraftLevelKey, 0);
         if (level >= Transform.ChildCount - 1) return;
         World.Preferences.SetInt(CraftLevelKey, level + 1);
+        World.Signals.RaiseCue(CueNames.Upgrade);
         SwitchUnionArea(level);
         ship?.GameObject.SetActive(false);
         SetCraft();

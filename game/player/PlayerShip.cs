@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -29,6 +31,7 @@ public sealed class PlayerShip : Component, IDamageable
     public void TakeDamageFromMissile()
     {
         health -= MissileDamage;
+        World.Signals.RaiseCue(health <= 0f ? CueNames.Explosion : CueNames.Hit);
         // A variant that first woke parked elsewhere finds its controller once it is driven.
         if (!_playerController.IsAlive()) _playerController = FindController();
         _playerController?.RaiseOnHealth(health, data!.health);

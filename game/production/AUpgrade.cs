@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -37,6 +39,7 @@ public abstract class AUpgrade : Component
         value--;
         ChangeText();
         ChangeImage();
+        World.Signals.RaiseCue(value <= 0 ? CueNames.PadDone : CueNames.Pay);
         if (value <= 0) DoUpgrade(otherTransform);
     }
 
