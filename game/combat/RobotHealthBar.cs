@@ -20,7 +20,8 @@ public sealed class RobotHealthBar : Component
         player.OnHealth += ChangeHealthBar;
     }
 
-    protected override void OnFrame()
+    /// <summary>Runs after the robot has moved this frame, so the bar never trails it.</summary>
+    protected override void OnLateFrame()
     {
         Transform.Position = player!.Transform.Position + offset;
         var camera = MainCamera();

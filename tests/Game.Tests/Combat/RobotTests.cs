@@ -6,6 +6,7 @@ using Shardfront.Platform.Navigation;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
 using Shardfront.Platform.Rendering;
+using Shardfront.Platform.Tweens;
 using Shardfront.Platform.UI;
 
 namespace Shardfront.Game.Tests.Combat;
@@ -213,8 +214,9 @@ public sealed class RobotTests : CombatTest
         Assert.False(visible.ActiveSelf);
         Assert.Equal(Color.Lerp(Color.Red, Color.Green, 0.4f), image.Color);
 
-        _robot.Transform.Position += new Vector3(4f, 0f, 0f);
-        Frames(1);
+        // The robot moves late in the frame, as when it drives or sinks; the bar still ends the frame above it.
+        _robot.Transform.MoveTo(_robot.Transform.Position + new Vector3(4f, 0f, 0f), 0.5f);
+        Seconds(0.25f);
         Assert.Equal(_robot.Transform.Position + new Vector3(0f, 3f, 0f), bar.Transform.Position);
     }
 
