@@ -11,6 +11,7 @@ public static class HostMain
     {
         var parsed = HostCommandLine.Parse(args, output, error);
         if (parsed.Options is not { } options) return parsed.ExitCode;
+        if (options.ShowProgress) return SavedProgress.Print(options, output, environment);
         if (!options.Headless && !DisplayCheck.HasDisplay(environment))
         {
             error.WriteLine(DisplayCheck.NoDisplayMessage);
