@@ -33,6 +33,8 @@ internal sealed class Lifecycle
         CollectActive(root, objects);
         foreach (var obj in objects)
         {
+            // A wake handler earlier in the list may have hidden this object again.
+            if (!obj.ActiveInHierarchy) continue;
             var comps = obj.ComponentList;
             for (int i = 0; i < comps.Count; i++)
                 if (!comps[i]._woken && !comps[i]._destroyed) Wake(comps[i]);
