@@ -64,7 +64,13 @@ public sealed class TimedCallScheduler
             if (e.Owner._destroyed) { e.Cancelled = true; _hasCancelled = true; continue; }
             // Calls wait while their object is inactive, as a deactivated component gets no calls.
             if (e.Owner._owner is not { } obj || !obj.ActiveInHierarchy) continue;
-            if (e.Period > 0f) e.Due += e.Period;
+            // A call held back while its object was inactive resumes its period from now instead of
+            // firing once per frame for every period it missed.
+            if (e.Period > 0f)
+            {
+                e.Due += e.Period;
+                if (e.Due <= now) e.Due = _world.Time.Now + e.Period;
+            }
             else { e.Cancelled = true; _hasCancelled = true; }
             try { e.Call(); }
             catch (Exception ex) { _world.ReportError(e.Owner, ex); }

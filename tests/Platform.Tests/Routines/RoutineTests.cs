@@ -92,6 +92,24 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void RepeatingCallWaitsWhileItsObjectIsInactiveAndKeepsItsPeriodAfterwards()
+    {
+        var (world, host) = Setup();
+        host.CallRepeating(nameof(Host.Tick), 0.5f, 0.5f);
+        world.StepSeconds(0.6f);
+        Assert.Equal(1, host.Ticks);
+        host.GameObject.SetActive(false);
+        world.StepSeconds(3f);
+        Assert.Equal(1, host.Ticks);
+
+        host.GameObject.SetActive(true);
+        world.StepSeconds(0.2f);
+        Assert.Equal(2, host.Ticks); // one late call, not one for every period missed
+        world.StepSeconds(0.5f);
+        Assert.Equal(3, host.Ticks);
+    }
+
+    [Fact]
     public void ThrowingRoutineIsCountedAndTheFrameGoesOn()
     {
         var (world, host) = Setup();
