@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Shardfront.Platform;
 using Shardfront.Platform.Objects;
+using Shardfront.Platform.Settings;
 using Shardfront.Platform.UI;
 using static Shardfront.App.Rendering.RenderColor;
 
@@ -14,9 +15,17 @@ namespace Shardfront.App.Rendering;
 /// </summary>
 public sealed class UiRenderer
 {
+    private static readonly Raylib_cs.Color FocusRing = new(255, 214, 10, 255);
+    private static readonly Raylib_cs.Color FocusHalo = new(20, 20, 30, 200);
+
     private readonly TextRenderer _text;
 
     public UiRenderer(TextRenderer text) => _text = text;
+
+    /// <summary>Draws the interface in its colour-blind-safe colours; set from the player's settings.</summary>
+    public static bool ColourBlindSafe { get; set; }
+
+    private static Raylib_cs.Color Ui(Platform.Rendering.Color c) => ToRaylib(ColourBlindSafe ? SafeColours.Map(c) : c);
 
     /// <summary>Screen canvases, in sort order; called outside the 3D view.</summary>
     public void DrawScreen(List<Canvas> canvases, Vector2 screen)
@@ -73,7 +82,7 @@ public sealed class UiRenderer
 
     private static void DrawImage(UiImage image, Rectangle rect)
     {
-        var color = ToRaylib(image.Color);
+        var color = Ui(image.Color);
         float fill = image.FillAmount;
         switch (image.FillMethod)
         {
@@ -117,25 +126,42 @@ public sealed class UiRenderer
 
     private static void DrawSlider(UiSlider slider, Rectangle rect)
     {
-        Raylib.DrawRectangleRounded(rect, 1f, 8, ToRaylib(slider.Color));
+        Raylib.DrawRectangleRounded(rect, 1f, 8, Ui(slider.Color));
         if (slider.Value <= 0f) return;
         var fill = rect with { Width = rect.Width * slider.Value };
-        Raylib.DrawRectangleRounded(fill, 1f, 8, ToRaylib(slider.FillColor));
+        Raylib.DrawRectangleRounded(fill, 1f, 8, Ui(slider.FillColor));
     }
 
     private void DrawButton(UiButton button, Rectangle rect, float scale)
     {
         float shade = button.IsPressed ? 0.75f : button.Interactable ? 1f : 0.55f;
         var c = button.Color;
-        Raylib.DrawRectangleRounded(rect, Roundness(rect), 6, ToRaylib(new(c.R * shade, c.G * shade, c.B * shade, c.A)));
+        Raylib.DrawRectangleRounded(rect, Roundness(rect), 6, Ui(new(c.R * shade, c.G * shade, c.B * shade, c.A)));
+        if (HasVisibleFocus(button)) DrawFocusRing(rect, scale);
         if (button.Label.Length == 0) return;
-        DrawLabel(button.Label, rect, button.FontSize * scale, TextAlign.Center, ToRaylib(button.LabelColor), outline: false);
+        DrawLabel(button.Label, rect, button.FontSize * scale, TextAlign.Center, Ui(button.LabelColor), outline: false);
+    }
+
+    private static bool HasVisibleFocus(UiButton button)
+    {
+        var ui = button.GameObject.World?.Ui;
+        return ui is { FocusVisible: true } && ReferenceEquals(ui.Focused, button);
+    }
+
+    /// <summary>A thick yellow ring with a dark halo, readable on light and dark buttons alike.</summary>
+    private static void DrawFocusRing(Rectangle rect, float scale)
+    {
+        float thick = MathF.Max(3f, 12f * scale);
+        var halo = new Rectangle(rect.X - thick * 2, rect.Y - thick * 2, rect.Width + thick * 4, rect.Height + thick * 4);
+        var ring = new Rectangle(rect.X - thick, rect.Y - thick, rect.Width + thick * 2, rect.Height + thick * 2);
+        Raylib.DrawRectangleRoundedLinesEx(halo, Roundness(halo), 6, thick, FocusHalo);
+        Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(ring), 6, thick, FocusRing);
     }
 
     private void DrawText(UiText text, Rectangle rect, float scale)
     {
         if (text.Text.Length == 0) return;
-        DrawLabel(text.Text, rect, text.FontSize * scale, text.Align, ToRaylib(text.Color), text.Outline);
+        DrawLabel(text.Text, rect, text.FontSize * scale, text.Align, Ui(text.Color), text.Outline);
     }
 
     private void DrawLabel(string label, Rectangle rect, float size, TextAlign align, Raylib_cs.Color color, bool outline)
@@ -156,7 +182,7 @@ public sealed class UiRenderer
     {
         if (!stick.BackgroundShown) return;
         var c = stick.Color;
-        Raylib.DrawCircleV(stick.Origin * scale, stick.Radius * scale, ToRaylib(c.WithAlpha(c.A * 0.35f)));
-        Raylib.DrawCircleV(stick.Handle * scale, stick.Radius * 0.45f * scale, ToRaylib(stick.HandleColor));
+        Raylib.DrawCircleV(stick.Origin * scale, stick.Radius * scale, Ui(c.WithAlpha(c.A * 0.35f)));
+        Raylib.DrawCircleV(stick.Handle * scale, stick.Radius * 0.45f * scale, Ui(stick.HandleColor));
     }
 }

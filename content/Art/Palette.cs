@@ -41,4 +41,32 @@ public static class Palette
     public static readonly Material Water = new(Color.FromHex("#4FB3E8")) { Name = "Water" };
     public static readonly Material Glow = new(Color.FromHex("#FFF6B0")) { Name = "Glow", Unlit = true };
     public static readonly Material Zone = new(Color.FromHex("#FFFFFF40")) { Name = "Zone", Unlit = true };
+
+    // Team colours as blue against orange, with their missiles and the pads that read by hue, for
+    // players who cannot tell red from green.
+    private static readonly (Material Material, Color Standard, Color Safe)[] TeamColours =
+    {
+        (Ally, Ally.Color, Color.FromHex("#0072B2")),
+        (AllyAccent, AllyAccent.Color, Color.FromHex("#9FD3F5")),
+        (Enemy, Enemy.Color, Color.FromHex("#E69F00")),
+        (EnemyAccent, EnemyAccent.Color, Color.FromHex("#6B4200")),
+        (MissileAlly, MissileAlly.Color, Color.FromHex("#BFE6FF")),
+        (MissileEnemy, MissileEnemy.Color, Color.FromHex("#FFB000")),
+        (FactoryRoof, FactoryRoof.Color, Color.FromHex("#D55E00")),
+        (PadArmy, PadArmy.Color, Color.FromHex("#56B4E9")),
+        (Flag, Flag.Color, Color.FromHex("#F0E442")),
+    };
+
+    /// <summary>True while the colour-blind-safe team colours are on.</summary>
+    public static bool ColourBlindSafe { get; private set; }
+
+    /// <summary>
+    /// Switches the shared team materials between the standard and the colour-blind-safe colours;
+    /// every model using them changes at once. Called at start and from the settings.
+    /// </summary>
+    public static void UseColourBlindSafe(bool on)
+    {
+        ColourBlindSafe = on;
+        foreach (var (material, standard, safe) in TeamColours) material.Color = on ? safe : standard;
+    }
 }

@@ -11,7 +11,8 @@ public sealed class WarManager : Singleton<WarManager>
     public void StartWar()
     {
         isWarStart = true;
-        World.Signals.RaiseCue(CueNames.WarStart);
+        // A manager already replaced by a newer one still opens the war, just without the cue.
+        if (this.IsAlive()) World.Signals.RaiseCue(CueNames.WarStart);
         SoliderUnion.instance?.RaiseOnWar();
     }
 }

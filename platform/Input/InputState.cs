@@ -22,6 +22,9 @@ public sealed class InputState
     /// <summary>Gamepad left stick, x right and y up, after the dead zone.</summary>
     public Vector2 GamepadAxis { get; set; }
 
+    /// <summary>Menu keys pressed this frame; they move and use the UI's keyboard focus, never the stick.</summary>
+    public Shardfront.Platform.UI.UiNavigation Navigation { get; set; }
+
     /// <summary>Set by the UI when the pointer went down on a button this press; the stick ignores such a press.</summary>
     public bool PointerOnButton { get; internal set; }
 }

@@ -13,6 +13,9 @@ public sealed class UiButton : UiElement
     /// <summary>The bound action.</summary>
     public Action? Clicked { get; set; }
 
+    /// <summary>Whether the button could take the keyboard focus last frame; the UI notices buttons that appear.</summary>
+    internal bool WasFocusable { get; set; }
+
     /// <summary>True while a press that began on this button is held.</summary>
     public bool IsPressed { get; internal set; }
 

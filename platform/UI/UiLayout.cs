@@ -8,8 +8,18 @@ public static class UiLayout
 {
     public static readonly Vector2 ReferenceSize = new(1080, 1920);
 
+    /// <summary>
+    /// The player's interface size (1 = as designed), set by the host from the settings. Screen
+    /// canvases grow or shrink with it; anchors keep elements at their edges.
+    /// </summary>
+    public static float UserScale { get; set; } = 1f;
+
     /// <summary>Pixels per reference unit for a screen of the given size.</summary>
-    public static float Scale(Vector2 screen) => MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
+    public static float Scale(Vector2 screen) => Scale(screen, UserScale);
+
+    /// <summary>Pixels per reference unit for a screen of the given size at an interface size.</summary>
+    public static float Scale(Vector2 screen, float userScale) =>
+        MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y) * userScale;
 
     /// <summary>The element's rectangle in reference units: x, y of the top-left corner, then width and height.</summary>
     public static Vector4 RectInUnits(UiElement element, Vector2 screen)
