@@ -54,4 +54,39 @@ public sealed class SceneLoadTests
         Assert.True(temp.IsDestroyed);
         Assert.False(kept.IsDestroyed);
     }
+
+    private sealed class Recorder : Component
+    {
+        public List<string> Lines = new();
+        protected internal override void OnWake() => Lines.Add(Name + " wake");
+        protected internal override void OnStart() => Lines.Add(Name + " start");
+        protected internal override void OnPhysicsStep() => Lines.Add(Name + " step");
+        protected internal override void OnFrame() => Lines.Add(Name + " frame");
+    }
+
+    private sealed class TwoRoots(List<string> log) : ISceneSource
+    {
+        public string Name => "Two";
+        public int BuildIndex => 0;
+
+        public IEnumerable<float> Build(Scene scene)
+        {
+            scene.CreateObject("a").AddComponent(new Recorder { Lines = log });
+            yield return 0.5f;
+            scene.CreateObject("b").AddComponent(new Recorder { Lines = log });
+        }
+    }
+
+    [Fact]
+    public void LoadedSceneWakesEveryObjectBeforeAnyStartsAndStartsBeforeStepsAndFrames()
+    {
+        var world = new World();
+        var log = new List<string>();
+        world.Scenes.Register(new TwoRoots(log));
+        world.Scenes.LoadAsync(0);
+        while (log.Count == 0) world.Step(0.02f);
+        world.Step(0.02f);
+
+        Assert.Equal(new[] { "a wake", "b wake", "a start", "b start", "a step", "b step", "a frame", "b frame" }, log);
+    }
 }
