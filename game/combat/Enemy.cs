@@ -66,6 +66,8 @@ public sealed class Enemy : AVehicle, IDamageable
         catch (DestroyedObjectException e)
         {
             Log(e.Message);
+            // Forget the vanished target, or every later step would report it and send the guard home again.
+            target = null;
             if (!WarManager.instance!.isWarStart) StopWar();
             return false;
         }

@@ -29,6 +29,26 @@ public sealed class EnemyTests : CombatTest
     }
 
     [Fact]
+    public void A_target_that_vanished_is_reported_once_and_given_up_so_the_guard_turns_to_the_player()
+    {
+        var group = MakeGroup("Group", Data(reach: 3f, delay: 0.04f), Vector3.Zero);
+        Frames(1);
+        var guard = Member(group, 0);
+        var fallen = Make("Fallen").AddComponent(new Target());
+        guard.target = fallen;
+        World.Destroy(fallen.GameObject);
+        Frames(1);
+        var player = MakePlayer(new Vector3(0f, 0f, 2f));
+        int linesBefore = Log.Lines.Count;
+
+        StayFor(30, Sight(guard), ColliderOf(player));
+
+        Assert.Equal(1, Log.Lines.Count - linesBefore);
+        Assert.Null(guard.target);
+        Assert.True(EnemyShots.Value > 0);
+    }
+
+    [Fact]
     public void A_guard_ignores_the_player_while_busy_with_the_robot()
     {
         var group = MakeGroup("Group", Data(reach: 3f, delay: 0.01f), Vector3.Zero);
