@@ -13,6 +13,8 @@ public sealed class WarManager : Singleton<WarManager>
         isWarStart = true;
         // A manager already replaced by a newer one still opens the war, just without the cue.
         if (this.IsAlive()) World.Signals.RaiseCue(CueNames.WarStart);
-        SoliderUnion.instance?.RaiseOnWar();
+        // A destroyed union (the last level's) counts as none: its soldiers are gone with it.
+        var union = SoliderUnion.instance;
+        if (union.IsAlive()) union.RaiseOnWar();
     }
 }

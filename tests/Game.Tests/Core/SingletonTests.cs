@@ -51,14 +51,20 @@ public sealed class SingletonTests : GameTest
     }
 
     [Fact]
-    public void StartWarWithoutAnArmySetsTheFlag()
+    public void StartWarWithoutAnArmySetsTheFlagAndRaisesNothing()
     {
+        // The last level's union is gone, with a soldier of that level still subscribed.
+        var oldUnion = Make("OldUnion").AddComponent<SoliderUnion>();
+        int raised = 0;
+        oldUnion.OnWar += () => raised++;
+        World.Destroy(oldUnion.GameObject);
         var war = Make("WarManager").AddComponent<WarManager>();
         Frames(1);
 
         war.StartWar();
 
         Assert.True(war.isWarStart);
+        Assert.Equal(0, raised);
         Assert.Equal(0, World.ErrorCount);
     }
 }
