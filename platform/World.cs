@@ -28,6 +28,10 @@ public sealed class World
     private readonly List<EngineObject> _destroyQueue = new();
     private float _physicsAccumulator;
 
+    // A component that throws every frame would flood the log file; each kind is logged a few times.
+    private const int LoggedRepeats = 3;
+    private readonly Dictionary<(string Source, Type Exception), int> _errorRepeats = new();
+
     public World(WorldServices? services = null)
     {
         services ??= new WorldServices();
@@ -223,7 +227,12 @@ public sealed class World
     public void ReportError(object source, Exception e)
     {
         ErrorCount++;
-        Log.Write($"error in {source}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        var where = source.ToString() ?? "?";
+        var kind = (where, e.GetType());
+        _errorRepeats.TryGetValue(kind, out int seen);
+        _errorRepeats[kind] = seen + 1;
+        if (seen < LoggedRepeats) Log.Write($"error in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        else if (seen == LoggedRepeats) Log.Write($"error in {where}: {e.GetType().Name} keeps recurring; further ones are counted, not logged");
     }
 
     /// <summary>Destroys every object of every scene now; references held in statics then read as gone.</summary>
