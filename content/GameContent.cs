@@ -1,3 +1,4 @@
+using Shardfront.Content.Levels;
 using Shardfront.Content.Scenes;
 using Shardfront.Content.Scenes.Levels;
 using Shardfront.Platform.Input;
@@ -11,7 +12,7 @@ public static class GameContent
     public static void RegisterScenes(World world)
     {
         world.Scenes.Register(new LoadingScene());
-        for (int i = 1; i <= LevelCycle.LevelSceneCount; i++) world.Scenes.Register(new StandInLevel(i));
+        foreach (var design in LevelDesigns.All) world.Scenes.Register(new LevelScene(design));
     }
 
     /// <summary>The autopilot: plays the game through the same stick input a player uses.</summary>

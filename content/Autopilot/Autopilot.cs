@@ -4,12 +4,15 @@ namespace Shardfront.Content.Autopilot;
 
 /// <summary>
 /// Plays the game through the player's own inputs: the steering keys drive the stick, letting go
-/// releases it, and buttons are tapped with the pointer. Every frame it looks at the level and
-/// follows the first plan that applies: press a shown button, win at the flag, fight the war,
-/// open it, spend diamonds on pads, unload at the factory, mine, or change vehicles.
+/// releases it, and buttons are tapped with the pointer. Every frame it reads the level as a
+/// player reads the screen (<see cref="LevelReader"/>) and follows the first plan that applies.
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
+    private const int TapCooldownFrames = 20;
+    private const float StuckSeconds = 1.2f;
+    private const float DodgeSeconds = 0.7f;
+
     private readonly LevelReader _level = new();
     private readonly Random _random;
     private bool _wasHeld;
@@ -26,6 +29,12 @@ public sealed class Autopilot : IInputSource
     /// <summary>What the autopilot is doing now, for logs and tests.</summary>
     public string Plan { get; private set; } = "idle";
 
+    /// <summary>Where the current plan drives to, if anywhere.</summary>
+    public Vector3? Target { get; private set; }
+
+    /// <summary>The steering axis of the last frame.</summary>
+    public Vector2 Steering { get; private set; }
+
     public void Poll(InputState state, World world)
     {
         _level.Refresh(world);
@@ -35,13 +44,13 @@ public sealed class Autopilot : IInputSource
         {
             // Second frame of a tap: lift the finger where it went down.
             _tapPending = false;
-            _tapCooldown = 20;
+            _tapCooldown = TapCooldownFrames;
         }
         else if (_tapCooldown > 0)
         {
             _tapCooldown--;
         }
-        else if (_level.ButtonToPress(world) is { } button)
+        else if (_level.ButtonToPress() is { } button)
         {
             var rect = UiLayout.RectInPixels(button, world.ScreenSize);
             _tapAt = new Vector2(rect.X + rect.Z / 2, rect.Y + rect.W / 2);
@@ -58,6 +67,7 @@ public sealed class Autopilot : IInputSource
         state.PointerWentUp = !touch && _wasHeld;
         state.PointerHeld = touch;
         state.PointerPosition = touch || _wasHeld ? _tapAt : state.PointerPosition;
+        Steering = steer;
         state.KeyAxis = steer;
         state.KeyHeld = steer != Vector2.Zero;
         state.GamepadAxis = Vector2.Zero;
@@ -72,9 +82,15 @@ public sealed class Autopilot : IInputSource
             Plan = "wait";
             return Vector2.Zero;
         }
-        var goal = _level.ChooseGoal(world, player);
+        var goal = _level.ChooseGoal(player);
         Plan = goal.Name;
-        if (goal.Target is not { } target) return Vector2.Zero;
+        Target = goal.Target;
+        if (goal.Heading is { } heading) return heading.LengthSquared() > 1f ? Vector2.Normalize(heading) : heading;
+        if (goal.Target is not { } target)
+        {
+            _stuckSeconds = 0f;
+            return Vector2.Zero;
+        }
         return SteerTowards(world, player.Transform.Position, target, goal.Arrive);
     }
 
@@ -94,16 +110,18 @@ public sealed class Autopilot : IInputSource
         }
         var moved = Vector3.Distance(from, _lastPosition);
         _lastPosition = from;
-        _stuckSeconds = moved < 0.02f ? _stuckSeconds + dt : 0f;
-        if (_stuckSeconds > 1.5f)
+        _stuckSeconds = moved < 0.01f ? _stuckSeconds + dt : 0f;
+        if (_stuckSeconds > StuckSeconds)
         {
             // Blocked by something: slide sideways for a moment, then try again.
             _stuckSeconds = 0f;
-            _dodgeSeconds = 0.8f;
+            _dodgeSeconds = DodgeSeconds;
             var side = new Vector2(-delta.Y, delta.X) * (_random.Next(2) == 0 ? 1f : -1f);
-            _dodge = Vector2.Normalize(side - delta * 0.3f);
+            _dodge = Vector2.Normalize(Vector2.Normalize(side) - Vector2.Normalize(delta) * 0.3f);
             return _dodge;
         }
-        return Vector2.Normalize(delta);
+        // Ease in on the last metre, so a short stop lands on small volumes instead of overshooting them.
+        float length = delta.Length();
+        return length < 1f ? delta / MathF.Max(length, 1e-4f) * MathF.Max(length, 0.35f) : delta / length;
     }
 }

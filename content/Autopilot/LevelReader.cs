@@ -2,101 +2,184 @@ namespace Shardfront.Content.Autopilot;
 
 /// <summary>
 /// The autopilot's view of a level: the stations and units it cares about, gathered once per
-/// scene, and the choice of what to do next.
+/// scene (and again every second, as pooled pieces and new stages appear), and the choice of what
+/// to do next, in the order a player would: finish, fight, unload, spend, open the war, mine.
 /// </summary>
 internal sealed class LevelReader
 {
     private const string VagonLayer = "Vagon";
+    private const string NextButtonName = "NextButton";
+    private const float FightDistance = 6.5f;
+    private const float MiningDistance = 4.5f;
+    /// <summary>Pieces this close to the surface of a rock still standing are left until it is gone.</summary>
+    private const float RockClearance = 1.3f;
+    /// <summary>How far west of the unloading pad the train lines up before it drives across.</summary>
+    private const float LineUpDistance = 6f;
+    /// <summary>Distance from the park's centre inside which a vehicle touches its volume.</summary>
+    private const float ParkKeepOut = 4f;
+    private const string SwapGoal = "swap vehicle";
+    /// <summary>Inside the flag's 5 × 5 volume and clear of its pole.</summary>
+    private const float FlagArrive = 1.6f;
 
     private readonly List<Diamond> _rocks = new();
     private readonly List<DiamondPieces> _pieces = new();
     private readonly List<DiamondCollect> _wagons = new();
     private readonly List<AUpgrade> _pads = new();
-    private readonly List<FlagControl> _flags = new();
-    private readonly List<WarStartButton> _warButtons = new();
     private readonly List<UiButton> _buttons = new();
     private Scene? _scene;
     private float _rescanIn;
+    private FlagControl? _flag;
     private DiamondFactory? _factory;
     private ParkArea? _park;
+    private Collider? _parkVolume;
     private WarStartPanel? _warStart;
     private bool _unloading;
-    private bool _leavingPark;
+    private Vector3? _collecting;
+    private DiamondPieces? _collectPiece;
 
     public void Refresh(World world)
     {
         _rescanIn -= world.Time.UnscaledDeltaTime;
         if (ReferenceEquals(_scene, world.Scenes.Active) && _rescanIn > 0f) return;
+        if (!ReferenceEquals(_scene, world.Scenes.Active)) _unloading = false;
         _scene = world.Scenes.Active;
-        _rescanIn = 1f; // pooled pieces and new stages appear over time
+        _rescanIn = 1f;
         Collect(world, _rocks);
         Collect(world, _pieces);
         Collect(world, _wagons);
         Collect(world, _pads);
-        Collect(world, _flags);
-        Collect(world, _warButtons);
+        _flag = world.FindFirst<FlagControl>();
         _factory = world.FindFirst<DiamondFactory>();
         _park = world.FindFirst<ParkArea>();
+        _parkVolume = _park?.GetComponent<Collider>();
         _warStart = world.FindFirst<WarStartPanel>();
     }
 
-    /// <summary>A shown button worth pressing: the win panel's next-level button or the war panel's start.</summary>
-    public UiButton? ButtonToPress(World world)
+    /// <summary>A shown button worth pressing: the win panel's next-level button, or the war panel's start once fully grown.</summary>
+    public UiButton? ButtonToPress()
     {
-        foreach (var flag in _flags)
+        if (_flag.IsAlive() && _flag.winPanel is { } panel && panel.ActiveInHierarchy)
         {
-            if (!flag.IsAlive() || flag.winPanel is not { } panel || !panel.ActiveInHierarchy) continue;
             _buttons.Clear();
             panel.GetComponentsInChildren(_buttons);
             foreach (var b in _buttons)
-                if (b.IsActiveAndEnabled && b.Clicked?.Method.Name == nameof(GameManager.NextLevel)) return b;
+                if (b.IsActiveAndEnabled && b.Interactable && b.Name == NextButtonName) return b;
+            return null;
         }
-        if (WarManager.instance is { isWarStart: false })
-            foreach (var w in _warButtons)
-                if (w.IsAlive() && w.GameObject.ActiveInHierarchy && w.GetComponent<UiButton>() is { } b && b.IsActiveAndEnabled) return b;
+        if (WarManager.instance is { isWarStart: false } && _warStart.IsAlive() && _warStart.warPanel is { } war
+            && war.ActiveInHierarchy && war.Transform.LocalScale.X > 0.99f)
+            return war.GetComponentInChildren<UiButton>();
         return null;
     }
 
-    public Goal ChooseGoal(World world, PlayerController player)
+    public Goal ChooseGoal(PlayerController player)
     {
         var pos = player.Transform.Position;
-        bool mining = player.ship.IsAlive() && player.ship.GameObject.Layer == VagonLayer;
-        bool warOn = WarManager.instance is { isWarStart: true };
-
         if (UpgradeStationBusy()) return Goal.Release("upgrade station");
-        if (EnemyManager.instance is { enemyUnions.Count: 0 } && Flag() is { } flag)
-            return mining ? SwapVehicle(pos) : new Goal("flag", flag, 0.4f);
-        if (warOn) return mining ? SwapVehicle(pos) : Fight(pos);
+        if (_parkVolume is { Enabled: false }) return Goal.Release("settle in park");
+        var goal = Plan(player, pos);
+        return goal.Name == SwapGoal || goal.Target is not { } target ? goal : AroundPark(goal, pos, target);
+    }
+
+    private Goal Plan(PlayerController player, Vector3 pos)
+    {
+        bool mining = player.ship.IsAlive() && player.ship.GameObject.Layer == VagonLayer;
+        if (EnemyManager.instance is { enemyUnions.Count: 0 } && _flag.IsAlive())
+            return mining ? SwapVehicle(pos) : new Goal("flag", _flag.Transform.Position, FlagArrive);
+        if (WarManager.instance is { isWarStart: true }) return mining ? SwapVehicle(pos) : Fight(pos);
 
         int wallet = MiningManager.instance?.advancedDiamond ?? 0;
-        if (_unloading && mining && WagonLoad() > 0) return Unload();
+        if (_unloading && mining && WagonLoad() > 0) return Unload(player);
         _unloading = false;
 
-        if (AffordablePad(wallet) is { } pad) return mining ? SwapVehicle(pos) : new Goal("pay " + pad.Name, pad.Transform.Position, 0.3f);
-        if (ArmyReady() && _warStart.IsAlive()) return mining ? SwapVehicle(pos) : new Goal("open war", _warStart.Transform.Position, 0.4f);
+        bool armyFull = SoliderUnion.instance is { } union && union.IsAlive() && union.CapacityFull();
+        if (AffordablePad(wallet, armyFull) is { } pad)
+            return mining ? SwapVehicle(pos) : new Goal("pay " + pad.Name, pad.Transform.Position, 0.5f);
 
-        bool workLeft = AliveRock(pos) is not null || LoosePiece(pos) is not null;
-        if (!mining) return workLeft || WagonLoad() > 0 ? SwapVehicle(pos) : Goal.Release("nothing to do");
+        bool workLeft = AliveRock() || LoosePiece(pos) is not null;
+        if (!workLeft && WagonLoad() == 0 && armyFull && _warStart.IsAlive())
+            return mining ? SwapVehicle(pos) : new Goal("open war", _warStart.Transform.Position, 0.6f);
+        if (!workLeft && WagonLoad() == 0) return mining ? SwapVehicle(pos) : Goal.Release("wait for the army");
+        if (!mining) return SwapVehicle(pos);
+        return Mine(player, pos);
+    }
 
-        int load = WagonLoad();
-        if (load > 0 && (WagonsFull() || !workLeft || load + wallet >= CheapestPad()))
+    private Goal Mine(PlayerController player, Vector3 pos)
+    {
+        if (WagonsFull() || (WagonLoad() > 0 && !AliveRock() && LoosePiece(pos) is null))
         {
             _unloading = true;
-            return Unload();
+            return Unload(player);
         }
-        if (LoosePiece(pos) is { } piece)
+        if (CollectTarget(pos) is { } beyond) return new Goal("collect", beyond, 0.4f);
+        if (NearestRock(pos) is { } rock)
         {
-            var dir = piece - pos;
-            dir.Y = 0;
-            var beyond = dir.LengthSquared() > 1e-4f ? piece + Vector3.Normalize(dir) * 2.5f : piece;
-            return new Goal("collect", beyond, 0.2f);
+            var at = rock.Transform.Position;
+            var away = pos - at;
+            away.Y = 0;
+            if (away.Length() <= MiningDistance + 0.5f) return Goal.Release("mine");
+            return new Goal("drive to rock", at + Vector3.Normalize(away) * MiningDistance, 0.4f);
         }
-        if (AliveRock(pos) is { } rock) return new Goal("mine", rock, 3.5f);
         return Goal.Release("idle");
     }
 
-    private Goal Unload() =>
-        _factory.IsAlive() ? new Goal("unload", _factory.Transform.Position, 0.6f) : Goal.Release("no factory");
+    /// <summary>
+    /// Unloading: line the train up west of the pad facing east, then creep east until a loaded
+    /// wagon covers the pad, and let go while it empties.
+    /// </summary>
+    private Goal Unload(PlayerController player)
+    {
+        if (!_factory.IsAlive()) return Goal.Release("no factory");
+        var pad = _factory.Transform.Position;
+        var pos = player.Transform.Position;
+        var forward = player.Transform.Forward;
+        bool onLine = MathF.Abs(pos.Z - pad.Z) < 0.4f && pos.X > pad.X - LineUpDistance - 1f && pos.X < pad.X + 9f && forward.X > 0.97f;
+        var loaded = FirstLoadedWagon();
+        if (loaded is null) return Goal.Release("unloaded");
+        if (!onLine) return LineUp(pos, pad);
+        float wagonX = loaded.Transform.Position.X;
+        if (wagonX > pad.X + 0.8f) return LineUp(pos, pad);
+        if (wagonX >= pad.X - 0.15f) return Goal.Release("unload");
+        float correction = Math.Clamp((pad.Z - pos.Z) * 2f, -0.3f, 0.3f);
+        float speed = wagonX > pad.X - 1.5f ? 0.35f : 1f;
+        return Goal.Steer("creep to pad", new Vector2(speed, correction));
+    }
+
+    /// <summary>
+    /// A point past the nearest loose piece, so the wagon with room rolls over it. The point is kept
+    /// until reached: aimed afresh every frame it would flip to the other side as the vehicle
+    /// crosses the piece, and the vehicle would rock on the spot.
+    /// </summary>
+    private Vector3? CollectTarget(Vector3 pos)
+    {
+        if (_collecting is { } kept && _collectPiece.IsAlive() && IsLoose(_collectPiece) && Vector2.Distance(Flat(pos), Flat(kept)) > 0.5f)
+            return kept;
+        _collecting = null;
+        _collectPiece = NearestLoosePiece(pos);
+        if (_collectPiece is null) return null;
+        var piece = _collectPiece.Transform.Position;
+        var dir = Flat(piece) - Flat(pos);
+        float behind = MiningTemplatesReach.FirstFreeWagonOffset(_wagons);
+        _collecting = Lift(Flat(piece) + SafeNormal(dir) * behind);
+        return _collecting;
+    }
+
+    private Goal LineUp(Vector3 pos, Vector3 pad)
+    {
+        var start = pad - new Vector3(LineUpDistance, 0, 0);
+        if (Vector2.Distance(new Vector2(pos.X, pos.Z), new Vector2(start.X, start.Z)) > 0.35f) return new Goal("line up", start, 0.3f);
+        return Goal.Steer("face the pad", new Vector2(0.3f, 0f));
+    }
+
+    private DiamondCollect? FirstLoadedWagon()
+    {
+        DiamondCollect? best = null;
+        float bestX = float.MinValue;
+        // Driving east, the wagon farthest east meets the pad first.
+        foreach (var w in _wagons)
+            if (w.IsAlive() && w.diamonds.Count > 0 && w.Transform.Position.X > bestX) { best = w; bestX = w.Transform.Position.X; }
+        return best;
+    }
 
     private Goal Fight(Vector3 pos)
     {
@@ -106,27 +189,58 @@ internal sealed class LevelReader
         float bestDistance = float.MaxValue;
         foreach (var e in unions[0].enemies)
         {
-            if (!e.IsAliveObject() || e is not Component c || !c.IsAlive() || !c.GameObject.ActiveInHierarchy) continue;
+            if (e is not Component c || !c.IsAlive() || !c.GameObject.ActiveInHierarchy) continue;
             var p = c.Transform.Position;
             float d = Vector3.DistanceSquared(p, pos);
             if (d < bestDistance) { bestDistance = d; best = p; }
         }
-        return best is { } target ? new Goal("fight", target, 7f) : Goal.Release("war over");
+        return best is { } target ? new Goal("fight", target, FightDistance) : Goal.Release("war over");
     }
 
-    /// <summary>Drives into the park area to change vehicles; after a swap it first drives out again.</summary>
+    /// <summary>
+    /// Keeps a drive that does not mean to change vehicles out of the park's volume: from inside it
+    /// leaves straight away from the centre, and a straight road through it bends round its side.
+    /// </summary>
+    private Goal AroundPark(Goal goal, Vector3 pos, Vector3 target)
+    {
+        if (!_park.IsAlive()) return goal;
+        var centre = Flat(_park.Transform.Position);
+        var from = Flat(pos);
+        var to = Flat(target);
+        var away = from - centre;
+        if (away.Length() < ParkKeepOut)
+            return new Goal("leave park", Lift(centre + SafeNormal(away) * (ParkKeepOut + 1.5f)), 0.4f);
+        var road = to - from;
+        float length = road.Length();
+        if (length < 1e-3f) return goal;
+        var along = road / length;
+        float t = Math.Clamp(Vector2.Dot(centre - from, along), 0f, length);
+        var closest = from + along * t;
+        if (Vector2.Distance(closest, centre) >= ParkKeepOut || Vector2.Distance(to, centre) < ParkKeepOut) return goal;
+        var side = closest - centre;
+        if (side.LengthSquared() < 1e-4f) side = new Vector2(-along.Y, along.X);
+        return new Goal(goal.Name + " (round park)", Lift(centre + SafeNormal(side) * (ParkKeepOut + 2f)), 1f);
+    }
+
+    /// <summary>
+    /// Drives into the park area to change vehicles. A swap is only made on a fresh visit, so a
+    /// vehicle still counted as inside from the last swap first drives out again.
+    /// </summary>
     private Goal SwapVehicle(Vector3 pos)
     {
         if (!_park.IsAlive()) return Goal.Release("no park area");
-        var center = _park.Transform.Position;
-        float distance = Vector2.Distance(new Vector2(pos.X, pos.Z), new Vector2(center.X, center.Z));
-        if (_park.IsSwapped || _leavingPark)
+        var centre = _park.Transform.Position;
+        if (_park.IsSwapped)
         {
-            _leavingPark = distance < 7f;
-            if (_leavingPark) return new Goal("leave park", center + new Vector3(0, 0, -9), 0.5f);
+            var away = Flat(pos) - Flat(centre);
+            return new Goal(SwapGoal, centre + Lift(SafeNormal(away) * (ParkKeepOut + 1.5f)), 0.4f);
         }
-        return new Goal("swap vehicle", center, 0.3f);
+        return new Goal(SwapGoal, centre, 0.3f);
     }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+    private static Vector3 Lift(Vector2 v) => new(v.X, 0, v.Y);
+    private static Vector2 SafeNormal(Vector2 v) => v.LengthSquared() > 1e-6f ? Vector2.Normalize(v) : new Vector2(0, -1);
 
     private bool UpgradeStationBusy()
     {
@@ -136,7 +250,8 @@ internal sealed class LevelReader
         return false;
     }
 
-    private AUpgrade? AffordablePad(int wallet)
+    /// <summary>The pad to pay next: army pads first, then the craft station, and the robot once the army is full.</summary>
+    private AUpgrade? AffordablePad(int wallet, bool armyFull)
     {
         if (wallet <= 0) return null;
         AUpgrade? best = null;
@@ -148,7 +263,7 @@ internal sealed class LevelReader
             {
                 Upgrade => 0,
                 PlayerUpgrade => 1,
-                RobotStart robot when robot._robot is { isWar: false, WarCoroutine: null } => 2,
+                RobotStart robot when armyFull && robot._robot is { isWar: false, WarCoroutine: null } => 2,
                 _ => int.MaxValue,
             };
             if (rank < bestRank) { bestRank = rank; best = pad; }
@@ -156,59 +271,70 @@ internal sealed class LevelReader
         return bestRank == int.MaxValue ? null : best;
     }
 
-    private int CheapestPad()
-    {
-        int cheapest = int.MaxValue;
-        foreach (var pad in _pads)
-            if (IsOpen(pad) && pad is not RobotStart) cheapest = Math.Min(cheapest, pad.value);
-        return cheapest;
-    }
-
     private static bool IsOpen(AUpgrade pad) =>
         pad.IsAlive() && pad.GameObject.ActiveInHierarchy && pad._collider is { Enabled: true };
 
-    private static bool ArmyReady()
+    private bool AliveRock()
     {
-        var union = SoliderUnion.instance;
-        if (!union.IsAlive() || union.soliders.Count == 0) return false;
-        return union.CapacityFull() || union.soliders.Count >= 12;
+        foreach (var rock in _rocks)
+            if (IsStanding(rock)) return true;
+        return false;
     }
 
-    private Vector3? Flag()
-    {
-        foreach (var f in _flags)
-            if (f.IsAlive() && f.GameObject.ActiveInHierarchy) return f.Transform.Position;
-        return null;
-    }
+    private static bool IsStanding(Diamond rock) => rock.IsAlive() && rock.GameObject.ActiveInHierarchy && rock.Tag != "Dead";
 
-    private Vector3? AliveRock(Vector3 pos)
+    private Diamond? NearestRock(Vector3 pos)
     {
-        Vector3? best = null;
+        Diamond? best = null;
         float bestDistance = float.MaxValue;
         foreach (var rock in _rocks)
         {
-            if (!rock.IsAlive() || !rock.GameObject.ActiveInHierarchy) continue;
-            var p = rock.Transform.Position;
-            float d = Vector3.DistanceSquared(p, pos);
-            if (d < bestDistance) { bestDistance = d; best = p; }
+            if (!IsStanding(rock)) continue;
+            float d = Vector3.DistanceSquared(rock.Transform.Position, pos);
+            if (d < bestDistance) { bestDistance = d; best = rock; }
         }
         return best;
     }
 
-    private Vector3? LoosePiece(Vector3 pos)
+    private Vector3? LoosePiece(Vector3 pos) => NearestLoosePiece(pos)?.Transform.Position;
+
+    /// <summary>The nearest piece lying free on the ground and clear of the rocks still standing.</summary>
+    private DiamondPieces? NearestLoosePiece(Vector3 pos)
     {
-        Vector3? best = null;
-        float bestDistance = 30f * 30f;
+        DiamondPieces? best = null;
+        float bestDistance = float.MaxValue;
         foreach (var piece in _pieces)
         {
-            if (!piece.IsAlive() || !piece.GameObject.ActiveInHierarchy || !piece.rigidbody.IsAlive()) continue;
-            if (piece.Transform.Parent?.GameObject.GetComponentInParent<DiamondCollect>() is not null) continue;
+            if (!IsLoose(piece)) continue;
             var p = piece.Transform.Position;
-            if (p.Y > 1.5f) continue; // still flying out of the rock
             float d = Vector3.DistanceSquared(p, pos);
-            if (d < bestDistance) { bestDistance = d; best = p; }
+            if (d < bestDistance) { bestDistance = d; best = piece; }
         }
         return best;
+    }
+
+    private bool IsLoose(DiamondPieces piece)
+    {
+        if (!piece.IsAlive() || !piece.GameObject.ActiveInHierarchy) return false;
+        if (!piece.rigidbody.IsAlive() || !piece.rigidbody.Enabled || piece.collider is not { Enabled: true }) return false;
+        var p = piece.Transform.Position;
+        if (p.Y > 1.2f || p.Y < -1f) return false; // still flying, or lost under the ground
+        return !NearFactory(p) && !NearStandingRock(p);
+    }
+
+    private bool NearFactory(Vector3 p) => _factory.IsAlive() && Vector3.Distance(p, _factory.Transform.Position) < 6f;
+
+    private bool NearStandingRock(Vector3 p)
+    {
+        foreach (var rock in _rocks)
+        {
+            if (!IsStanding(rock)) continue;
+            var radius = rock.GetComponent<SphereCollider>()?.Radius ?? 1f;
+            var d = p - rock.Transform.Position;
+            d.Y = 0;
+            if (d.Length() < radius + RockClearance) return true;
+        }
+        return false;
     }
 
     private int WagonLoad()
@@ -221,7 +347,7 @@ internal sealed class LevelReader
     private bool WagonsFull()
     {
         foreach (var w in _wagons)
-            if (w.IsAlive() && w.GameObject.ActiveInHierarchy && !w.IsFull) return false;
+            if (w.IsAlive() && !w.IsFull) return false;
         return true;
     }
 

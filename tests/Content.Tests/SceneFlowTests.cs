@@ -72,6 +72,7 @@ public sealed class SceneFlowTests : ContentTest
         Prefs.SetInt("lastLevel", 4);
         Prefs.SetInt("AdvancedDiamond", 30);
         Boot(4);
+        EnemyManager.instance!.enemyUnions.Clear();
 
         PlayerStaysAtTheFlag();
 

@@ -8,7 +8,7 @@ public static class LevelFrame
         var root = new SceneObject("Managers");
         level.Game = new SceneObject("GameManager", root.Transform).AddComponent(new GameManager());
         new SceneObject("WarManager", root.Transform).AddComponent(new WarManager());
-        new SceneObject("EnemyManager", root.Transform).AddComponent(new EnemyManager());
+        level.Enemies = new SceneObject("EnemyManager", root.Transform).AddComponent(new EnemyManager());
         level.Scene.Add(root);
     }
 

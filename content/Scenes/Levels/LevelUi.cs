@@ -1,8 +1,11 @@
+using Shardfront.Content.Templates.Mining;
+
 namespace Shardfront.Content.Scenes.Levels;
 
 /// <summary>
 /// The level's screen: the floating stick, the level label, the restart button, the flag text
-/// (hidden until the last enemy group is gone) and the win panel with its next button (hidden).
+/// (hidden until the last enemy group is gone), the win panel with its next button (hidden) and
+/// the wallet's labels.
 /// </summary>
 public sealed class LevelUi
 {
@@ -34,6 +37,7 @@ public sealed class LevelUi
         var ui = new LevelUi(root, stick, flagText, winPanel);
         level.Ui = ui;
         level.Scene.Add(root);
+        level.Scene.Add(MiningTemplates.Wallet());
         return ui;
     }
 

@@ -1,9 +1,10 @@
 namespace Shardfront.Content.Scenes.Levels;
 
 /// <summary>
-/// A short tutorial chain: a first step ahead of the player (active, away from where the player
-/// stands) and a last step at the flag, parented to the flag so a done tutorial keeps the flag.
-/// Each step has a glowing marker, a trigger volume and its own camera looking at it.
+/// The tutorial chain of a level: one step per design position (park area, rocks, factory, army
+/// pad, war start) and a last step at the flag, parented to the flag so a done tutorial keeps the
+/// flag. Only the first step starts active. Each step has a glowing ring, a floating arrow, a
+/// trigger volume and its own camera looking at it.
 /// </summary>
 public static class TutorialChain
 {
@@ -13,14 +14,18 @@ public static class TutorialChain
     public static void Build(LevelContext level)
     {
         var flag = level.Flag ?? throw new InvalidOperationException("The flag must be built before the tutorial chain.");
-        var last = Step(flag.Transform, "TutorialFlagStep", new Vector3(0, 0, -3.5f), next: null);
-        last.SetActive(false);
+        var next = Step(flag.Transform, "TutorialFlagStep", new Vector3(0, 0, -3.5f), next: null);
+        next.SetActive(false);
 
-        var firstParent = new SceneObject("Tutorial");
-        var ahead = level.Layout.PlayerStart + new Vector3(4f, 0, 9f);
-        firstParent.Transform.Position = ahead;
-        Step(firstParent.Transform, "TutorialStep1", Vector3.Zero, next: last);
-        level.Scene.Add(firstParent);
+        var parent = new SceneObject("Tutorial");
+        var positions = level.Design.TutorialSteps;
+        for (int i = positions.Length - 1; i >= 0; i--)
+        {
+            var step = Step(parent.Transform, $"TutorialStep{i + 1}", positions[i], next);
+            step.SetActive(i == 0);
+            next = step;
+        }
+        level.Scene.Add(parent);
     }
 
     private static SceneObject Step(Transform parent, string name, Vector3 localPosition, SceneObject? next)

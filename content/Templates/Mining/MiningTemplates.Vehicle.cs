@@ -40,7 +40,10 @@ public static partial class MiningTemplates
         for (int i = 0; i < wagonCount; i++) WagonRig(t, i, slotsPerWagon);
 
         var animator = vehicle.AddComponent(new Animator { Controller = MiningAnimators.MiningVehicle });
-        vehicle.AddComponent(new BoxCollider { Center = new Vector3(0, 0.6f, 0.15f), Size = new Vector3(1.6f, 1.2f, 2.5f) });
+        // The body rides above the pieces (a 0.35 cube stands up to 0.6 high on a corner) instead of
+        // reaching the ground, so it drives over them and the wagons' volumes behind it take them,
+        // rather than shoving them ahead or wedging on them.
+        vehicle.AddComponent(new BoxCollider { Center = new Vector3(0, 1.05f, 0.15f), Size = new Vector3(1.6f, 0.7f, 2.5f) });
         var gun = vehicle.AddComponent(new Gun { firePos = [firePoint] });
         vehicle.AddComponent(new PlayerShip { data = data ?? MiningVehicleData(), animator = animator, gun = gun });
         return vehicle;
