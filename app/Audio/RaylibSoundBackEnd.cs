@@ -20,12 +20,24 @@ public sealed unsafe class RaylibSoundBackEnd : ISoundBackEnd
 
     private RaylibSoundBackEnd() { }
 
-    /// <summary>Opens the device; null when there is none (raylib then stays silent on its own).</summary>
+    /// <summary>
+    /// Opens the device; null when there is none. Raylib's own complaints about a missing device
+    /// are hushed while it tries, since stdout carries the run's machine-readable events.
+    /// </summary>
     public static RaylibSoundBackEnd? TryOpen()
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady()) return null;
-        return new RaylibSoundBackEnd();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+        if (Raylib.IsAudioDeviceReady()) return new RaylibSoundBackEnd();
+        Raylib.CloseAudioDevice();
+        return null;
     }
 
     public void LoadEffect(SoundEffect effect, SampleBuffer samples, int voices)

@@ -21,4 +21,7 @@ public sealed record HostOptions
 
     /// <summary>Print the saved progress and exit instead of playing.</summary>
     public bool ShowProgress { get; init; }
+
+    /// <summary>Start with the pause menu open on its settings page.</summary>
+    public bool OpenSettings { get; init; }
 }

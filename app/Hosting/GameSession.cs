@@ -1,11 +1,14 @@
 using Shardfront.App.CommandLine;
 using Shardfront.App.Diagnostics;
 using Shardfront.App.Services;
+using Shardfront.App.Settings;
 using Shardfront.Content;
 using Shardfront.Platform;
+using Shardfront.Platform.Audio;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Hosting;
 using Shardfront.Platform.Preferences;
+using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.Hosting;
 
@@ -34,11 +37,20 @@ public sealed class GameSession : IDisposable
     public World World => Runner.World;
     public ILog Log => _log;
 
+    /// <summary>The sound mixer, listening to the world's events; silent in headless runs.</summary>
+    public AudioMixer Audio { get; private set; } = null!;
+
+    /// <summary>The player's settings, applied at start; the settings screen changes them here.</summary>
+    public SettingsController Settings { get; private set; } = null!;
+
     /// <summary>
     /// Opens the data directory and builds the world. <paramref name="padsReadable"/> tells the
-    /// haptics whether a window is open to ask for gamepads.
+    /// haptics whether a window is open to ask for gamepads; <paramref name="openAudio"/> opens the
+    /// audio device in a window (none in headless runs). The stored settings are applied before
+    /// the first frame.
     /// </summary>
-    public static GameSession Open(HostOptions options, Func<string, string?> environment, TextWriter events, Func<bool> padsReadable)
+    public static GameSession Open(HostOptions options, Func<string, string?> environment, TextWriter events, Func<bool> padsReadable,
+        Func<ISoundBackEnd?>? openAudio = null)
     {
         var directory = Hosting.DataDirectory.Resolve(options.SaveDir, environment);
         Directory.CreateDirectory(directory);
@@ -50,11 +62,12 @@ public sealed class GameSession : IDisposable
         var keySource = new AnalyticsKeySource(settings, environment);
         Script.AnalyticsKeySetting.Source = keySource.Read;
 
+        var haptics = new SwitchableHaptics(new GamepadHaptics(settings.HapticsOn, padsReadable));
         var services = new WorldServices
         {
             Preferences = preferences,
             Log = log,
-            Haptics = new GamepadHaptics(settings.HapticsOn, padsReadable),
+            Haptics = haptics,
             Analytics = new LocalAnalytics(directory, log),
         };
         Action<World> register = options.RenderCheck is { } extra
@@ -62,7 +75,24 @@ public sealed class GameSession : IDisposable
             : GameContent.RegisterScenes;
         var runner = HeadlessRunner.Create(services, register, events, world => world.Random = new Random(options.Seed));
         if (options.Autoplay) runner.World.InputSource = GameContent.CreateAutopilot(runner.World, options.Seed);
-        return new GameSession(directory, log, preferences, runner);
+        var session = new GameSession(directory, log, preferences, runner);
+        session.StartAudioAndSettings(openAudio, haptics);
+        return session;
+    }
+
+    private void StartAudioAndSettings(Func<ISoundBackEnd?>? openAudio, SwitchableHaptics haptics)
+    {
+        ISoundBackEnd backEnd;
+        if (openAudio is null)
+        {
+            _log.Write("audio: headless run, running silent");
+            backEnd = new SilentSoundBackEnd();
+        }
+        else backEnd = AudioOutput.Open(openAudio, _log);
+        Audio = new AudioMixer(backEnd, new SynthSoundBank());
+        Audio.Attach(World);
+        Settings = new SettingsController(_preferences, Audio, haptics);
+        Settings.ApplyAll();
     }
 
     /// <summary>--reset clears every key; --level stores the level number the loading scene will read.</summary>
@@ -76,6 +106,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Runner.Dispose();
+        Audio?.Dispose();
         _preferences.Dispose();
         _log.Dispose();
     }

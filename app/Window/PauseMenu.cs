@@ -1,74 +1,116 @@
 using System.Numerics;
-using Raylib_cs;
+using Shardfront.App.Menus;
 using Shardfront.App.Rendering;
+using Shardfront.App.Settings;
+using Shardfront.Platform.Time;
 
 namespace Shardfront.App.Window;
 
 /// <summary>
-/// The Esc menu: resume, restart the level, quit. While it is open game time stands still
-/// (time scale 0) and the game gets no input.
+/// The Esc menu: resume, settings, restart the level, quit. While it is open game time stands
+/// still (time scale 0) and the game gets no input. Mouse, keyboard and gamepad all drive it; Esc
+/// (or the gamepad's Start) goes back from the settings page and closes the menu.
 /// </summary>
 public sealed class PauseMenu
 {
-    private static readonly string[] Labels = { "Resume", "Restart level", "Quit" };
-    private static readonly PauseAction[] Actions = { PauseAction.Resume, PauseAction.Restart, PauseAction.Quit };
-
+    private readonly MenuModel _main;
+    private readonly MenuView _view = new();
+    private readonly MenuInput _input = new();
+    private MenuModel? _settings;
+    private MenuModel _page;
+    private PauseAction _chosen;
     private float _savedTimeScale = 1f;
+    private bool _blockNextFrame;
+
+    public PauseMenu()
+    {
+        _main = new MenuModel("Paused",
+            new MenuItem("Resume") { Activate = () => _chosen = PauseAction.Resume },
+            new MenuItem("Settings") { Activate = OpenSettings },
+            new MenuItem("Restart level") { Activate = () => _chosen = PauseAction.Restart },
+            new MenuItem("Quit") { Activate = () => _chosen = PauseAction.Quit })
+        {
+            OnBack = () => _chosen = PauseAction.Resume,
+        };
+        _page = _main;
+    }
 
     public bool IsOpen { get; private set; }
 
-    public void Open(Shardfront.Platform.Time.GameTime time)
+    /// <summary>True while the settings page shows.</summary>
+    public bool InSettings => IsOpen && ReferenceEquals(_page, _settings);
+
+    /// <summary>The page on show, for tests and screenshots.</summary>
+    public MenuModel Page => _page;
+
+    /// <summary>Gives the menu its settings page.</summary>
+    public void AttachSettings(SettingsController settings) =>
+        _settings = SettingsMenu.Build(settings, () => _page = _main);
+
+    public void Open(GameTime time)
     {
         if (IsOpen) return;
         _savedTimeScale = time.TimeScale;
         time.TimeScale = 0f;
         IsOpen = true;
+        _page = _main;
+        _main.Focus = 0;
     }
 
-    public void Close(Shardfront.Platform.Time.GameTime time)
+    public void Close(GameTime time)
     {
         if (!IsOpen) return;
         time.TimeScale = _savedTimeScale;
         IsOpen = false;
+        _blockNextFrame = true;
     }
 
-    /// <summary>The button clicked this frame, if any.</summary>
+    /// <summary>Esc: opens the menu, goes back from settings, or closes it.</summary>
+    public void Escape(GameTime time)
+    {
+        if (!IsOpen) Open(time);
+        else if (InSettings) _page = _main;
+        else Close(time);
+    }
+
+    /// <summary>Opens the menu straight on its settings page.</summary>
+    public void OpenSettings(GameTime time)
+    {
+        Open(time);
+        OpenSettings();
+    }
+
+    /// <summary>
+    /// Once a frame: true while the game must not see input — while open, and for the frame after
+    /// closing, so the key that closed the menu does not also press a button in the game.
+    /// </summary>
+    public bool BlocksGameInput()
+    {
+        if (IsOpen) return true;
+        bool block = _blockNextFrame;
+        _blockNextFrame = false;
+        return block;
+    }
+
+    /// <summary>The menu action chosen this frame, if any; settings changes apply by themselves.</summary>
     public PauseAction Poll(Vector2 screen)
     {
-        if (!IsOpen || !Raylib.IsMouseButtonReleased(MouseButton.Left)) return PauseAction.None;
-        var mouse = Raylib.GetMousePosition();
-        for (int i = 0; i < Labels.Length; i++)
-            if (Raylib.CheckCollisionPointRec(mouse, ButtonRect(screen, i))) return Actions[i];
-        return PauseAction.None;
+        if (!IsOpen) return PauseAction.None;
+        _chosen = PauseAction.None;
+        _page.Handle(_input.Read());
+        if (_chosen == PauseAction.None) _view.HandleMouse(_page, screen);
+        return _chosen;
     }
 
     public void Draw(Vector2 screen, TextRenderer text)
     {
-        if (!IsOpen) return;
-        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, new Raylib_cs.Color(0, 0, 0, 150));
-        float unit = Unit(screen);
-        DrawCentered(text, "Paused", new Vector2(screen.X / 2, screen.Y * 0.3f), unit * 0.9f, Raylib_cs.Color.White);
-        for (int i = 0; i < Labels.Length; i++)
-        {
-            var rect = ButtonRect(screen, i);
-            bool hover = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), rect);
-            Raylib.DrawRectangleRounded(rect, 0.3f, 6, hover ? new Raylib_cs.Color(255, 190, 60, 255) : new Raylib_cs.Color(240, 240, 240, 235));
-            DrawCentered(text, Labels[i], new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), unit * 0.5f, new Raylib_cs.Color(30, 30, 40, 255));
-        }
+        if (IsOpen) _view.Draw(_page, screen, text);
     }
 
-    private static void DrawCentered(TextRenderer text, string label, Vector2 center, float size, Raylib_cs.Color color)
+    private void OpenSettings()
     {
-        var measured = text.Measure(label, size);
-        text.Draw(label, center - measured / 2, size, color);
-    }
-
-    private static float Unit(Vector2 screen) => MathF.Min(screen.X / 9f, screen.Y / 16f);
-
-    private static Rectangle ButtonRect(Vector2 screen, int index)
-    {
-        float unit = Unit(screen);
-        float width = unit * 5f, height = unit * 1.1f;
-        return new Rectangle(screen.X / 2 - width / 2, screen.Y * 0.42f + index * height * 1.4f, width, height);
+        if (_settings is null) return;
+        _page = _settings;
+        _settings.Focus = 0;
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Shardfront.App.Audio;
 using Shardfront.App.CommandLine;
 using Shardfront.App.Hosting;
 using Shardfront.App.Rendering;
@@ -42,6 +43,10 @@ public sealed class WindowHost : IDisposable
         _renderer = new SceneRenderer(_text);
         if (!options.Autoplay) session.World.InputSource = _input;
         session.Log.Write(_text.FontPath is { } font ? $"text font: {font}" : "text font: built-in (no system TTF found)");
+        session.Settings.WindowMode = SetFullscreen;
+        if (!options.Fullscreen) SetFullscreen(session.Settings.Current.Fullscreen);
+        _pause.AttachSettings(session.Settings);
+        if (options.OpenSettings) _pause.OpenSettings(session.World.Time);
     }
 
     private World World => _session.World;
@@ -55,7 +60,7 @@ public sealed class WindowHost : IDisposable
         }
         try
         {
-            using var session = GameSession.Open(options, environment, output, static () => Raylib.IsWindowReady());
+            using var session = GameSession.Open(options, environment, output, static () => Raylib.IsWindowReady(), RaylibSoundBackEnd.TryOpen);
             using var host = new WindowHost(options, session, error);
             return host.Loop(HostMain.Limits(options));
         }
@@ -105,6 +110,7 @@ public sealed class WindowHost : IDisposable
 
             float dt = Raylib.GetFrameTime();
             World.RunFrame(dt > 0f ? MathF.Min(dt, Platform.Time.GameTime.MaxFrameTime) : 1f / 60f);
+            _session.Audio.Update();
 
             Raylib.BeginDrawing();
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -132,14 +138,10 @@ public sealed class WindowHost : IDisposable
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _session.Settings.Change(static s => s.Fullscreen = !s.Fullscreen);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            if (_pause.IsOpen) _pause.Close(World.Time);
-            else _pause.Open(World.Time);
-        }
-        _input.Suppressed = _pause.IsOpen;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)) _pause.Escape(World.Time);
+        _input.Suppressed = _pause.BlocksGameInput();
     }
 
     private bool HandlePauseMenu(Vector2 screen)
@@ -187,8 +189,14 @@ public sealed class WindowHost : IDisposable
         var screen = RenderSize();
         Raylib.BeginDrawing();
         _renderer.Draw(World, screen);
+        _pause.Draw(screen, _text);
         SaveScreenshot(path);
         Raylib.EndDrawing();
+    }
+
+    private static void SetFullscreen(bool on)
+    {
+        if (Raylib.IsWindowFullscreen() != on) Raylib.ToggleFullscreen();
     }
 
     private void SaveScreenshot(string path)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Shardfront.Platform;
 using Shardfront.Platform.Input;
+using Shardfront.Platform.UI;
 
 namespace Shardfront.App.Window;
 
@@ -29,11 +30,13 @@ public sealed class WindowInput : IInputSource
 
         if (Suppressed)
         {
+            state.Navigation = UiNavigation.None;
             state.KeyAxis = Vector2.Zero;
             state.KeyHeld = false;
             state.GamepadAxis = Vector2.Zero;
             return;
         }
+        state.Navigation = ReadNavigation();
         bool up = Down(KeyboardKey.W) || Down(KeyboardKey.Up);
         bool down = Down(KeyboardKey.S) || Down(KeyboardKey.Down);
         bool left = Down(KeyboardKey.A) || Down(KeyboardKey.Left);
@@ -46,6 +49,25 @@ public sealed class WindowInput : IInputSource
     }
 
     private static bool Down(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    /// <summary>
+    /// Menu keys of the game's own panels: Tab / Shift+Tab and the D-pad move the focus, Enter,
+    /// Space and the gamepad's A press the focused button. Arrows and WASD stay with the stick.
+    /// </summary>
+    private static UiNavigation ReadNavigation()
+    {
+        var nav = UiNavigation.None;
+        bool shift = Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) nav |= shift ? UiNavigation.Previous : UiNavigation.Next;
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)) nav |= UiNavigation.Submit;
+        if (!Raylib.IsGamepadAvailable(0)) return nav;
+        if (Pad(GamepadButton.LeftFaceDown) || Pad(GamepadButton.LeftFaceRight)) nav |= UiNavigation.Next;
+        if (Pad(GamepadButton.LeftFaceUp) || Pad(GamepadButton.LeftFaceLeft)) nav |= UiNavigation.Previous;
+        if (Pad(GamepadButton.RightFaceDown)) nav |= UiNavigation.Submit;
+        return nav;
+    }
+
+    private static bool Pad(GamepadButton button) => Raylib.IsGamepadButtonPressed(0, button);
 
     // The UI lays out in render pixels; on a scaled display the mouse reports screen points.
     private static Vector2 ToRenderPixels(Vector2 p)

@@ -10,7 +10,7 @@ namespace Shardfront.Platform.Settings;
 public sealed class GameSettings
 {
     public const int MinUiScale = 75;
-    public const int MaxUiScale = 150;
+    public const int MaxUiScale = 130;
     public const int UiScaleStep = 5;
 
     private int _master = 80, _effects = 100, _music = 60, _uiScale = 100;

@@ -86,6 +86,8 @@ public sealed class UiSystem
         FocusArrivals();
         if (Focused is not null && !IsFocusable(Focused)) Focused = null;
         var nav = input.Navigation;
+        // A menu key counts in the frame it was pressed only, whichever input source set it.
+        input.Navigation = UiNavigation.None;
         if (nav == UiNavigation.None) return;
         if (Focused is null || !FocusVisible)
         {

@@ -1,0 +1,3 @@
+namespace Shardfront.App.Menus;
+
+public enum MenuItemKind { Button, Slider, Toggle, Stepper }

@@ -1,0 +1,61 @@
+using Shardfront.App.Rendering;
+using Shardfront.Content.Art;
+using Shardfront.Platform.Audio;
+using Shardfront.Platform.Preferences;
+using Shardfront.Platform.Settings;
+using Shardfront.Platform.UI;
+
+namespace Shardfront.App.Settings;
+
+/// <summary>
+/// The player's settings in a running game: applies them to the mixer, haptics, interface and
+/// palette (and the window, once one is attached), and stores every change at once.
+/// </summary>
+public sealed class SettingsController
+{
+    private readonly IPreferences _preferences;
+    private readonly AudioMixer _mixer;
+    private readonly SwitchableHaptics _haptics;
+
+    public SettingsController(IPreferences preferences, AudioMixer mixer, SwitchableHaptics haptics)
+    {
+        _preferences = preferences;
+        _mixer = mixer;
+        _haptics = haptics;
+        Current = GameSettings.Load(preferences);
+    }
+
+    public GameSettings Current { get; }
+
+    /// <summary>Switches the window between fullscreen (true) and windowed; none in headless runs.</summary>
+    public Action<bool>? WindowMode { get; set; }
+
+    /// <summary>Applies every setting, as at start.</summary>
+    public void ApplyAll()
+    {
+        ApplyInGame();
+        WindowMode?.Invoke(Current.Fullscreen);
+    }
+
+    /// <summary>Changes settings, applies them and writes them to the store.</summary>
+    public void Change(Action<GameSettings> change)
+    {
+        bool fullscreen = Current.Fullscreen;
+        change(Current);
+        ApplyInGame();
+        if (fullscreen != Current.Fullscreen) WindowMode?.Invoke(Current.Fullscreen);
+        Current.Save(_preferences);
+    }
+
+    private void ApplyInGame()
+    {
+        _mixer.MasterVolume = Current.MasterVolume / 100f;
+        _mixer.EffectsVolume = Current.EffectsVolume / 100f;
+        _mixer.MusicVolume = Current.MusicVolume / 100f;
+        _mixer.Muted = Current.Muted;
+        _haptics.Enabled = Current.Haptics;
+        UiLayout.UserScale = Current.UiScale;
+        Palette.UseColourBlindSafe(Current.ColourBlindSafe);
+        UiRenderer.ColourBlindSafe = Current.ColourBlindSafe;
+    }
+}
