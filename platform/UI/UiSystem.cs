@@ -114,7 +114,7 @@ public sealed class UiSystem
         foreach (var b in _buttons)
         {
             bool focusable = IsFocusable(b);
-            if (focusable && !b.WasFocusable && (arrived is null || SortOrderOf(b) > SortOrderOf(arrived))) arrived = b;
+            if (focusable && !b.WasFocusable && (arrived is null || Before(b, arrived))) arrived = b;
             b.WasFocusable = focusable;
         }
         if (arrived is not null && (Focused is null || !IsFocusable(Focused) || SortOrderOf(arrived) >= SortOrderOf(Focused))) Focused = arrived;

@@ -1,0 +1,73 @@
+using Shardfront.Platform.Diagnostics;
+using Shardfront.Platform.Preferences;
+using Shardfront.Platform.Services;
+using Shardfront.Platform.Settings;
+
+namespace Shardfront.Platform.Tests.Settings;
+
+public sealed class GameSettingsTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "shardfront-settings-" + Guid.NewGuid().ToString("N"));
+
+    private static GameSettings Changed() => new()
+    {
+        MasterVolume = 35, EffectsVolume = 70, MusicVolume = 0, Muted = true, Haptics = false,
+        Fullscreen = true, UiScalePercent = 120, ColourBlindSafe = true,
+    };
+
+    [Fact]
+    public void SettingsWrittenOnceReadBackAfterTheStoreIsReopened()
+    {
+        var path = Path.Combine(_dir, "prefs.db");
+        using (var prefs = new SqlitePreferences(path, new RecordingLog()))
+        {
+            Changed().Save(prefs);
+            prefs.Commit();
+        }
+        using var reopened = new SqlitePreferences(path, new RecordingLog());
+
+        Assert.Equivalent(Changed(), GameSettings.Load(reopened));
+        foreach (var key in reopened.Snapshot().Keys) Assert.True(SettingsKeys.IsSettingsKey(key), key);
+    }
+
+    [Fact]
+    public void AnEmptyStoreGivesTheDefaults() =>
+        Assert.Equivalent(new GameSettings(), GameSettings.Load(new InMemoryPreferences()));
+
+    [Theory]
+    [InlineData(SettingsKeys.MasterVolume, 250, 100)]
+    [InlineData(SettingsKeys.MusicVolume, -4, 0)]
+    [InlineData(SettingsKeys.UiScale, 10, GameSettings.MinUiScale)]
+    [InlineData(SettingsKeys.UiScale, 900, GameSettings.MaxUiScale)]
+    public void ValuesOutOfRangeInTheStoreAreClamped(string key, int stored, int read)
+    {
+        var prefs = new InMemoryPreferences();
+        prefs.SetInt(key, stored);
+        var s = GameSettings.Load(prefs);
+        int actual = key switch
+        {
+            SettingsKeys.MasterVolume => s.MasterVolume,
+            SettingsKeys.MusicVolume => s.MusicVolume,
+            _ => s.UiScalePercent,
+        };
+        Assert.Equal(read, actual);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1, 0)]
+    [InlineData(true, false, 0, 1)]
+    [InlineData(false, true, 0, 0)]
+    public void HapticsPassOnlyWhileSwitchedOn(bool enabled, bool engine, int impacts, int vibrations)
+    {
+        var device = new RecordingHaptics { HasHapticEngine = engine };
+        var haptics = new SwitchableHaptics(device) { Enabled = enabled };
+        haptics.SoftImpactOrVibrate();
+        Assert.Equal((impacts, vibrations), (device.SoftImpacts, device.Vibrations));
+    }
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+}
