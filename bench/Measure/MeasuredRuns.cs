@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Globalization;
+using Shardfront.Bench.Levels;
+using Shardfront.Bench.Stress;
+using Shardfront.Platform;
+using Shardfront.Platform.Diagnostics;
+
+namespace Shardfront.Bench.Measure;
+
+/// <summary>
+/// Measured runs that need whole distributions rather than a mean: frame-time percentiles and
+/// allocation per steady frame of each level and of the stress battle at several scales, and how
+/// much faster than real time the autopilot wins level 1. Prints one line per figure.
+/// </summary>
+public static class MeasuredRuns
+{
+    private const int SteadyFrames = 3000;
+
+    public static int Run(string[] args)
+    {
+        var what = args.Length > 1 ? args[1] : "all";
+        if (what is "all" or "levels")
+            for (int level = 1; level <= 4; level++) Report($"level {level}", Measure(LevelPlay.Start(level, 10f), LevelPlay.Frame), "");
+        if (what is "all" or "stress")
+            foreach (var scale in new[] { 1, 2, 5, 10 })
+            {
+                var world = BattleStress.Start(scale);
+                var (soldiers, enemies) = BattleStress.Units(world);
+                Report($"stress {scale}x", Measure(world, BattleStress.Frame), $" soldiers={soldiers} enemies={enemies} objects={Objects(world)}");
+            }
+        if (what is "all" or "speed") WinLevelOne();
+        if (what == "level" && args.Length > 2)
+        {
+            int level = int.Parse(args[2], CultureInfo.InvariantCulture);
+            Report($"level {level}", Measure(LevelPlay.Start(level, 10f), LevelPlay.Frame, SteadyFrames * 10), " (long)");
+        }
+        return 0;
+    }
+
+    private static FrameStats Measure(World world, float frame, int frames = SteadyFrames)
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < frames; i++)
+        {
+            stats.Begin();
+            world.Step(frame);
+            stats.End();
+        }
+        return stats;
+    }
+
+    private static void Report(string name, FrameStats s, string extra) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-10} p50={s.PercentileMs(0.5):F3} ms p99={s.PercentileMs(0.99):F3} ms max={s.MaxMs:F3} ms alloc={s.AllocatedBytesPerFrame:F1} B/frame{extra}"));
+
+    private static void WinLevelOne()
+    {
+        var wall = Stopwatch.StartNew();
+        var world = LevelPlay.Start(1, 0f);
+        int won = 0;
+        world.Signals.LevelWon += _ => won++;
+        double start = world.Time.Now;
+        while (won == 0 && world.Time.Now - start < 1800) world.Step(LevelPlay.Frame);
+        double game = world.Time.Now;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"autoplay level 1: won={won > 0} game={game:F1} s wall={wall.Elapsed.TotalSeconds:F2} s speed={game / wall.Elapsed.TotalSeconds:F0}x errors={world.ErrorCount}"));
+    }
+
+    private static int Objects(World world)
+    {
+        int n = 0;
+        foreach (var root in world.Scenes.Active.Roots) n += Count(root.Transform);
+        return n;
+    }
+
+    private static int Count(Platform.Objects.Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.ChildCount; i++) n += Count(t.GetChild(i));
+        return n;
+    }
+}
