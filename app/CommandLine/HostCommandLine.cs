@@ -91,22 +91,41 @@ public static class HostCommandLine
     }
 
     // Validators also run when the value did not convert; they only judge a value that parses.
+    // NaN and infinities parse as doubles but bound nothing: they count as "not greater than 0".
     private static Option<T?> Positive<T>(Option<T?> option) where T : struct, INumber<T>
     {
+        ReadAsNumber(option);
         option.Validators.Add(r =>
         {
-            if (TryRead<T>(r, out var v) && v <= T.Zero) r.AddError($"{option.Name} must be greater than 0; got {v}.");
+            if (!TryRead<T>(r, out var v)) return;
+            if (!T.IsFinite(v)) r.AddError($"{option.Name} must be a finite number; got {r.Tokens[0].Value}.");
+            else if (v <= T.Zero) r.AddError($"{option.Name} must be greater than 0; got {v}.");
         });
         return option;
     }
 
     private static Option<int?> NotNegative(Option<int?> option)
     {
+        ReadAsNumber(option);
         option.Validators.Add(r =>
         {
             if (TryRead<int>(r, out var v) && v < 0) r.AddError($"{option.Name} must be 0 or more; got {v}.");
         });
         return option;
+    }
+
+    /// <summary>Reads the value with a message in the player's words instead of the parser's type names.</summary>
+    private static void ReadAsNumber<T>(Option<T?> option) where T : struct, INumber<T>
+    {
+        string kind = typeof(T) == typeof(int) ? $"a whole number from {int.MinValue} to {int.MaxValue}" : "a number";
+        option.CustomParser = r =>
+        {
+            if (r.Tokens.Count == 0) return null;
+            var text = r.Tokens[0].Value;
+            if (T.TryParse(text, CultureInfo.InvariantCulture, out var v)) return v;
+            r.AddError($"{option.Name} expects {kind}; got '{text}'.");
+            return null;
+        };
     }
 
     private static bool TryRead<T>(OptionResult result, out T value) where T : struct, INumber<T>

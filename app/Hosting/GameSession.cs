@@ -53,7 +53,9 @@ public sealed class GameSession : IDisposable
         Func<ISoundBackEnd?>? openAudio = null)
     {
         var directory = Hosting.DataDirectory.Resolve(options.SaveDir, environment);
-        Directory.CreateDirectory(directory);
+        // An unusable directory costs the log file and saving, never the game: each back end falls back on its own.
+        try { Directory.CreateDirectory(directory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         var log = new FileLog(Path.Combine(directory, LogFile));
         var preferences = new SqlitePreferences(Path.Combine(directory, PreferencesFile), log);
         PrepareProgress(preferences, options);

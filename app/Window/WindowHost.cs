@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
 
     private readonly HostOptions _options;
     private readonly GameSession _session;
+    private readonly FrameCost _cost;
     private readonly TextWriter _error;
     private readonly TextRenderer _text;
     private readonly SceneRenderer _renderer;
@@ -38,6 +39,7 @@ public sealed class WindowHost : IDisposable
     {
         _options = options;
         _session = session;
+        _cost = new FrameCost(session.Runner.Reporter);
         _error = error;
         _text = new TextRenderer();
         _renderer = new SceneRenderer(_text);
@@ -109,7 +111,9 @@ public sealed class WindowHost : IDisposable
             World.ScreenSize = screen;
 
             float dt = Raylib.GetFrameTime();
+            _cost.Begin();
             World.RunFrame(dt > 0f ? MathF.Min(dt, Platform.Time.GameTime.MaxFrameTime) : 1f / 60f);
+            _cost.Pause();
             _session.Audio.Update();
 
             Raylib.BeginDrawing();
@@ -120,7 +124,9 @@ public sealed class WindowHost : IDisposable
             _overlay.Draw(World, _renderer, _text, (float)(Raylib.GetFrameTime() * 1000.0));
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             Raylib.EndDrawing();
+            _cost.Resume();
             World.EndFrame();
+            _cost.End();
 
             frames++;
             if (frames > WarmUpFrames)
@@ -215,7 +221,7 @@ public sealed class WindowHost : IDisposable
             ("fps", fps), ("frameMs", frameMs), ("drawAllocatedBytesPerFrame", allocPerFrame),
             ("steadyFrames", _steadyFrames), ("drawnInstances", _renderer.DrawnInstances), ("drawCalls", _renderer.DrawCalls),
         });
-        reporter.WriteSummary(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount));
+        reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount)));
     }
 
     public void Dispose()

@@ -15,6 +15,8 @@ public sealed class FrameStats
     private readonly int[] _histogram = new int[Buckets + 1];
     private long _startTicks;
     private long _startBytes;
+    private long _frameTicks;
+    private long _frameBytes;
     private long _allocated;
     private double _maxMs;
 
@@ -24,6 +26,21 @@ public sealed class FrameStats
     /// <summary>Marks the start of a frame.</summary>
     public void Begin()
     {
+        _frameTicks = 0;
+        _frameBytes = 0;
+        Resume();
+    }
+
+    /// <summary>Stops the clock within a frame (drawing, which is not simulation).</summary>
+    public void Pause()
+    {
+        _frameTicks += Stopwatch.GetTimestamp() - _startTicks;
+        _frameBytes += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+    }
+
+    /// <summary>Starts the clock again after <see cref="Pause"/>.</summary>
+    public void Resume()
+    {
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _startTicks = Stopwatch.GetTimestamp();
     }
@@ -31,12 +48,11 @@ public sealed class FrameStats
     /// <summary>Marks the end of the frame begun last; <paramref name="record"/> false drops it (warm-up frames).</summary>
     public void End(bool record = true)
     {
-        long ticks = Stopwatch.GetTimestamp() - _startTicks;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        Pause();
         if (!record) return;
-        double ms = ticks * 1000.0 / Stopwatch.Frequency;
+        double ms = _frameTicks * 1000.0 / Stopwatch.Frequency;
         _histogram[Math.Min(Buckets, (int)(ms / BucketMs))]++;
-        _allocated += bytes;
+        _allocated += _frameBytes;
         _maxMs = Math.Max(_maxMs, ms);
         Frames++;
     }

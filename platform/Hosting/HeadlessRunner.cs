@@ -48,13 +48,16 @@ public sealed class HeadlessRunner : IDisposable
     public RunSummary Run(RunLimits limits)
     {
         var wall = Stopwatch.StartNew();
+        var cost = new FrameCost(Reporter);
         long frames = 0;
         while (!limits.IsReached(Reporter.LevelsWon, World.Time.UnscaledNow, World.Time.UnscaledNow))
         {
+            cost.Begin();
             World.Step(FrameDelta);
+            cost.End();
             frames++;
         }
-        var summary = new RunSummary(Reporter.LevelsWon, World.Time.Now, wall.Elapsed.TotalSeconds, frames, World.ErrorCount);
+        var summary = cost.Complete(new RunSummary(Reporter.LevelsWon, World.Time.Now, wall.Elapsed.TotalSeconds, frames, World.ErrorCount));
         Reporter.WriteSummary(summary);
         return summary;
     }

@@ -41,6 +41,9 @@ public sealed class RunReporter : IDisposable
         _json.WriteNumber("wallSeconds", Round(summary.WallSeconds));
         _json.WriteNumber("frames", summary.Frames);
         _json.WriteNumber("errors", summary.Errors);
+        _json.WriteNumber("frameMsP50", Round(summary.FrameMsP50));
+        _json.WriteNumber("frameMsP99", Round(summary.FrameMsP99));
+        _json.WriteNumber("allocBytesPerFrame", Math.Round(summary.AllocBytesPerFrame, 1));
         End();
     }
 
