@@ -69,4 +69,18 @@ public static class Palette
         ColourBlindSafe = on;
         foreach (var (material, standard, safe) in TeamColours) material.Color = on ? safe : standard;
     }
+
+    // Level looks: one ground, road, sky-lit foliage and trunk per level theme.
+    public static readonly Material Sand = new(Color.FromHex("#E8C98A"), SurfacePattern.Noise) { Name = "Sand" };
+    public static readonly Material SandRoad = new(Color.FromHex("#C9A66B")) { Name = "SandRoad" };
+    public static readonly Material Palm = new(Color.FromHex("#4FA84A")) { Name = "Palm" };
+    public static readonly Material PalmTrunk = new(Color.FromHex("#9C6B3F")) { Name = "PalmTrunk" };
+    public static readonly Material Dusk = new(Color.FromHex("#5E5A8C"), SurfacePattern.Noise) { Name = "Dusk" };
+    public static readonly Material DuskRoad = new(Color.FromHex("#8C86B8")) { Name = "DuskRoad" };
+    public static readonly Material CrystalPink = new(Color.FromHex("#F27BD0")) { Name = "CrystalPink" };
+    public static readonly Material Basalt = new(Color.FromHex("#3D3A52")) { Name = "Basalt" };
+    public static readonly Material Clay = new(Color.FromHex("#C8663F"), SurfacePattern.Noise) { Name = "Clay" };
+    public static readonly Material ClayRoad = new(Color.FromHex("#E3A070")) { Name = "ClayRoad" };
+    public static readonly Material Cactus = new(Color.FromHex("#5C9E57")) { Name = "Cactus" };
+    public static readonly Material Sandstone = new(Color.FromHex("#B5563A")) { Name = "Sandstone" };
 }

@@ -18,8 +18,8 @@ internal sealed class LevelReader
     /// <summary>Distance from the park's centre inside which a vehicle touches its volume.</summary>
     private const float ParkKeepOut = 4f;
     private const string SwapGoal = "swap vehicle";
-    /// <summary>Inside the flag's 5 × 5 volume and clear of its pole.</summary>
-    private const float FlagArrive = 1.6f;
+    /// <summary>Inside the flag's 5 × 5 volume, and short of its pole even for the largest craft.</summary>
+    private const float FlagArrive = 2.2f;
 
     private readonly List<Diamond> _rocks = new();
     private readonly List<DiamondPieces> _pieces = new();
@@ -35,6 +35,7 @@ internal sealed class LevelReader
     private WarStartPanel? _warStart;
     private bool _unloading;
     private Vector3? _collecting;
+    private bool _exitingPark;
     private DiamondPieces? _collectPiece;
 
     public void Refresh(World world)
@@ -223,18 +224,22 @@ internal sealed class LevelReader
     }
 
     /// <summary>
-    /// Drives into the park area to change vehicles. A swap is only made on a fresh visit, so a
-    /// vehicle still counted as inside from the last swap first drives out again.
+    /// Drives into the park area to change vehicles. A swap is only made on a fresh visit: while the
+    /// area still counts the vehicle as inside from the last swap (its leaving went unseen), drive
+    /// well in and out again so the leave is seen, then in for the swap.
     /// </summary>
     private Goal SwapVehicle(Vector3 pos)
     {
         if (!_park.IsAlive()) return Goal.Release("no park area");
         var centre = _park.Transform.Position;
-        if (_park.IsSwapped)
+        if (!_park.IsSwapped)
         {
-            var away = Flat(pos) - Flat(centre);
-            return new Goal(SwapGoal, centre + Lift(SafeNormal(away) * (ParkKeepOut + 1.5f)), 0.4f);
+            _exitingPark = false;
+            return new Goal(SwapGoal, centre, 0.3f);
         }
+        var away = Flat(pos) - Flat(centre);
+        if (away.Length() < 2.5f) _exitingPark = true;
+        if (_exitingPark) return new Goal(SwapGoal, centre + Lift(SafeNormal(away) * (ParkKeepOut + 2f)), 0.4f);
         return new Goal(SwapGoal, centre, 0.3f);
     }
 
