@@ -17,7 +17,7 @@ public static class LevelPlay
         var world = new World(new WorldServices { Preferences = prefs });
         world.Random = new Random(seed);
         GameContent.RegisterScenes(world);
-        world.InputSource = GameContent.CreateAutopilot(world, seed);
+        world.InputSource = new MeteredInput(GameContent.CreateAutopilot(world, seed));
         world.Scenes.LoadAsync(0);
         for (int i = 0; i < 600 && world.Scenes.Active.BuildIndex != level; i++) world.Step(Frame);
         world.StepSeconds(warmUpSeconds, Frame);

@@ -22,7 +22,7 @@ public static class MeasuredRuns
         if (what is "all" or "levels")
             for (int level = 1; level <= 4; level++) Report($"level {level}", Measure(LevelPlay.Start(level, 10f), LevelPlay.Frame), "");
         if (what is "all" or "stress")
-            foreach (var scale in new[] { 1, 2, 5, 10 })
+            foreach (var scale in args.Length > 2 ? new[] { int.Parse(args[2], CultureInfo.InvariantCulture) } : new[] { 1, 2, 5, 10 })
             {
                 var world = BattleStress.Start(scale);
                 var (soldiers, enemies) = BattleStress.Units(world);
@@ -32,7 +32,11 @@ public static class MeasuredRuns
         if (what == "level" && args.Length > 2)
         {
             int level = int.Parse(args[2], CultureInfo.InvariantCulture);
-            Report($"level {level}", Measure(LevelPlay.Start(level, 10f), LevelPlay.Frame, SteadyFrames * 10), " (long)");
+            var world = LevelPlay.Start(level, 10f);
+            var input = (MeteredInput)world.InputSource!;
+            long before = input.AllocatedBytes;
+            var stats = Measure(world, LevelPlay.Frame, SteadyFrames * 10);
+            Report($"level {level}", stats, string.Create(CultureInfo.InvariantCulture, $" (long; autopilot share {(input.AllocatedBytes - before) / (double)stats.Frames:F1} B/frame)"));
         }
         return 0;
     }
