@@ -16,12 +16,18 @@ public sealed class SettingsController
     private readonly IPreferences _preferences;
     private readonly AudioMixer _mixer;
     private readonly SwitchableHaptics _haptics;
+    private readonly Action<GameSettings> _applyLook;
 
-    public SettingsController(IPreferences preferences, AudioMixer mixer, SwitchableHaptics haptics)
+    /// <summary>
+    /// <paramref name="applyLook"/> sets the interface size and palettes, which are process-wide;
+    /// none means the real ones, and tests pass their own so they leave the process as it was.
+    /// </summary>
+    public SettingsController(IPreferences preferences, AudioMixer mixer, SwitchableHaptics haptics, Action<GameSettings>? applyLook = null)
     {
         _preferences = preferences;
         _mixer = mixer;
         _haptics = haptics;
+        _applyLook = applyLook ?? ApplyLook;
         Current = GameSettings.Load(preferences);
     }
 
@@ -54,8 +60,13 @@ public sealed class SettingsController
         _mixer.MusicVolume = Current.MusicVolume / 100f;
         _mixer.Muted = Current.Muted;
         _haptics.Enabled = Current.Haptics;
-        UiLayout.UserScale = Current.UiScale;
-        Palette.UseColourBlindSafe(Current.ColourBlindSafe);
-        UiRenderer.ColourBlindSafe = Current.ColourBlindSafe;
+        _applyLook(Current);
+    }
+
+    private static void ApplyLook(GameSettings settings)
+    {
+        UiLayout.UserScale = settings.UiScale;
+        Palette.UseColourBlindSafe(settings.ColourBlindSafe);
+        UiRenderer.ColourBlindSafe = settings.ColourBlindSafe;
     }
 }

@@ -24,7 +24,7 @@ public sealed class SettingsMenuTests
     {
         _mixer = new AudioMixer(_sound, new SynthSoundBank());
         _haptics = new SwitchableHaptics(_device);
-        _settings = new SettingsController(_prefs, _mixer, _haptics);
+        _settings = new SettingsController(_prefs, _mixer, _haptics, static _ => { });
         _settings.ApplyAll();
         _menu = SettingsMenu.Build(_settings, () => _wentBack = true);
     }

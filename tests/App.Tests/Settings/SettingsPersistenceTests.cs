@@ -1,7 +1,6 @@
 using Script;
 using Shardfront.App.CommandLine;
 using Shardfront.App.Hosting;
-using Shardfront.Platform.Objects;
 using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.Tests.Settings;
@@ -45,7 +44,8 @@ public sealed class SettingsPersistenceTests : IDisposable
         for (int frame = 0; frame < 600; frame++)
         {
             session.World.Step();
-            if (GameManager.instance.IsAlive()) return GameManager.instance!;
+            // The static instance may belong to another test's world; look in this one.
+            if (session.World.FindFirst<GameManager>() is { } game) return game;
         }
         throw new InvalidOperationException("no level came up within 10 s");
     }
