@@ -47,9 +47,10 @@ public sealed class LevelUi
         {
             Label = "Restart",
             FontSize = 44,
-            Anchor = new(1f, 0f),
-            Pivot = new(1f, 0f),
-            Offset = new(-30, 30),
+            // Top left: the wallet's counters hold the top right corner.
+            Anchor = new(0f, 0f),
+            Pivot = new(0f, 0f),
+            Offset = new(30, 30),
             Size = new(240, 100),
             Color = Color.FromHex("#4A505C"),
             Clicked = game.Restart,
