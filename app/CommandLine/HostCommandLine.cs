@@ -27,6 +27,7 @@ public static class HostCommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG to FILE", HelpName = "FILE" };
     private static readonly Option<double?> QuitAfter = Positive(new Option<double?>("--quit-after") { Description = "Quit after S seconds (real time in a window, game time headless)", HelpName = "S" });
     private static readonly Option<bool> OpenSettings = new("--open-settings") { Description = "Start paused on the settings screen" };
+    private static readonly Option<double?> SkipAheadSeconds = Positive(new Option<double?>("--skip-ahead") { Description = "Play S seconds of game time without drawing before showing the window", HelpName = "S" });
     private static readonly Option<bool> ShowProgress = new("--show-progress") { Description = "Print the saved progress as JSON and exit" };
     private static readonly Option<int?> RenderCheck = NotNegative(new Option<int?>("--render-check")
     {
@@ -71,13 +72,14 @@ public static class HostCommandLine
         QuitAfter = r.GetValue(QuitAfter),
         RenderCheck = r.GetResult(RenderCheck) is null ? null : r.GetValue(RenderCheck) ?? 0,
         ShowProgress = r.GetValue(ShowProgress),
+        SkipSeconds = r.GetValue(SkipAheadSeconds),
         OpenSettings = r.GetValue(OpenSettings),
     };
 
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Shardfront: mine diamonds, build an army and win four levels.");
-        foreach (var option in new Option[] { Headless, Autoplay, Level, Levels, MaxSeconds, SaveDir, Reset, Seed, Window, Fullscreen, Screenshot, QuitAfter, RenderCheck, ShowProgress, OpenSettings })
+        foreach (var option in new Option[] { Headless, Autoplay, Level, Levels, MaxSeconds, SaveDir, Reset, Seed, Window, Fullscreen, Screenshot, QuitAfter, RenderCheck, ShowProgress, SkipAheadSeconds, OpenSettings })
             root.Options.Add(option);
         return root;
     }

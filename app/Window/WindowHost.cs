@@ -34,6 +34,8 @@ public sealed class WindowHost : IDisposable
     private long _steadyFrames;
     private long _drawAllocated;
     private double _steadySeconds;
+    private readonly FrameTimes _workTimes = new();
+    private readonly FrameTimes _frameTimes = new();
 
     private WindowHost(HostOptions options, GameSession session, TextWriter error)
     {
@@ -97,6 +99,7 @@ public sealed class WindowHost : IDisposable
 
     private int Loop(RunLimits limits)
     {
+        SkipAhead();
         var wall = Stopwatch.StartNew();
         long frames = 0;
         bool quit = false;
@@ -118,28 +121,60 @@ public sealed class WindowHost : IDisposable
 
             Raylib.BeginDrawing();
             long before = GC.GetAllocatedBytesForCurrentThread();
+            double t1 = wall.Elapsed.TotalSeconds;
             _renderer.Draw(World, screen);
+            double t2 = wall.Elapsed.TotalSeconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             _pause.Draw(screen, _text);
             _overlay.Draw(World, _renderer, _text, (float)(Raylib.GetFrameTime() * 1000.0));
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            double t3 = wall.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
+            double t4 = wall.Elapsed.TotalSeconds;
+            if (frames > 60) Console.Error.WriteLine($"PROF sim {(t1-frameStart)*1000:0.00} draw {(t2-t1)*1000:0.00} ui {(t3-t2)*1000:0.00} swap {(t4-t3)*1000:0.00}");
             _cost.Resume();
             World.EndFrame();
             _cost.End();
-
-            frames++;
-            if (frames > WarmUpFrames)
-            {
-                _steadyFrames++;
-                _drawAllocated += allocated;
-                _steadySeconds += wall.Elapsed.TotalSeconds - frameStart;
-            }
             quit |= HandlePauseMenu(screen);
+
+            double work = wall.Elapsed.TotalSeconds - frameStart;
+            WaitForFrameEnd(wall, frameStart);
+            frames++;
+            if (frames > WarmUpFrames) RecordSteadyFrame(allocated, work, wall.Elapsed.TotalSeconds - frameStart);
         }
         if (_options.Screenshot is { } path) DrawLastFrameTo(path);
         ReportStats(reporter, frames, wall.Elapsed.TotalSeconds);
         return 0;
+    }
+
+    /// <summary>
+    /// Holds the frame to the target rate: sleeps most of the time left, then spins the last
+    /// stretch, since a sleep may overshoot by a millisecond or more.
+    /// </summary>
+    private void WaitForFrameEnd(Stopwatch wall, double frameStart)
+    {
+        if (_targetFps <= 0) return;
+        double end = frameStart + 1.0 / _targetFps;
+        double left = end - wall.Elapsed.TotalSeconds;
+        if (left > 0.002) Thread.Sleep((int)((left - 0.0015) * 1000));
+        while (wall.Elapsed.TotalSeconds < end) Thread.SpinWait(64);
+    }
+
+    private void RecordSteadyFrame(long allocated, double workSeconds, double frameSeconds)
+    {
+        _steadyFrames++;
+        _drawAllocated += allocated;
+        _steadySeconds += frameSeconds;
+        _workTimes.Record(workSeconds * 1000.0);
+        _frameTimes.Record(frameSeconds * 1000.0);
+    }
+
+    /// <summary>Plays the first seconds without drawing, in fixed frames, so a later moment of play can be seen at once.</summary>
+    private void SkipAhead()
+    {
+        if (_options.SkipSeconds is not { } seconds) return;
+        var end = World.Time.Now + seconds;
+        while (World.Time.Now < end) World.Step(1f / 60f);
     }
 
     private void HandleHostKeys()
@@ -173,9 +208,10 @@ public sealed class WindowHost : IDisposable
     {
         // A render check with extra load runs uncapped, so its frame rate measures the renderer.
         int target = _options.RenderCheck is > 0 ? 0 : Math.Max(0, World.TargetFrameRate);
+        // The loop paces itself (so it can tell the frame's work from its wait); raylib never waits.
         if (target == _targetFps) return;
         _targetFps = target;
-        Raylib.SetTargetFPS(target);
+        Raylib.SetTargetFPS(0);
     }
 
     /// <summary>The drawable size in pixels; after a full-screen toggle the viewport follows it.</summary>
@@ -218,7 +254,8 @@ public sealed class WindowHost : IDisposable
         double allocPerFrame = _steadyFrames > 0 ? (double)_drawAllocated / _steadyFrames : 0;
         reporter.WriteEvent("frame_stats", new (string, double)[]
         {
-            ("fps", fps), ("frameMs", frameMs), ("drawAllocatedBytesPerFrame", allocPerFrame),
+            ("fps", fps), ("frameMs", frameMs), ("frameMsP99", _frameTimes.Percentile(0.99)),
+            ("workMsP50", _workTimes.Percentile(0.5)), ("workMsP99", _workTimes.Percentile(0.99)), ("drawAllocatedBytesPerFrame", allocPerFrame),
             ("steadyFrames", _steadyFrames), ("drawnInstances", _renderer.DrawnInstances), ("drawCalls", _renderer.DrawCalls),
         });
         reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount)));

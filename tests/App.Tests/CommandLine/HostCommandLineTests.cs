@@ -13,6 +13,7 @@ public sealed class HostCommandLineTests
         { "--screenshot out/s.png --quit-after 2.5", o => o.Screenshot == "out/s.png" && o.QuitAfter == 2.5 },
         { "--render-check", o => o.RenderCheck == 0 },
         { "--render-check 3000 --headless", o => o.RenderCheck == 3000 && o.Headless },
+        { "--show-progress --skip-ahead 190", o => o.ShowProgress && o.SkipSeconds == 190 },
     };
 
     [Theory]
@@ -37,6 +38,7 @@ public sealed class HostCommandLineTests
     [InlineData("--window axb", "--window expects WxH")]
     [InlineData("--seed 1.5", "1.5")]
     [InlineData("--render-check -4", "--render-check must be 0 or more")]
+    [InlineData("--skip-ahead 0", "--skip-ahead must be greater than 0")]
     public void BadOptionsExplainThemselvesAndExitWithTwo(string commandLine, string mentioned)
     {
         var (outcome, output, error) = Parse(commandLine);
