@@ -22,9 +22,11 @@ public sealed class Factory : Component
         {
             _animator!.Enabled = true;
         }
-        else
+        else if (_animator!.Enabled)
         {
-            _animator!.Enabled = false;
+            // Held at its start: a disabled animator does not move, so one rebind on the way in
+            // keeps it there (rebinding every frame would rebuild its clip bindings each time).
+            _animator.Enabled = false;
             _animator.Rebind();
         }
     }

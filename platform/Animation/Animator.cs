@@ -130,9 +130,13 @@ public sealed class Animator : Component
 
     private void TakeTransition()
     {
-        var c = _controller!;
-        foreach (var t in c.AnyStateTransitions)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var any = _controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
             if ((t.ToSelf || !ReferenceEquals(t.To, _state)) && TryTake(t)) return;
+        }
         foreach (var t in _state!.TransitionList)
             if (TryTake(t)) return;
     }

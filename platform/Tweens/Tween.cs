@@ -4,14 +4,15 @@ namespace Shardfront.Platform.Tweens;
 /// Handle of one tween. Settings chain (<c>t.MoveTo(p, 1).SetEase(Ease.Linear).OnComplete(...)</c>)
 /// and apply before the tween's first update, where it also takes its start value. Once the tween
 /// has completed or was killed the handle is spent: it reads inactive and its calls do nothing,
-/// even after the pooled body behind it runs another tween.
+/// even after the pooled body behind it runs another tween. The handle is a small value (body and
+/// generation), so starting a tween allocates nothing; copies of a handle all name the same tween.
 /// </summary>
-public sealed class Tween
+public readonly struct Tween
 {
     private readonly TweenState? _state;
     private readonly int _generation;
 
-    /// <summary>A handle that belongs to no tween; it is never active.</summary>
+    /// <summary>A handle that belongs to no tween (as is <c>default</c>); it is never active.</summary>
     public Tween() { }
 
     internal Tween(TweenState state)
