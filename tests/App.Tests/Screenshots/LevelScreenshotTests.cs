@@ -1,0 +1,100 @@
+using Raylib_cs;
+using Script;
+using Shardfront.App.Tests.Window;
+using Shardfront.Content;
+using Shardfront.Platform;
+using Shardfront.Platform.Diagnostics;
+using Shardfront.Platform.Hosting;
+using Shardfront.Platform.Objects;
+using Shardfront.Platform.Preferences;
+
+namespace Shardfront.App.Tests.Screenshots;
+
+/// <summary>
+/// Pictures of every level at its start and during its war, taken in the real window under Xvfb and
+/// kept in artifacts/screenshots (git-ignored, collected by CI). The war picture skips ahead, without
+/// drawing, to a few seconds after the moment the autopilot opens the war in a headless run.
+/// </summary>
+public sealed unsafe class LevelScreenshotTests : IDisposable
+{
+    private const int Width = 540, Height = 960;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-levels-" + Guid.NewGuid().ToString("N"));
+
+    [WindowFact]
+    public void EveryLevelIsShownAtItsStartAndDuringItsWar()
+    {
+        for (int level = 1; level <= 4; level++)
+        {
+            var start = Shoot($"level{level}-start.png", level, "--quit-after", "4");
+            AssertLooksLikeAScene(start);
+
+            double warAt = WarStartSeconds(level);
+            Assert.True(warAt > 0, $"the autopilot never opened the war on level {level}");
+            var war = Shoot($"level{level}-war.png", level, "--autoplay", "--skip-ahead", (warAt + 5).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture), "--quit-after", "2");
+            AssertLooksLikeAScene(war);
+        }
+    }
+
+    /// <summary>Game seconds from the start of a run until the war opens, played headless by the autopilot.</summary>
+    private static double WarStartSeconds(int level)
+    {
+        var prefs = new InMemoryPreferences();
+        prefs.SetInt("lastLevel", level);
+        using var runner = HeadlessRunner.Create(new WorldServices { Preferences = prefs, Log = new RecordingLog() }, GameContent.RegisterScenes,
+            TextWriter.Null, w => w.Random = new Random(1));
+        runner.World.InputSource = GameContent.CreateAutopilot(runner.World, 1);
+        while (runner.World.Time.Now < 600)
+        {
+            runner.World.Step(HeadlessRunner.FrameDelta);
+            if (WarManager.instance is { isWarStart: true } war && war.IsAlive()) return runner.World.Time.Now;
+        }
+        return -1;
+    }
+
+    private string Shoot(string name, int level, params string[] extra)
+    {
+        var shot = ShotPath(name);
+        var save = Path.Combine(_dir, name);
+        var args = new List<string> { "--reset", "--level", level.ToString(), "--window", $"{Width}x{Height}", "--screenshot", shot, "--save-dir", save };
+        args.AddRange(extra);
+        var (code, _, error) = WindowProcess.Run(args, TimeSpan.FromSeconds(180));
+        Assert.True(code == 0, $"exit {code}\n{error}");
+        Assert.True(File.Exists(shot), $"no picture at {shot}");
+        return shot;
+    }
+
+    private static string ShotPath(string name, [System.Runtime.CompilerServices.CallerFilePath] string source = "")
+    {
+        var dir = new DirectoryInfo(Path.GetDirectoryName(source) ?? Environment.CurrentDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Shardfront.slnx"))) dir = dir.Parent;
+        var folder = Path.Combine(dir?.FullName ?? Path.GetTempPath(), "artifacts", "screenshots");
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, name);
+    }
+
+    /// <summary>A drawn level has many colours; a blank or failed frame has a handful.</summary>
+    private static void AssertLooksLikeAScene(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((Width, Height), (image.Width, image.Height));
+            var pixels = Raylib.LoadImageColors(image);
+            try
+            {
+                var buckets = new HashSet<int>();
+                var span = new ReadOnlySpan<Raylib_cs.Color>(pixels, Width * Height);
+                foreach (var c in span) buckets.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | (c.B >> 4));
+                Assert.True(buckets.Count > 40, $"{Path.GetFileName(path)} shows only {buckets.Count} colours");
+            }
+            finally { Raylib.UnloadImageColors(pixels); }
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+}
