@@ -10,7 +10,9 @@ namespace Shardfront.Bench.Measure;
 /// <summary>
 /// Measured runs that need whole distributions rather than a mean: frame-time percentiles and
 /// allocation per steady frame of each level and of the stress battle at several scales, and how
-/// much faster than real time the autopilot wins level 1. Prints one line per figure.
+/// much faster than real time the autopilot wins level 1. Prints one line per figure. A level's
+/// frames count while that level is on; each world is shut down before the next starts, since the
+/// game's single instances are static and would otherwise still name the last world's objects.
 /// </summary>
 public static class MeasuredRuns
 {
@@ -20,13 +22,19 @@ public static class MeasuredRuns
     {
         var what = args.Length > 1 ? args[1] : "all";
         if (what is "all" or "levels")
-            for (int level = 1; level <= 4; level++) Report($"level {level}", Measure(LevelPlay.Start(level, 10f), LevelPlay.Frame), "");
+            for (int level = 1; level <= 4; level++)
+            {
+                var world = LevelPlay.Start(level, 10f);
+                Report($"level {level}", Measure(world, LevelPlay.Frame), "");
+                world.Shutdown();
+            }
         if (what is "all" or "stress")
             foreach (var scale in args.Length > 2 ? new[] { int.Parse(args[2], CultureInfo.InvariantCulture) } : new[] { 1, 2, 5, 10 })
             {
                 var world = BattleStress.Start(scale);
                 var (soldiers, enemies) = BattleStress.Units(world);
                 Report($"stress {scale}x", Measure(world, BattleStress.Frame), $" soldiers={soldiers} enemies={enemies} objects={Objects(world)}");
+                world.Shutdown();
             }
         if (what is "all" or "speed") WinLevelOne();
         if (what == "level" && args.Length > 2)
@@ -37,25 +45,30 @@ public static class MeasuredRuns
             long before = input.AllocatedBytes;
             var stats = Measure(world, LevelPlay.Frame, SteadyFrames * 10);
             Report($"level {level}", stats, string.Create(CultureInfo.InvariantCulture, $" (long; autopilot share {(input.AllocatedBytes - before) / (double)stats.Frames:F1} B/frame)"));
+            world.Shutdown();
         }
         return 0;
     }
 
+    /// <summary>Steps up to <paramref name="frames"/> frames of the scene that is on now; a won level's switch ends the run.</summary>
     private static FrameStats Measure(World world, float frame, int frames = SteadyFrames)
     {
         var stats = new FrameStats();
+        var scene = world.Scenes.Active;
         for (int i = 0; i < frames; i++)
         {
             stats.Begin();
             world.Step(frame);
-            stats.End();
+            bool same = ReferenceEquals(world.Scenes.Active, scene) && !world.Scenes.IsLoading;
+            stats.End(same);
+            if (!same) break;
         }
         return stats;
     }
 
     private static void Report(string name, FrameStats s, string extra) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-10} p50={s.PercentileMs(0.5):F3} ms p99={s.PercentileMs(0.99):F3} ms max={s.MaxMs:F3} ms alloc={s.AllocatedBytesPerFrame:F1} B/frame{extra}"));
+            $"{name,-10} p50={s.PercentileMs(0.5):F3} ms p99={s.PercentileMs(0.99):F3} ms max={s.MaxMs:F3} ms alloc={s.AllocatedBytesPerFrame:F1} B/frame frames={s.Frames}{extra}"));
 
     private static void WinLevelOne()
     {
