@@ -121,17 +121,12 @@ public sealed class WindowHost : IDisposable
 
             Raylib.BeginDrawing();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            double t1 = wall.Elapsed.TotalSeconds;
             _renderer.Draw(World, screen);
-            double t2 = wall.Elapsed.TotalSeconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             _pause.Draw(screen, _text);
             _overlay.Draw(World, _renderer, _text, (float)(Raylib.GetFrameTime() * 1000.0));
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
-            double t3 = wall.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
-            double t4 = wall.Elapsed.TotalSeconds;
-            if (frames > 60) Console.Error.WriteLine($"PROF sim {(t1-frameStart)*1000:0.00} draw {(t2-t1)*1000:0.00} ui {(t3-t2)*1000:0.00} swap {(t4-t3)*1000:0.00}");
             _cost.Resume();
             World.EndFrame();
             _cost.End();
