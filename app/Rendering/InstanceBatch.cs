@@ -8,11 +8,12 @@ public sealed class InstanceBatch
 {
     private Matrix4x4[] _transforms = new Matrix4x4[16];
 
-    public InstanceBatch(PrimitiveMesh mesh, Material material, bool coarse)
+    public InstanceBatch(PrimitiveMesh mesh, Material material, bool coarse, bool mirrored = false)
     {
         Mesh = mesh;
         Material = material;
         Coarse = coarse;
+        Mirrored = mirrored;
     }
 
     public PrimitiveMesh Mesh { get; }
@@ -20,6 +21,9 @@ public sealed class InstanceBatch
     /// <summary>Drawn with the coarse mesh: its parts are far away or small on screen.</summary>
     public bool Coarse { get; }
     public Material Material { get; }
+
+    /// <summary>Its parts are negatively scaled, so their faces wind the other way round.</summary>
+    public bool Mirrored { get; }
     public int Count { get; private set; }
 
     /// <summary>Frames in a row in which nothing used this batch; long-idle batches are dropped.</summary>

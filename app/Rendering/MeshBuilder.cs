@@ -144,13 +144,17 @@ public static class MeshBuilder
 
     private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
 
-    /// <summary>Collects triangles, turning each so it faces <c>outward</c>; corners with the same position and texture coordinate are shared.</summary>
+    /// <summary>
+    /// Collects triangles, turning each so it faces <c>outward</c>, with the face's normal on its
+    /// corners; corners with the same position, texture coordinate and normal are shared.
+    /// </summary>
     private sealed class Builder
     {
         private readonly List<float> _positions = new();
         private readonly List<float> _uvs = new();
+        private readonly List<float> _normals = new();
         private readonly List<ushort> _indices = new();
-        private readonly Dictionary<(Vector3, Vector2), ushort> _corners = new();
+        private readonly Dictionary<(Vector3, Vector2, Vector3), ushort> _corners = new();
 
         public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Vector3 outward)
         {
@@ -166,24 +170,29 @@ public static class MeshBuilder
             {
                 (b, c) = (c, b);
                 (ub, uc) = (uc, ub);
+                n = -n;
             }
-            _indices.Add(Corner(a, ua));
-            _indices.Add(Corner(b, ub));
-            _indices.Add(Corner(c, uc));
+            n = Round(Vector3.Normalize(n), 3);
+            _indices.Add(Corner(a, ua, n));
+            _indices.Add(Corner(b, ub, n));
+            _indices.Add(Corner(c, uc, n));
         }
 
-        private ushort Corner(Vector3 p, Vector2 uv)
+        private ushort Corner(Vector3 p, Vector2 uv, Vector3 n)
         {
             // Rounding lets corners computed along different paths meet.
-            var key = (new Vector3(MathF.Round(p.X, 5), MathF.Round(p.Y, 5), MathF.Round(p.Z, 5)), new Vector2(MathF.Round(uv.X, 5), MathF.Round(uv.Y, 5)));
+            var key = (Round(p, 5), new Vector2(MathF.Round(uv.X, 5), MathF.Round(uv.Y, 5)), n);
             if (_corners.TryGetValue(key, out var index)) return index;
             index = checked((ushort)(_positions.Count / 3));
             _corners.Add(key, index);
             _positions.Add(p.X); _positions.Add(p.Y); _positions.Add(p.Z);
             _uvs.Add(uv.X); _uvs.Add(uv.Y);
+            _normals.Add(n.X); _normals.Add(n.Y); _normals.Add(n.Z);
             return index;
         }
 
-        public MeshData Done() => new(_positions.ToArray(), _uvs.ToArray(), _indices.ToArray());
+        private static Vector3 Round(Vector3 v, int digits) => new(MathF.Round(v.X, digits), MathF.Round(v.Y, digits), MathF.Round(v.Z, digits));
+
+        public MeshData Done() => new(_positions.ToArray(), _uvs.ToArray(), _normals.ToArray(), _indices.ToArray());
     }
 }

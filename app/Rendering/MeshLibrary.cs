@@ -25,9 +25,11 @@ public sealed unsafe class MeshLibrary : IDisposable
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocTexCoords();
+        mesh.AllocNormals();
         mesh.AllocIndices();
         data.Positions.CopyTo(new Span<float>(mesh.Vertices, data.Positions.Length));
         data.TexCoords.CopyTo(new Span<float>(mesh.TexCoords, data.TexCoords.Length));
+        data.Normals.CopyTo(new Span<float>(mesh.Normals, data.Normals.Length));
         data.Indices.CopyTo(new Span<ushort>(mesh.Indices, data.Indices.Length));
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

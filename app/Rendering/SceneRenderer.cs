@@ -16,6 +16,7 @@ namespace Shardfront.App.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
+    private const int CullFront = 0, CullBack = 1;
     private const string OverDrawColorName = "_OverDrawColor";
     private static readonly Shardfront.Platform.Rendering.Color DefaultSky = new(0.53f, 0.75f, 0.92f);
     private static readonly Shardfront.Platform.Rendering.Color DefaultOverdraw = new(0.12f, 0.05f, 0.02f, 1f);
@@ -28,7 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshShader _lit;
     private readonly MeshShader _overdraw;
     private readonly Dictionary<Shardfront.Platform.Rendering.Shader, MeshShader> _replacements = new();
-    private readonly Dictionary<(PrimitiveMesh, Material, bool), InstanceBatch> _batchIndex = new();
+    private readonly Dictionary<(PrimitiveMesh, Material, bool, bool), InstanceBatch> _batchIndex = new();
     private readonly List<InstanceBatch> _batches = new();
     private readonly SceneView _view = new();
     private readonly UiRenderer _ui;
@@ -70,10 +71,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(new Camera3D(eye, target, up, camera.FieldOfView, CameraProjection.Perspective));
-        // Mirrored (negatively scaled) parts would be culled from the wrong side; depth keeps closed meshes right.
-        Rlgl.DisableBackfaceCulling();
         if (camera.ReplacementShader is { } replacement) DrawReplaced(world, Resolve(replacement));
         else DrawLit(eye);
+        Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         ParticleRenderer.Draw(_view.Particles);
         _ui.DrawWorld(_view.WorldCanvases, screen);
@@ -86,10 +86,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var renderer in _view.Meshes)
         {
             var material = renderer.Material ?? DefaultMaterial;
-            // Both batches are found before culling, so a part first coming into view or nearer costs nothing new.
-            var fine = BatchFor(renderer.Mesh, material, false);
-            var coarse = BatchFor(renderer.Mesh, material, true);
             var world = renderer.Transform.LocalToWorld;
+            bool mirrored = IsMirrored(world);
+            // Both batches are found before culling, so a part first coming into view or nearer costs nothing new.
+            var fine = BatchFor(renderer.Mesh, material, false, mirrored);
+            var coarse = BatchFor(renderer.Mesh, material, true, mirrored);
             var gl = ViewMath.ModelToGl(world);
             float radius = BoundingRadius(world);
             if (!frustum.Intersects(gl.Translation, radius)) continue;
@@ -108,11 +109,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         return 0.8661f * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private InstanceBatch BatchFor(PrimitiveMesh mesh, Material material, bool coarse)
+    /// <summary>A negatively scaled part turns its faces inside out: its front faces wind the other way.</summary>
+    private static bool IsMirrored(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31) < 0f;
+
+    private InstanceBatch BatchFor(PrimitiveMesh mesh, Material material, bool coarse, bool mirrored)
     {
-        if (_batchIndex.TryGetValue((mesh, material, coarse), out var batch)) return batch;
-        batch = new InstanceBatch(mesh, material, coarse);
-        _batchIndex.Add((mesh, material, coarse), batch);
+        if (_batchIndex.TryGetValue((mesh, material, coarse, mirrored), out var batch)) return batch;
+        batch = new InstanceBatch(mesh, material, coarse, mirrored);
+        _batchIndex.Add((mesh, material, coarse, mirrored), batch);
         _batches.Add(batch);
         return batch;
     }
@@ -124,7 +129,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var b = _batches[i];
             b.IdleFrames = b.Count == 0 ? b.IdleFrames + 1 : 0;
             if (b.IdleFrames < 600) continue;
-            _batchIndex.Remove((b.Mesh, b.Material, b.Coarse));
+            _batchIndex.Remove((b.Mesh, b.Material, b.Coarse, b.Mirrored));
             _batches.RemoveAt(i);
         }
     }
@@ -166,10 +171,28 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void Submit(MeshShader shader, InstanceBatch batch)
     {
+        SetCulling(batch);
         fixed (Matrix4x4* transforms = batch.Transforms)
             Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh, batch.Coarse), shader.Material, transforms, batch.Count);
         DrawnInstances += batch.Count;
         DrawCalls++;
+    }
+
+    /// <summary>
+    /// Back faces are skipped, which spares the software rasteriser a hidden layer under every
+    /// closed mesh (the ground's underside is a whole screen); mirrored parts skip their front-wound
+    /// side instead, and a plane shows from both sides.
+    /// </summary>
+    private static void SetCulling(InstanceBatch batch)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (batch.Mesh == PrimitiveMesh.Plane)
+        {
+            Rlgl.DisableBackfaceCulling();
+            return;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(batch.Mirrored ? CullFront : CullBack);
     }
 
     /// <summary>A replacement shader with its own sources compiles once; without sources (or when they fail) the built-in overdraw view draws.</summary>

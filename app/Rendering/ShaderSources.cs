@@ -2,8 +2,9 @@ namespace Shardfront.App.Rendering;
 
 /// <summary>
 /// GLSL 330 sources. Meshes are drawn instanced: the model matrix arrives per instance in
-/// <c>instanceTransform</c>. Normals come from screen-space derivatives of the position, which
-/// gives the flat, faceted look and stays right under any scale, even a mirrored one.
+/// <c>instanceTransform</c>. Every face has corners of its own carrying its normal, so light and
+/// haze are worked out per corner and a fragment only picks its colour: a software GL driver
+/// shades every pixel on the CPU, and the flat, faceted look needs nothing finer.
 /// </summary>
 public static class ShaderSources
 {
@@ -11,33 +12,50 @@ public static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform int unlit;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
+        flat out vec3 fragLight;
+        out float fragHaze;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * world;
+            if (unlit == 1) { fragLight = vec3(1.0); fragHaze = 0.0; return; }
+            // The cofactor matrix is the inverse transpose times the determinant: it turns normals
+            // right under any scale, and the determinant's sign keeps them outward when mirrored.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float side = dot(m[0], cross(m[1], m[2])) < 0.0 ? -1.0 : 1.0;
+            vec3 n = normalize(cofactor * vertexNormal) * side;
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            // A soft wrap keeps faces turned from the sun readable instead of flat ambient.
+            float wrap = 0.25 * max(dot(n, lightDirection), 0.0);
+            fragLight = ambientColor + lightColor * diffuse + ambientColor * wrap * 0.3;
+            fragHaze = clamp((length(viewPosition - world.xyz) - 60.0) / 240.0, 0.0, 0.35);
         }
         """;
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
+        flat in vec3 fragLight;
+        in float fragHaze;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
         uniform int pattern;
         uniform vec4 patternColor;
         uniform vec2 textureOffset;
         uniform vec2 textureScale;
-        uniform int unlit;
         out vec4 finalColor;
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
@@ -47,24 +65,14 @@ public static class ShaderSources
             if (pattern == 1) return step(0.5, fract(uv.x * 4.0));
             if (pattern == 2) return mod(floor(uv.x * 4.0) + floor(uv.y * 4.0), 2.0);
             if (pattern == 3) { vec2 g = abs(fract(uv * 4.0) - 0.5); return step(0.42, max(g.x, g.y)); }
-            if (pattern == 4) return hash(floor(uv * 8.0));
-            return 0.0;
+            return hash(floor(uv * 8.0));
         }
 
         void main()
         {
-            vec4 base = colDiffuse;
-            vec2 uv = fragTexCoord * textureScale + textureOffset;
-            base.rgb = mix(base.rgb, patternColor.rgb, patternMask(uv) * patternColor.a);
-            if (unlit == 1) { finalColor = base; return; }
-            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            // A soft wrap keeps faces turned from the sun readable instead of flat ambient.
-            float wrap = 0.25 * max(dot(n, lightDirection), 0.0);
-            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse + ambientColor * wrap * 0.3);
-            float distance = length(viewPosition - fragPosition);
-            float haze = clamp((distance - 60.0) / 240.0, 0.0, 0.35);
-            finalColor = vec4(mix(lit, ambientColor, haze), base.a);
+            vec3 base = colDiffuse.rgb;
+            if (pattern != 0) base = mix(base, patternColor.rgb, patternMask(fragTexCoord * textureScale + textureOffset) * patternColor.a);
+            finalColor = vec4(mix(base * fragLight, ambientColor, fragHaze), colDiffuse.a);
         }
         """;
 

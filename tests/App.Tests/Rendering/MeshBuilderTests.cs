@@ -15,7 +15,7 @@ public sealed class MeshBuilderTests
     [InlineData(PrimitiveMesh.Capsule, 0.5f, 1f, false)]
     [InlineData(PrimitiveMesh.Capsule, 0.5f, 1f, true)]
     [InlineData(PrimitiveMesh.Plane, 1f, 0f, false)]
-    public void EachPrimitiveSpansItsUnitAroundTheOriginAndFacesOutward(PrimitiveMesh kind, float width, float height, bool coarse)
+    public void EachPrimitiveSpansItsUnitAroundTheOriginFacesOutwardAndCarriesItsFaceNormals(PrimitiveMesh kind, float width, float height, bool coarse)
     {
         var mesh = MeshBuilder.Build(kind, coarse);
         var min = new Vector3(float.MaxValue);
@@ -37,8 +37,14 @@ public sealed class MeshBuilderTests
             var normal = Vector3.Cross(b - a, c - a);
             var outward = kind == PrimitiveMesh.Plane ? Vector3.UnitY : (a + b + c) / 3;
             Assert.True(Vector3.Dot(normal, outward) > 0, $"triangle {t / 3} of {kind} winds inward");
+            // Light is worked out per corner, so a corner shared with a face at another angle would shade this one wrong.
+            for (int k = 0; k < 3; k++)
+                Assert.True(Vector3.Dot(Normal(mesh, mesh.Indices[t + k]), Vector3.Normalize(normal)) > 0.999f, $"corner {k} of triangle {t / 3} of {kind} carries another face's normal");
         }
     }
+
+    private static Vector3 Normal(MeshData mesh, int vertex) =>
+        new(mesh.Normals[vertex * 3], mesh.Normals[vertex * 3 + 1], mesh.Normals[vertex * 3 + 2]);
 
     private static Vector3 Position(MeshData mesh, int vertex) =>
         new(mesh.Positions[vertex * 3], mesh.Positions[vertex * 3 + 1], mesh.Positions[vertex * 3 + 2]);
