@@ -25,11 +25,23 @@ public sealed class Gun : Component
         }
     }
 
+    // The pool's two missile containers have cached returns, so a shot allocates no closure.
+    private static readonly Action<Transform> ReturnSoliderMissile = static m => Return(ObjectPool.instance, ObjectPool.instance?.soliderMissile, m);
+    private static readonly Action<Transform> ReturnEnemyMissile = static m => Return(ObjectPool.instance, ObjectPool.instance?.enemyMissile, m);
+
     private static void Launch(ObjectPool pool, Transform container, Transform missile, Vector3 end)
     {
-        missile.MoveTo(end, MissileSpeed)
+        var flight = missile.MoveTo(end, MissileSpeed)
             .SetSpeedBased()
-            .SetEase(Ease.Linear)
-            .OnComplete(() => pool.StartRoutine(pool.ResetObjectWithDelay(container, missile, 0f)));
+            .SetEase(Ease.Linear);
+        if (ReferenceEquals(container, pool.soliderMissile)) flight.OnComplete(ReturnSoliderMissile, missile);
+        else if (ReferenceEquals(container, pool.enemyMissile)) flight.OnComplete(ReturnEnemyMissile, missile);
+        else flight.OnComplete(() => Return(pool, container, missile));
+    }
+
+    private static void Return(ObjectPool? pool, Transform? container, Transform missile)
+    {
+        // A pool gone with its scene has nothing to take the missile back.
+        if (pool.IsAlive() && container is not null) pool.StartRoutine(pool.ResetObjectWithDelay(container, missile, 0f));
     }
 }

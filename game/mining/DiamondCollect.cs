@@ -24,6 +24,9 @@ public sealed class DiamondCollect : Component
     /// <summary>Held pieces in pick-up order, including those still rising; the factory takes from the end.</summary>
     public List<DiamondPieces> diamonds = new();
 
+    // Cached completion: taking a piece allocates no closure.
+    private Action<DiamondPieces>? _addVagon;
+
     /// <summary>True when every slot is taken; a wagon without children is always full.</summary>
     public bool IsFull => diamonds.Count >= Transform.ChildCount;
 
@@ -52,7 +55,7 @@ public sealed class DiamondCollect : Component
         pose.Position = Transform.Position;
         pose.MoveTo(pose.Position + Vector3.UnitY * RiseHeight, RiseSpeed)
             .SetSpeedBased()
-            .OnComplete(() => AddVagon(piece));
+            .OnComplete(_addVagon ??= AddVagon, piece);
     }
 
     /// <summary>

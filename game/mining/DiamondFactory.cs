@@ -20,6 +20,11 @@ public sealed class DiamondFactory : Component
     private const float PulseOutDuration = 0.3f;
     private const float PulseBackDuration = 0.2f;
 
+    // Cached completions: unloading a piece allocates no closures.
+    private static readonly Action<Transform> PulseBack = static body => body.ScaleTo(Vector3.One, PulseBackDuration);
+    private static readonly Action<Transform> ReturnPiece = ReturnToPool;
+    private Action<DiamondPieces>? _land;
+
     private float _timeCounter;
     internal Transform? finishTarget;
     internal Transform? jumpTarget;
@@ -65,7 +70,7 @@ public sealed class DiamondFactory : Component
         held.RemoveAt(held.Count - 1);
         var piece = diamond.Transform;
         piece.SetParent(null);
-        piece.JumpTo(jumpTarget!.Position, JumpPower, 1, JumpDuration).OnComplete(() => Land(diamond));
+        piece.JumpTo(jumpTarget!.Position, JumpPower, 1, JumpDuration).OnComplete(_land ??= Land, diamond);
         Pulse();
     }
 
@@ -73,14 +78,14 @@ public sealed class DiamondFactory : Component
     {
         var body = diamondFactory;
         if (body is null) return;
-        body.ScaleTo(PulseScale, PulseOutDuration).OnComplete(() => body.ScaleTo(Vector3.One, PulseBackDuration));
+        body.ScaleTo(PulseScale, PulseOutDuration).OnComplete(PulseBack, body);
     }
 
     private void Land(DiamondPieces diamond)
     {
         diamond.ResetDiamond();
         var piece = diamond.Transform;
-        piece.MoveTo(finishTarget!.Position, FinishDuration).OnComplete(() => ReturnToPool(piece));
+        piece.MoveTo(finishTarget!.Position, FinishDuration).OnComplete(ReturnPiece, piece);
         if (MiningManager.instance.IsAlive()) MiningManager.instance.convertDiamonds(1);
         World.Signals.RaiseCue(CueNames.Credit);
     }

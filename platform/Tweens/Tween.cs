@@ -53,7 +53,29 @@ public readonly struct Tween
     /// <summary>Called once when the tween reaches its end; it may start the next tween.</summary>
     public Tween OnComplete(Action action)
     {
-        if (Live is { } s) s.OnComplete = action;
+        if (Live is { } s)
+        {
+            s.OnComplete = action;
+            s.OnCompleteWith = null;
+            s.CompleteState = null;
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Like <see cref="OnComplete(Action)"/>, calling <paramref name="action"/> with
+    /// <paramref name="state"/>: a cached delegate and a state object allocate nothing per tween,
+    /// where a lambda capturing the same values would.
+    /// </summary>
+    public Tween OnComplete<TState>(Action<TState> action, TState state) where TState : class
+    {
+        if (Live is { } s)
+        {
+            s.OnComplete = null;
+            s.OnCompleteWith = action;
+            s.CompleteState = state;
+            s.CompleteInvoker = CompletionInvoker<TState>.Invoke;
+        }
         return this;
     }
 

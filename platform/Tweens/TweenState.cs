@@ -33,6 +33,9 @@ internal sealed class TweenState
     public Action<float>? OnValue;
     public Action? OnUpdate;
     public Action? OnComplete;
+    public Delegate? OnCompleteWith;
+    public object? CompleteState;
+    public Action<Delegate, object>? CompleteInvoker;
 
     public void Clear()
     {
@@ -44,10 +47,20 @@ internal sealed class TweenState
         OnValue = null;
         OnUpdate = null;
         OnComplete = null;
+        OnCompleteWith = null;
+        CompleteState = null;
+        CompleteInvoker = null;
         Elapsed = 0f;
         Duration = 0f;
         Ease = Ease.OutQuad;
         SpeedBased = false;
+    }
+
+    /// <summary>Calls the completion set last, plain or state-carrying.</summary>
+    public static void Complete(Action? complete, Delegate? with, object? state, Action<Delegate, object>? invoker)
+    {
+        complete?.Invoke();
+        if (with is not null) invoker!(with, state!);
     }
 
     /// <summary>Ends the tween quietly; the system returns the body to the pool on its next pass.</summary>

@@ -97,8 +97,11 @@ public sealed class TweenSystem
             s.OnUpdate?.Invoke();
             if (progress < 1f || !s.Alive) return;
             var complete = s.OnComplete;
+            var with = s.OnCompleteWith;
+            var state = s.CompleteState;
+            var invoker = s.CompleteInvoker;
             s.Kill();
-            complete?.Invoke();
+            TweenState.Complete(complete, with, state, invoker);
         }
         catch (Exception e)
         {

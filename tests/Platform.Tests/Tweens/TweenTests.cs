@@ -225,6 +225,24 @@ public sealed class TweenTests
         Assert.Equal(5f, t.Position.X, Tolerance);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCompletionSetLastIsCalledOnceWhicheverKindAndItsBodyCarriesNoneOn(bool stateLast)
+    {
+        var t = Make().Transform;
+        var calls = new List<string>();
+        var tween = t.MoveTo(Vector3.UnitX, 0.1f);
+        if (stateLast) tween.OnComplete(() => calls.Add("plain")).OnComplete(calls.Add, "with state");
+        else tween.OnComplete(calls.Add, "with state").OnComplete(() => calls.Add("plain"));
+        Frames(10);
+        Assert.Equal([stateLast ? "with state" : "plain"], calls);
+
+        t.MoveTo(Vector3.Zero, 0.1f);
+        Frames(10);
+        Assert.Single(calls);
+    }
+
     private static bool Near(float degrees, float expected)
     {
         float d = MathF.Abs(Rotations.Wrap(degrees - expected));
