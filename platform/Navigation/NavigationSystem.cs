@@ -16,9 +16,17 @@ public sealed class NavigationSystem
 {
     private const int AvoidancePasses = 8;
 
+    /// <summary>How much farther than touching the crowd's neighbours are gathered, for the pushes of the passes after.</summary>
+    private const float NeighbourSlack = 0.5f;
+
     private readonly World _world;
     private readonly List<NavAgent> _agents = new();
     private readonly List<Vector3> _positions = new();
+    private readonly AgentSweep _sweep = new();
+    private readonly List<int> _near = new();
+    private readonly List<(int, int)> _neighbours = new();
+    private float _widestReach;
+    private float _longestStep;
     private NavGrid? _grid;
     private NavPathfinder? _pathfinder;
     private NavGrid? _pendingGrid;
@@ -101,7 +109,16 @@ public sealed class NavigationSystem
     {
         if (dt <= 0f) return;
         _positions.Clear();
-        for (int i = 0; i < _agents.Count; i++) _positions.Add(_agents[i].Transform.Position);
+        _widestReach = 0f;
+        _longestStep = 0f;
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            var agent = _agents[i];
+            _positions.Add(agent.Transform.Position);
+            _widestReach = MathF.Max(_widestReach, 2f * agent.Radius);
+            _longestStep = MathF.Max(_longestStep, agent.Speed * dt);
+        }
+        _sweep.Sort(_positions);
         for (int i = 0; i < _agents.Count; i++) Drive(_agents[i], i, dt);
         KeepApart();
         for (int i = 0; i < _agents.Count; i++) Settle(_agents[i], _positions[i], dt);
@@ -181,8 +198,11 @@ public sealed class NavigationSystem
     private Vector3 GiveWay(int index, Vector3 from, Vector3 to)
     {
         float radius = _agents[index].Radius;
-        for (int j = 0; j < _agents.Count; j++)
+        // Both this agent and any other moved at most one step since the sort.
+        _sweep.Near(from.X, _widestReach + 2f * _longestStep + 1e-3f, _near);
+        for (int n = 0; n < _near.Count; n++)
         {
+            int j = _near[n];
             if (j == index) continue;
             var other = _positions[j];
             float reach = radius + _agents[j].Radius;
@@ -204,12 +224,13 @@ public sealed class NavigationSystem
     /// <summary>Pushes overlapping agents apart, half each; a push that would leave the surface is not taken.</summary>
     private void KeepApart()
     {
+        _sweep.Sort(_positions);
+        _sweep.Pairs(_positions, _widestReach + NeighbourSlack, _neighbours);
         for (int pass = 0; pass < AvoidancePasses; pass++)
         {
             bool any = false;
-            for (int i = 0; i < _agents.Count; i++)
-            for (int j = i + 1; j < _agents.Count; j++)
-                any |= Separate(i, j);
+            for (int n = 0; n < _neighbours.Count; n++)
+                any |= Separate(_neighbours[n].Item1, _neighbours[n].Item2);
             if (!any) return;
         }
     }

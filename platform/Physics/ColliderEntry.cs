@@ -60,5 +60,15 @@ internal sealed class ColliderEntry
 
     public RigidBodyShape Support => Solid ?? TriggerShape!;
 
+    /// <summary>World shape of the current pose; stale after a new shape or pose until the contact pass works it out again.</summary>
+    public ShapeGeometry Geometry;
+    public bool GeometryStale = true;
+
+    /// <summary>Bounds over this step's motion, grown by the contact skin; valid while <see cref="LookStep"/> is the current step.</summary>
+    public JBoundingBox Swept;
+
+    /// <summary>The last step this collider looked for its pairs itself.</summary>
+    public int LookStep;
+
     public bool IsAlive(int id) => Registered && Id == id;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -11,6 +12,11 @@ namespace Shardfront.Platform.Physics;
 /// looks around itself, swept over its motion of the step, so fast movers and kinematic and static
 /// pairs are seen without relying on the simulation's own contacts.
 /// </summary>
+/// <remarks>
+/// Lookers meet each other through a sort along x of their swept bounds, which yields every such
+/// pair once; they meet still colliders through the trees. Pair tests try the closed-form sphere
+/// and box tests first and fall back to the general convex test only where those cannot tell.
+/// </remarks>
 internal sealed class ContactTracker
 {
     /// <summary>Solids closer than this count as touching; resting contacts hover about here.</summary>
@@ -20,10 +26,12 @@ internal sealed class ContactTracker
     private const float SweepDistance = 0.02f;
 
     private readonly PhysicsLayerTable _layers;
-    private readonly Dictionary<long, PairState> _pairs = new();
-    private readonly HashSet<long> _tested = new();
+    private readonly Dictionary<PairKey, PairState> _pairs = new();
     private readonly List<PendingReport> _reports = new();
     private readonly List<IDynamicTreeProxy> _hits = new();
+    private readonly List<ColliderEntry> _lookers = new();
+    private float[] _sortKeys = new float[64];
+    private ColliderEntry[] _sorted = new ColliderEntry[64];
     private int _step;
 
     public ContactTracker(PhysicsLayerTable layers) => _layers = layers;
@@ -33,13 +41,11 @@ internal sealed class ContactTracker
     public void Collect(List<ColliderEntry> colliders, DynamicTree solids, DynamicTree triggers)
     {
         _step++;
-        _tested.Clear();
         _reports.Clear();
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var entry = colliders[i];
-            if (entry.Attached && (entry.Body is not null || entry.Moved)) LookAround(entry, solids, triggers);
-        }
+        GatherLookers(colliders);
+        MeetLookers();
+        for (int i = 0; i < _lookers.Count; i++) LookAtStill(_lookers[i], solids, triggers);
+        _lookers.Clear();
         CollectEnded();
     }
 
@@ -48,33 +54,85 @@ internal sealed class ContactTracker
     {
         for (int i = 0; i < _reports.Count; i++)
         {
-            var report = _reports[i];
-            if (!report.IsCurrent) continue;
-            Send(report.Kind, report.A.Collider, report.B.Collider, report.Point);
-            if (!report.IsCurrent) continue;
-            Send(report.Kind, report.B.Collider, report.A.Collider, report.Point);
+            var r = _reports[i];
+            if (!r.IsCurrent) continue;
+            PhysicsReports.FromStep(r.Kind, r.A, r.IdA, r.B, r.IdB, r.Point);
+            if (!r.IsCurrent) continue;
+            PhysicsReports.FromStep(r.Kind, r.B, r.IdB, r.A, r.IdA, r.Point);
         }
         _reports.Clear();
     }
 
-    private static void Send(ReportKind kind, Collider own, Collider other, Vector3 point)
+    /// <summary>Works out the step's shapes: every looker's, and a still collider's only when its pose changed.</summary>
+    private void GatherLookers(List<ColliderEntry> colliders)
     {
-        switch (kind)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            case ReportKind.TriggerEnter: PhysicsReports.TriggerEnter(own, other); break;
-            case ReportKind.TriggerStay: PhysicsReports.TriggerStay(own, other); break;
-            case ReportKind.TriggerLeave: PhysicsReports.TriggerLeave(own, other); break;
-            default: PhysicsReports.CollisionBegin(own, other, point); break;
+            var entry = colliders[i];
+            if (!entry.Attached) continue;
+            bool looks = entry.Body is not null || entry.Moved;
+            if (looks || entry.GeometryStale)
+            {
+                ShapeGeometry.Compute(entry, ref entry.Geometry);
+                entry.GeometryStale = false;
+            }
+            if (!looks) continue;
+            entry.LookStep = _step;
+            entry.Swept = SweptBox(entry);
+            _lookers.Add(entry);
         }
     }
 
-    private void LookAround(ColliderEntry entry, DynamicTree solids, DynamicTree triggers)
+    private static JBoundingBox SweptBox(ColliderEntry entry)
     {
-        var box = SweptBox(entry);
+        ref var box = ref entry.Geometry.Bounds;
+        var back = entry.PreviousPosition - entry.Position;
+        var margin = new JVector(Skin * 2f);
+        var min = JVector.Min(box.Min, box.Min + back) - margin;
+        var max = JVector.Max(box.Max, box.Max + back) + margin;
+        return new JBoundingBox(min, max);
+    }
+
+    /// <summary>Every pair of lookers whose swept bounds meet, each once: sorted by the low x edge, a looker only meets those that start before it ends.</summary>
+    private void MeetLookers()
+    {
+        int n = _lookers.Count;
+        if (_sorted.Length < n)
+        {
+            _sorted = new ColliderEntry[n * 2];
+            _sortKeys = new float[n * 2];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            _sorted[i] = _lookers[i];
+            _sortKeys[i] = _lookers[i].Swept.Min.X;
+        }
+        Array.Sort(_sortKeys, _sorted, 0, n);
+        for (int i = 0; i < n; i++)
+        {
+            var a = _sorted[i];
+            float endX = a.Swept.Max.X;
+            for (int j = i + 1; j < n && _sortKeys[j] <= endX; j++)
+            {
+                var b = _sorted[j];
+                if (!OverlapYZ(a.Swept, b.Swept)) continue;
+                if (a.ListIndex < b.ListIndex) Consider(a, b);
+                else Consider(b, a);
+            }
+        }
+        Array.Clear(_sorted, 0, n);
+    }
+
+    private static bool OverlapYZ(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
+
+    /// <summary>Pairs of a looker with colliders that stay put this step; pairs of two lookers were met already.</summary>
+    private void LookAtStill(ColliderEntry entry, DynamicTree solids, DynamicTree triggers)
+    {
         _hits.Clear();
         var sink = new ProxySink(_hits);
-        solids.Query(ref sink, in box);
-        triggers.Query(ref sink, in box);
+        solids.Query(ref sink, in entry.Swept);
+        triggers.Query(ref sink, in entry.Swept);
         for (int i = 0; i < _hits.Count; i++)
         {
             var other = _hits[i] switch
@@ -83,10 +141,15 @@ internal sealed class ContactTracker
                 TriggerProxy proxy => proxy.Entry,
                 _ => null,
             };
-            if (other is null || !CanMeet(entry, other)) continue;
-            long key = Key(entry.Id, other.Id);
-            if (_tested.Add(key)) Test(entry, other, key);
+            if (other is null || other.LookStep == _step) continue;
+            Consider(entry, other);
         }
+        _hits.Clear();
+    }
+
+    private void Consider(ColliderEntry a, ColliderEntry b)
+    {
+        if (CanMeet(a, b)) Test(a, b);
     }
 
     private bool CanMeet(ColliderEntry a, ColliderEntry b)
@@ -97,23 +160,21 @@ internal sealed class ContactTracker
         return _layers.Collides(a.LayerIndex, b.LayerIndex);
     }
 
-    private static JBoundingBox SweptBox(ColliderEntry entry)
+    private void Test(ColliderEntry a, ColliderEntry b)
     {
-        entry.Support.CalculateBoundingBox(in entry.Rotation, in entry.Position, out var box);
-        var back = entry.PreviousPosition - entry.Position;
-        var margin = new JVector(Skin * 2f);
-        var min = JVector.Min(box.Min, box.Min + back) - margin;
-        var max = JVector.Max(box.Max, box.Max + back) + margin;
-        return new JBoundingBox(min, max);
-    }
-
-    private void Test(ColliderEntry a, ColliderEntry b, long key)
-    {
+        if (b.GeometryStale)
+        {
+            ShapeGeometry.Compute(b, ref b.Geometry);
+            b.GeometryStale = false;
+        }
         bool trigger = a.IsTrigger || b.IsTrigger;
-        if (!Touches(a, b, trigger, out var point)) return;
-        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool known);
+        var key = new PairKey(a.Id, b.Id);
+        ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
+        bool known = !Unsafe.IsNullRef(ref state);
+        if (!Touches(a, b, trigger, !known, out var point)) return;
         if (!known)
         {
+            state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out _);
             state = new PairState { A = a, IdA = a.Id, B = b, IdB = b.Id, Trigger = trigger };
             Queue(trigger ? ReportKind.TriggerEnter : ReportKind.CollisionBegin, a, b, point);
         }
@@ -125,25 +186,32 @@ internal sealed class ContactTracker
     /// Touching at the end of the step, or passed through during it: a sweep that starts apart and
     /// meets within the step's motion. A pair that only touched at the start has parted.
     /// </summary>
-    private static bool Touches(ColliderEntry a, ColliderEntry b, bool trigger, out Vector3 point)
+    private static bool Touches(ColliderEntry a, ColliderEntry b, bool trigger, bool needPoint, out Vector3 point)
+    {
+        var verdict = ShapeTests.Test(a.Geometry, b.Geometry, trigger ? 0f : Skin, needPoint && !trigger, out point);
+        if (verdict == ContactVerdict.Touching)
+        {
+            if (trigger) point = ((a.Position + b.Position) * 0.5f).ToNumerics();
+            return true;
+        }
+        if (verdict == ContactVerdict.Unsure && TouchesInGeneral(a, b, trigger, out point)) return true;
+        return PassedThrough(a, b, out point);
+    }
+
+    private static bool TouchesInGeneral(ColliderEntry a, ColliderEntry b, bool trigger, out Vector3 point)
     {
         var shapeA = a.Support;
         var shapeB = b.Support;
         if (trigger)
         {
-            if (NarrowPhase.Overlap(shapeA, shapeB, in a.Rotation, in b.Rotation, in a.Position, in b.Position))
-            {
-                point = ((a.Position + b.Position) * 0.5f).ToNumerics();
-                return true;
-            }
+            point = ((a.Position + b.Position) * 0.5f).ToNumerics();
+            return NarrowPhase.Overlap(shapeA, shapeB, in a.Rotation, in b.Rotation, in a.Position, in b.Position);
         }
-        else if (NarrowPhase.Collision(shapeA, shapeB, in a.Rotation, in b.Rotation, in a.Position, in b.Position,
-                     out var pointA, out var pointB, out _, out float penetration) && penetration >= -Skin)
-        {
-            point = ((pointA + pointB) * 0.5f).ToNumerics();
-            return true;
-        }
-        return PassedThrough(a, b, out point);
+        point = default;
+        if (!NarrowPhase.Collision(shapeA, shapeB, in a.Rotation, in b.Rotation, in a.Position, in b.Position,
+                out var pointA, out var pointB, out _, out float penetration) || penetration < -Skin) return false;
+        point = ((pointA + pointB) * 0.5f).ToNumerics();
+        return true;
     }
 
     private static bool PassedThrough(ColliderEntry a, ColliderEntry b, out Vector3 point)
@@ -152,10 +220,22 @@ internal sealed class ContactTracker
         var moveA = a.Position - a.PreviousPosition;
         var moveB = b.Position - b.PreviousPosition;
         if ((moveA - moveB).LengthSquared() <= SweepDistance * SweepDistance) return false;
+        if (!MayMeetOnTheWay(a, b, (moveA - moveB).ToNumerics())) return false;
         if (!NarrowPhase.Sweep(a.Support, b.Support, in a.Rotation, in b.Rotation, in a.PreviousPosition, in b.PreviousPosition,
                 in moveA, in moveB, out var hitA, out _, out _, out float time) || time <= 0f || time > 1f) return false;
         point = (hitA + moveA * time).ToNumerics();
         return true;
+    }
+
+    /// <summary>False when the spheres around both shapes stay apart over the whole relative motion, so no sweep can hit.</summary>
+    private static bool MayMeetOnTheWay(ColliderEntry a, ColliderEntry b, Vector3 relativeMove)
+    {
+        // Seen from b, a moves from (end − move) to end; the sweep hits only if that segment comes within both reaches.
+        var end = a.Geometry.Center - b.Geometry.Center;
+        var start = end - relativeMove;
+        float t = Math.Clamp(-Vector3.Dot(start, relativeMove) / relativeMove.LengthSquared(), 0f, 1f);
+        float reach = a.Geometry.Reach + b.Geometry.Reach + Skin;
+        return (start + relativeMove * t).LengthSquared() <= reach * reach;
     }
 
     private void Queue(ReportKind kind, ColliderEntry a, ColliderEntry b, Vector3 point) =>
@@ -172,6 +252,4 @@ internal sealed class ContactTracker
             _pairs.Remove(key);
         }
     }
-
-    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 }

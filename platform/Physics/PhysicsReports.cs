@@ -28,6 +28,45 @@ public static class PhysicsReports
             DeliverTo(body.GameObject, own, other, kind, collision);
     }
 
+    /// <summary>
+    /// One side of a report of the physics step. Both registrations standing means both colliders
+    /// are enabled on active objects (switching either off ends its registration at once), so that
+    /// is the only check needed before each component.
+    /// </summary>
+    internal static void FromStep(ReportKind kind, ColliderEntry own, int ownId, ColliderEntry other, int otherId, Vector3 point)
+    {
+        var ownCollider = own.Collider;
+        var otherCollider = other.Collider;
+        var collision = kind == ReportKind.CollisionBegin ? new Collision(otherCollider, ownCollider, point) : null;
+        var ownObject = own.Object;
+        DeliverFromStep(ownObject, own, ownId, other, otherId, kind, collision);
+        var bodyObject = own.Body?.Component.GameObject;
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, ownObject))
+            DeliverFromStep(bodyObject, own, ownId, other, otherId, kind, collision);
+    }
+
+    private static void DeliverFromStep(SceneObject target, ColliderEntry own, int ownId, ColliderEntry other, int otherId, ReportKind kind, Collision? collision)
+    {
+        var comps = target.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed || !c._woken) continue;
+            if (!own.IsAlive(ownId) || !other.IsAlive(otherId)) return;
+            try
+            {
+                switch (kind)
+                {
+                    case ReportKind.TriggerEnter: c.OnTriggerEnter(other.Collider); break;
+                    case ReportKind.TriggerStay: c.OnTriggerStay(other.Collider); break;
+                    case ReportKind.TriggerLeave: c.OnTriggerLeave(other.Collider); break;
+                    default: c.OnCollisionBegin(collision!); break;
+                }
+            }
+            catch (Exception e) { target.World?.ReportError(c, e); }
+        }
+    }
+
     private static void DeliverTo(SceneObject target, Collider own, Collider other, int kind, Collision? collision)
     {
         var comps = target.ComponentList;

@@ -34,7 +34,10 @@ public sealed class PhysicsWorld
     {
         _world = world;
         _layerTable = new PhysicsLayerTable(Layers);
-        _sim = new JWorld { SubstepCount = 2 };
+        // Jitter's regular solver takes contacts in the order of its hash tables, and their hashes are
+        // seeded per process, so the same scene plays out differently from run to run. The
+        // deterministic solver sorts them by creation order, which keeps headless runs repeatable.
+        _sim = new JWorld { SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
         _sim.BroadPhaseFilter = new LayerPairFilter(_layerTable);
         _triggers = new DynamicTree(static (_, _) => false);
         _contacts = new ContactTracker(_layerTable);
@@ -194,6 +197,7 @@ public sealed class PhysicsWorld
         entry.Attached = true;
         entry.NeedsResolve = false;
         entry.Moved = false;
+        entry.GeometryStale = true;
     }
 
     private void AttachTrigger(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
@@ -441,6 +445,7 @@ public sealed class PhysicsWorld
     {
         if (!entry.Attached) return;
         var previous = entry.Position;
+        var previousRotation = entry.Rotation;
         if (entry.Solid is not null)
         {
             var sim = entry.StaticBody ?? entry.Body!.Jitter;
@@ -457,7 +462,10 @@ public sealed class PhysicsWorld
         entry.PreviousPosition = entry.Jumped ? entry.Position : previous;
         entry.Jumped = false;
         entry.Moved = entry.Position != entry.PreviousPosition;
+        if (entry.Position != previous || !SameRotation(entry.Rotation, previousRotation)) entry.GeometryStale = true;
     }
+
+    private static bool SameRotation(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
 
     private static void PoseTrigger(ColliderEntry entry, Vector3 center, Quaternion rotation)
     {
