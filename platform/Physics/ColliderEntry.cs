@@ -39,7 +39,10 @@ internal sealed class ColliderEntry
 
     /// <summary>A trigger's shape, posed by the engine.</summary>
     public RigidBodyShape? TriggerShape { get; set; }
-    public TriggerProxy? Proxy { get; set; }
+
+    /// <summary>Box in the tree of still colliders, while this collider has no rigid body.</summary>
+    public StillProxy? Proxy { get; set; }
+    public bool InStillTree { get; set; }
 
     public int SyncedVersion { get; set; } = -1;
     public int PoseVersion { get; set; } = -1;

@@ -13,8 +13,8 @@ namespace Shardfront.Platform.Physics;
 /// pairs are seen without relying on the simulation's own contacts.
 /// </summary>
 /// <remarks>
-/// Lookers meet each other through a sort along x of their swept bounds, which yields every such
-/// pair once; they meet still colliders through the trees. Pair tests try the closed-form sphere
+/// Lookers meet each other through a sort of their swept bounds along one axis, which yields every
+/// such pair once; they meet still colliders through the tree of those. Pair tests try the closed-form sphere
 /// and box tests first and fall back to the general convex test only where those cannot tell.
 /// </remarks>
 internal sealed class ContactTracker
@@ -38,13 +38,14 @@ internal sealed class ContactTracker
 
     public int PairCount => _pairs.Count;
 
-    public void Collect(List<ColliderEntry> colliders, DynamicTree solids, DynamicTree triggers)
+    /// <param name="still">Boxes of the colliders without a rigid body, kept up to date here as their poses change.</param>
+    public void Collect(List<ColliderEntry> colliders, DynamicTree still)
     {
         _step++;
         _reports.Clear();
-        GatherLookers(colliders);
+        GatherLookers(colliders, still);
         MeetLookers();
-        for (int i = 0; i < _lookers.Count; i++) LookAtStill(_lookers[i], solids, triggers);
+        for (int i = 0; i < _lookers.Count; i++) LookAtStill(_lookers[i], still);
         _lookers.Clear();
         CollectEnded();
     }
@@ -64,23 +65,28 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Works out the step's shapes: every looker's, and a still collider's only when its pose changed.</summary>
-    private void GatherLookers(List<ColliderEntry> colliders)
+    private void GatherLookers(List<ColliderEntry> colliders, DynamicTree still)
     {
         for (int i = 0; i < colliders.Count; i++)
         {
             var entry = colliders[i];
             if (!entry.Attached) continue;
             bool looks = entry.Body is not null || entry.Moved;
-            if (looks || entry.GeometryStale)
-            {
-                ShapeGeometry.Compute(entry, ref entry.Geometry);
-                entry.GeometryStale = false;
-            }
+            if (looks || entry.GeometryStale) Refresh(entry, still);
             if (!looks) continue;
             entry.LookStep = _step;
             entry.Swept = SweptBox(entry);
             _lookers.Add(entry);
         }
+    }
+
+    private static void Refresh(ColliderEntry entry, DynamicTree still)
+    {
+        ShapeGeometry.Compute(entry, ref entry.Geometry);
+        entry.GeometryStale = false;
+        if (!entry.InStillTree) return;
+        entry.Proxy!.WorldBoundingBox = entry.Geometry.Bounds;
+        still.Update(entry.Proxy);
     }
 
     private static JBoundingBox SweptBox(ColliderEntry entry)
@@ -93,7 +99,10 @@ internal sealed class ContactTracker
         return new JBoundingBox(min, max);
     }
 
-    /// <summary>Every pair of lookers whose swept bounds meet, each once: sorted by the low x edge, a looker only meets those that start before it ends.</summary>
+    /// <summary>
+    /// Every pair of lookers whose swept bounds meet, each once: sorted by their low edge along the
+    /// flat axis they spread over most, a looker only meets those that start before it ends.
+    /// </summary>
     private void MeetLookers()
     {
         int n = _lookers.Count;
@@ -102,20 +111,21 @@ internal sealed class ContactTracker
             _sorted = new ColliderEntry[n * 2];
             _sortKeys = new float[n * 2];
         }
+        bool alongZ = SpreadsAlongZ();
         for (int i = 0; i < n; i++)
         {
             _sorted[i] = _lookers[i];
-            _sortKeys[i] = _lookers[i].Swept.Min.X;
+            _sortKeys[i] = alongZ ? _lookers[i].Swept.Min.Z : _lookers[i].Swept.Min.X;
         }
         Array.Sort(_sortKeys, _sorted, 0, n);
         for (int i = 0; i < n; i++)
         {
             var a = _sorted[i];
-            float endX = a.Swept.Max.X;
-            for (int j = i + 1; j < n && _sortKeys[j] <= endX; j++)
+            float end = alongZ ? a.Swept.Max.Z : a.Swept.Max.X;
+            for (int j = i + 1; j < n && _sortKeys[j] <= end; j++)
             {
                 var b = _sorted[j];
-                if (!OverlapYZ(a.Swept, b.Swept)) continue;
+                if (!Overlap(a.Swept, b.Swept)) continue;
                 if (a.ListIndex < b.ListIndex) Consider(a, b);
                 else Consider(b, a);
             }
@@ -123,25 +133,31 @@ internal sealed class ContactTracker
         Array.Clear(_sorted, 0, n);
     }
 
-    private static bool OverlapYZ(in JBoundingBox a, in JBoundingBox b) =>
-        a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
+    private bool SpreadsAlongZ()
+    {
+        float sumX = 0, sumZ = 0, sumXX = 0, sumZZ = 0;
+        for (int i = 0; i < _lookers.Count; i++)
+        {
+            var c = _lookers[i].Geometry.Center;
+            sumX += c.X; sumXX += c.X * c.X;
+            sumZ += c.Z; sumZZ += c.Z * c.Z;
+        }
+        return sumZZ - sumZ * sumZ / _lookers.Count > sumXX - sumX * sumX / _lookers.Count;
+    }
+
+    private static bool Overlap(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
 
     /// <summary>Pairs of a looker with colliders that stay put this step; pairs of two lookers were met already.</summary>
-    private void LookAtStill(ColliderEntry entry, DynamicTree solids, DynamicTree triggers)
+    private void LookAtStill(ColliderEntry entry, DynamicTree still)
     {
         _hits.Clear();
         var sink = new ProxySink(_hits);
-        solids.Query(ref sink, in entry.Swept);
-        triggers.Query(ref sink, in entry.Swept);
+        still.Query(ref sink, in entry.Swept);
         for (int i = 0; i < _hits.Count; i++)
         {
-            var other = _hits[i] switch
-            {
-                ColliderShape shape => shape.Entry,
-                TriggerProxy proxy => proxy.Entry,
-                _ => null,
-            };
-            if (other is null || other.LookStep == _step) continue;
+            var other = ((StillProxy)_hits[i]).Entry;
+            if (other.LookStep == _step) continue;
             Consider(entry, other);
         }
         _hits.Clear();
@@ -162,11 +178,6 @@ internal sealed class ContactTracker
 
     private void Test(ColliderEntry a, ColliderEntry b)
     {
-        if (b.GeometryStale)
-        {
-            ShapeGeometry.Compute(b, ref b.Geometry);
-            b.GeometryStale = false;
-        }
         bool trigger = a.IsTrigger || b.IsTrigger;
         var key = new PairKey(a.Id, b.Id);
         ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
@@ -194,11 +205,11 @@ internal sealed class ContactTracker
             if (trigger) point = ((a.Position + b.Position) * 0.5f).ToNumerics();
             return true;
         }
-        if (verdict == ContactVerdict.Unsure && TouchesInGeneral(a, b, trigger, out point)) return true;
+        if (verdict == ContactVerdict.Unsure && TouchesInGeneral(a, b, trigger, needPoint, out point)) return true;
         return PassedThrough(a, b, out point);
     }
 
-    private static bool TouchesInGeneral(ColliderEntry a, ColliderEntry b, bool trigger, out Vector3 point)
+    private static bool TouchesInGeneral(ColliderEntry a, ColliderEntry b, bool trigger, bool needPoint, out Vector3 point)
     {
         var shapeA = a.Support;
         var shapeB = b.Support;
@@ -208,6 +219,12 @@ internal sealed class ContactTracker
             return NarrowPhase.Overlap(shapeA, shapeB, in a.Rotation, in b.Rotation, in a.Position, in b.Position);
         }
         point = default;
+        if (!needPoint)
+        {
+            // Only whether they touch: the distance test needs no penetration depth, which is the costly part.
+            return !NarrowPhase.Distance(shapeA, shapeB, in a.Rotation, in b.Rotation, in a.Position, in b.Position,
+                out _, out _, out _, out float distance) || distance <= Skin;
+        }
         if (!NarrowPhase.Collision(shapeA, shapeB, in a.Rotation, in b.Rotation, in a.Position, in b.Position,
                 out var pointA, out var pointB, out _, out float penetration) || penetration < -Skin) return false;
         point = ((pointA + pointB) * 0.5f).ToNumerics();

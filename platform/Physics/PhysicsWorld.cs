@@ -14,13 +14,18 @@ namespace Shardfront.Platform.Physics;
 /// <remarks>
 /// Solids live in the simulation: each static solid on a static body of its own, the solids of a
 /// rigid body as shapes of that body. Triggers never enter the simulation; the engine poses them
-/// and finds their overlaps itself (see <see cref="ContactTracker"/>).
+/// and finds their overlaps itself (see <see cref="ContactTracker"/>). Colliders without a rigid
+/// body also sit in a tree of the engine's own, where moving colliders find them.
 /// </remarks>
 public sealed class PhysicsWorld
 {
+    /// <summary>How far a kinematic body may sit off its transform after a step before it is put back (float rounding of the solver).</summary>
+    private const float SnapDistance = 1e-5f;
+    private const float SnapAlignment = 1f - 1e-7f;
+
     private readonly World _world;
     private readonly JWorld _sim;
-    private readonly DynamicTree _triggers;
+    private readonly DynamicTree _still;
     private readonly PhysicsLayerTable _layerTable;
     private readonly ContactTracker _contacts;
     private readonly List<ColliderEntry> _colliders = new();
@@ -39,7 +44,7 @@ public sealed class PhysicsWorld
         // deterministic solver sorts them by creation order, which keeps headless runs repeatable.
         _sim = new JWorld { SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
         _sim.BroadPhaseFilter = new LayerPairFilter(_layerTable);
-        _triggers = new DynamicTree(static (_, _) => false);
+        _still = new DynamicTree(static (_, _) => false);
         _contacts = new ContactTracker(_layerTable);
         _rayFilter = AcceptsRay;
     }
@@ -126,7 +131,6 @@ public sealed class PhysicsWorld
         if (entry is not { Registered: true }) return;
         foreach (var collider in entry.Colliders)
         {
-            if (collider.Proxy is not null && collider.TriggerShape is not null) _triggers.RemoveProxy(collider.Proxy);
             collider.TriggerShape = null;
             collider.Solid = null;
             collider.Body = null;
@@ -151,7 +155,7 @@ public sealed class PhysicsWorld
         _sim.Step(dt, false);
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
         for (int i = 0; i < _colliders.Count; i++) UpdatePose(_colliders[i]);
-        _contacts.Collect(_colliders, _sim.DynamicTree, _triggers);
+        _contacts.Collect(_colliders, _still);
         _contacts.Deliver();
     }
 
@@ -191,6 +195,7 @@ public sealed class PhysicsWorld
         else if (body is null) AttachStatic(entry, shape, center, rotation);
         else AttachToBody(entry, body, shape, center, rotation);
         body?.Colliders.Add(entry);
+        if (body is null) AddStill(entry);
         entry.PreviousPosition = entry.Position;
         entry.SyncedVersion = t.Version;
         entry.PoseVersion = t.Version;
@@ -203,9 +208,16 @@ public sealed class PhysicsWorld
     private void AttachTrigger(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
     {
         entry.TriggerShape = shape;
-        entry.Proxy ??= new TriggerProxy(entry);
         PoseTrigger(entry, center, rotation);
-        _triggers.AddProxy(entry.Proxy, false);
+    }
+
+    private void AddStill(ColliderEntry entry)
+    {
+        entry.Proxy ??= new StillProxy(entry);
+        ShapeGeometry.Compute(entry, ref entry.Geometry);
+        entry.Proxy.WorldBoundingBox = entry.Geometry.Bounds;
+        _still.AddProxy(entry.Proxy, false);
+        entry.InStillTree = true;
     }
 
     private void AttachStatic(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
@@ -238,7 +250,8 @@ public sealed class PhysicsWorld
 
     private void Detach(ColliderEntry entry)
     {
-        if (entry.TriggerShape is not null && entry.Proxy is not null) _triggers.RemoveProxy(entry.Proxy);
+        if (entry.InStillTree) _still.RemoveProxy(entry.Proxy!);
+        entry.InStillTree = false;
         if (entry.StaticBody is not null) _sim.Remove(entry.StaticBody);
         else if (entry.Solid is not null && entry.Body is { Registered: true } body)
         {
@@ -424,12 +437,13 @@ public sealed class PhysicsWorld
         var sim = body.Jitter;
         if (body.FollowsTransform)
         {
-            // Snap to the exact target so rounding in the solver never drifts a kinematic body off its transform.
-            if (sim.Velocity != JVector.Zero || sim.AngularVelocity != JVector.Zero)
-            {
+            // Snap to the exact target so rounding in the solver never drifts a kinematic body off its
+            // transform; a pose already on target is left alone, as placing a body refits its tree boxes.
+            if (sim.Velocity == JVector.Zero && sim.AngularVelocity == JVector.Zero) return;
+            if (Vector3.DistanceSquared(sim.Position.ToNumerics(), body.TargetPosition) > SnapDistance * SnapDistance)
                 sim.Position = body.TargetPosition.ToJ();
+            if (MathF.Abs(Quaternion.Dot(sim.Orientation.ToNumerics(), body.TargetRotation)) < SnapAlignment)
                 sim.Orientation = body.TargetRotation.ToJ();
-            }
             return;
         }
         if (!sim.IsActive) return;
@@ -457,7 +471,6 @@ public sealed class PhysicsWorld
             var t = entry.Transform;
             entry.PoseVersion = t.Version;
             PoseTrigger(entry, t.TransformPoint(entry.Collider.LocalCenter), t.Rotation);
-            _triggers.Update(entry.Proxy!);
         }
         entry.PreviousPosition = entry.Jumped ? entry.Position : previous;
         entry.Jumped = false;
@@ -471,8 +484,6 @@ public sealed class PhysicsWorld
     {
         entry.Position = center.ToJ();
         entry.Rotation = rotation.ToJ();
-        entry.TriggerShape!.CalculateBoundingBox(in entry.Rotation, in entry.Position, out var box);
-        entry.Proxy!.WorldBoundingBox = box;
     }
 
     private static void SwapRemove<T>(List<T> list, int index) where T : class

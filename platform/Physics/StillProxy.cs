@@ -3,10 +3,13 @@ using Jitter2.LinearMath;
 
 namespace Shardfront.Platform.Physics;
 
-/// <summary>A trigger's box in the engine's own trigger tree; triggers never enter the simulation.</summary>
-internal sealed class TriggerProxy : IDynamicTreeProxy
+/// <summary>
+/// The box of a collider without a rigid body in the engine's tree of still colliders, where
+/// moving colliders look for the pairs they make with those that stay put.
+/// </summary>
+internal sealed class StillProxy : IDynamicTreeProxy
 {
-    public TriggerProxy(ColliderEntry entry) => Entry = entry;
+    public StillProxy(ColliderEntry entry) => Entry = entry;
 
     public ColliderEntry Entry { get; }
     public int NodePtr { get; set; }
