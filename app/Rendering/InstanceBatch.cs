@@ -3,24 +3,28 @@ using Shardfront.Platform.Rendering;
 
 namespace Shardfront.App.Rendering;
 
-/// <summary>The instances of one mesh with one material gathered for a frame; the buffer is kept and reused.</summary>
+/// <summary>
+/// The instances of one mesh with one surface gathered for a frame; the buffer is kept and reused.
+/// Each instance is a GL model matrix whose bottom row, always 0 0 0 1 for a part's pose, carries
+/// the part's colour instead; the vertex shader puts the row back.
+/// </summary>
 public sealed class InstanceBatch
 {
     private Matrix4x4[] _transforms = new Matrix4x4[16];
 
-    public InstanceBatch(PrimitiveMesh mesh, Material material, bool coarse, bool mirrored = false)
+    public InstanceBatch(PrimitiveMesh mesh, BatchSurface surface, bool coarse, bool mirrored = false)
     {
         Mesh = mesh;
-        Material = material;
+        Surface = surface;
         Coarse = coarse;
         Mirrored = mirrored;
     }
 
     public PrimitiveMesh Mesh { get; }
+    public BatchSurface Surface { get; }
 
     /// <summary>Drawn with the coarse mesh: its parts are far away or small on screen.</summary>
     public bool Coarse { get; }
-    public Material Material { get; }
 
     /// <summary>Its parts are negatively scaled, so their faces wind the other way round.</summary>
     public bool Mirrored { get; }
@@ -31,11 +35,26 @@ public sealed class InstanceBatch
 
     public Matrix4x4[] Transforms => _transforms;
 
-    /// <summary>Adds a model matrix already transposed for GL.</summary>
-    public void Add(in Matrix4x4 glTransposed)
+    /// <summary>Adds a GL model matrix (not yet transposed) with the part's colour.</summary>
+    public void Add(in Matrix4x4 gl, Vector4 color)
     {
         if (Count == _transforms.Length) Array.Resize(ref _transforms, _transforms.Length * 2);
-        _transforms[Count++] = glTransposed;
+        var m = gl;
+        m.M14 = color.X;
+        m.M24 = color.Y;
+        m.M34 = color.Z;
+        m.M44 = color.W;
+        _transforms[Count++] = Matrix4x4.Transpose(m);
+    }
+
+    /// <summary>Puts the plain bottom row back, for a replacement vertex shader that knows nothing of colours.</summary>
+    public void ClearColors()
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            ref var m = ref _transforms[i];
+            (m.M41, m.M42, m.M43, m.M44) = (0f, 0f, 0f, 1f);
+        }
     }
 
     public void Clear() => Count = 0;

@@ -11,9 +11,10 @@ public sealed unsafe class MeshShader : IDisposable
 {
     private readonly int _light, _lightColor, _ambient, _view, _pattern, _patternColor, _offset, _scale, _unlit, _overdraw;
 
-    private MeshShader(Raylib_cs.Shader shader)
+    private MeshShader(Raylib_cs.Shader shader, bool ownVertexStage)
     {
         Shader = shader;
+        HasOwnVertexStage = ownVertexStage;
         shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
@@ -32,6 +33,9 @@ public sealed unsafe class MeshShader : IDisposable
     }
 
     public Raylib_cs.Shader Shader { get; }
+
+    /// <summary>Compiled with a vertex stage other than the built-in one, which alone reads colours from the instance matrices.</summary>
+    public bool HasOwnVertexStage { get; }
     public Material Material;
 
     /// <summary>Compiles the sources; none when the driver refused them (the caller falls back).</summary>
@@ -39,7 +43,7 @@ public sealed unsafe class MeshShader : IDisposable
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new MeshShader(shader);
+        return new MeshShader(shader, !string.Equals(vertex, ShaderSources.InstancedVertex, StringComparison.Ordinal));
     }
 
     public void SetLight(Vector3 glDirection, Vector3 color, Vector3 ambient, Vector3 glViewPosition)

@@ -29,7 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshShader _lit;
     private readonly MeshShader _overdraw;
     private readonly Dictionary<Shardfront.Platform.Rendering.Shader, MeshShader> _replacements = new();
-    private readonly Dictionary<(PrimitiveMesh, Material, bool, bool), InstanceBatch> _batchIndex = new();
+    private readonly Dictionary<BatchKey, InstanceBatch> _batchIndex = new();
     private readonly List<InstanceBatch> _batches = new();
     private readonly SceneView _view = new();
     private readonly UiRenderer _ui;
@@ -86,16 +86,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var renderer in _view.Meshes)
         {
             var material = renderer.Material ?? DefaultMaterial;
+            var surface = BatchSurface.Of(material);
             var world = renderer.Transform.LocalToWorld;
             bool mirrored = IsMirrored(world);
             // Both batches are found before culling, so a part first coming into view or nearer costs nothing new.
-            var fine = BatchFor(renderer.Mesh, material, false, mirrored);
-            var coarse = BatchFor(renderer.Mesh, material, true, mirrored);
+            var fine = BatchFor(renderer.Mesh, surface, false, mirrored);
+            var coarse = BatchFor(renderer.Mesh, surface, true, mirrored);
             var gl = ViewMath.ModelToGl(world);
             float radius = BoundingRadius(world);
             if (!frustum.Intersects(gl.Translation, radius)) continue;
             bool small = radius < coarseBelow * Vector3.Distance(glEye, gl.Translation);
-            (small ? coarse : fine).Add(Matrix4x4.Transpose(gl));
+            (small ? coarse : fine).Add(gl, Vector4.Clamp(Rgba(material.Color), Vector4.Zero, Vector4.One));
         }
         PruneIdle();
     }
@@ -113,11 +114,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static bool IsMirrored(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31) < 0f;
 
-    private InstanceBatch BatchFor(PrimitiveMesh mesh, Material material, bool coarse, bool mirrored)
+    private InstanceBatch BatchFor(PrimitiveMesh mesh, BatchSurface surface, bool coarse, bool mirrored)
     {
-        if (_batchIndex.TryGetValue((mesh, material, coarse, mirrored), out var batch)) return batch;
-        batch = new InstanceBatch(mesh, material, coarse, mirrored);
-        _batchIndex.Add((mesh, material, coarse, mirrored), batch);
+        var key = new BatchKey(mesh, surface, coarse, mirrored);
+        if (_batchIndex.TryGetValue(key, out var batch)) return batch;
+        batch = new InstanceBatch(mesh, surface, coarse, mirrored);
+        _batchIndex.Add(key, batch);
         _batches.Add(batch);
         return batch;
     }
@@ -129,7 +131,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var b = _batches[i];
             b.IdleFrames = b.Count == 0 ? b.IdleFrames + 1 : 0;
             if (b.IdleFrames < 600) continue;
-            _batchIndex.Remove((b.Mesh, b.Material, b.Coarse, b.Mirrored));
+            _batchIndex.Remove(new BatchKey(b.Mesh, b.Surface, b.Coarse, b.Mirrored));
             _batches.RemoveAt(i);
         }
     }
@@ -141,15 +143,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         var lightColor = light is null ? new Vector3(1f, 0.96f, 0.9f) : Rgb(light.Color) * light.Intensity;
         var ambient = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Rgb(light.Ambient);
         _lit.SetLight(Vector3.Normalize(ViewMath.ToGl(direction)), lightColor, ambient, glEye);
+        Rlgl.DrawRenderBatchActive();
         // Opaque first, then see-through surfaces over them.
         for (int pass = 0; pass < 2; pass++)
         {
             foreach (var batch in _batches)
             {
-                if (batch.Count == 0 || (batch.Material.Color.A < 0.999f) != (pass == 1)) continue;
-                var m = batch.Material;
-                _lit.SetDiffuse(ToRaylib(m.Color));
-                _lit.SetSurface((int)m.Pattern, Rgba(m.PatternColor), m.TextureOffset, m.TextureScale, m.Unlit);
+                if (batch.Count == 0 || batch.Surface.SeeThrough != (pass == 1)) continue;
+                var m = batch.Surface.Patterned;
+                if (m is null) _lit.SetSurface(0, Vector4.Zero, Vector2.Zero, Vector2.One, batch.Surface.Unlit);
+                else _lit.SetSurface((int)m.Pattern, Rgba(m.PatternColor), m.TextureOffset, m.TextureScale, batch.Surface.Unlit);
                 Submit(_lit, batch);
             }
         }
@@ -163,8 +166,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.Additive);
+        bool ownVertexStage = shader.HasOwnVertexStage;
         foreach (var batch in _batches)
-            if (batch.Count > 0) Submit(shader, batch);
+        {
+            if (batch.Count == 0) continue;
+            if (ownVertexStage) batch.ClearColors();
+            Submit(shader, batch);
+        }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthTest();
     }
@@ -185,7 +193,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private static void SetCulling(InstanceBatch batch)
     {
-        Rlgl.DrawRenderBatchActive();
         if (batch.Mesh == PrimitiveMesh.Plane)
         {
             Rlgl.DisableBackfaceCulling();

@@ -2,7 +2,8 @@ namespace Shardfront.App.Rendering;
 
 /// <summary>
 /// GLSL 330 sources. Meshes are drawn instanced: the model matrix arrives per instance in
-/// <c>instanceTransform</c>. Every face has corners of its own carrying its normal, so light and
+/// <c>instanceTransform</c>, its bottom row (0 0 0 1 for any pose) carrying the part's colour,
+/// so parts of every colour share a draw call. Every face has corners of its own carrying its normal, so light and
 /// haze are worked out per corner and a fragment only picks its colour: a software GL driver
 /// shades every pixel on the CPU, and the flat, faceted look needs nothing finer.
 /// </summary>
@@ -22,18 +23,22 @@ public static class ShaderSources
         uniform int unlit;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
+        flat out vec4 fragColor;
         flat out vec3 fragLight;
         out float fragHaze;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 model = instanceTransform;
+            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * world;
             if (unlit == 1) { fragLight = vec3(1.0); fragHaze = 0.0; return; }
             // The cofactor matrix is the inverse transpose times the determinant: it turns normals
             // right under any scale, and the determinant's sign keeps them outward when mirrored.
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(model);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             float side = dot(m[0], cross(m[1], m[2])) < 0.0 ? -1.0 : 1.0;
             vec3 n = normalize(cofactor * vertexNormal) * side;
@@ -48,9 +53,9 @@ public static class ShaderSources
     public const string LitFragment = """
         #version 330
         in vec2 fragTexCoord;
+        flat in vec4 fragColor;
         flat in vec3 fragLight;
         in float fragHaze;
-        uniform vec4 colDiffuse;
         uniform vec3 ambientColor;
         uniform int pattern;
         uniform vec4 patternColor;
@@ -70,9 +75,9 @@ public static class ShaderSources
 
         void main()
         {
-            vec3 base = colDiffuse.rgb;
+            vec3 base = fragColor.rgb;
             if (pattern != 0) base = mix(base, patternColor.rgb, patternMask(fragTexCoord * textureScale + textureOffset) * patternColor.a);
-            finalColor = vec4(mix(base * fragLight, ambientColor, fragHaze), colDiffuse.a);
+            finalColor = vec4(mix(base * fragLight, ambientColor, fragHaze), fragColor.a);
         }
         """;
 
