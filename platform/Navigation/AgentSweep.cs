@@ -28,12 +28,11 @@ internal sealed class AgentSweep
         Array.Sort(_xs, _order, 0, _count);
     }
 
-    /// <summary>Indices of the agents sorted last whose x was within <paramref name="halfWidth"/> of <paramref name="x"/>, ascending.</summary>
+    /// <summary>Indices of the agents sorted last whose x was within <paramref name="halfWidth"/> of <paramref name="x"/>, in order of x.</summary>
     public void Near(float x, float halfWidth, List<int> into)
     {
         into.Clear();
         for (int k = FirstAtLeast(x - halfWidth); k < _count && _xs[k] <= x + halfWidth; k++) into.Add(_order[k]);
-        into.Sort();
     }
 
     /// <summary>Every pair (lower index first) whose positions lie within <paramref name="reach"/> on both flat axes.</summary>

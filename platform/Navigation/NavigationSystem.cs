@@ -186,6 +186,7 @@ public sealed class NavigationSystem
         float current = MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
         float wanted = MathF.Atan2(heading.X, heading.Z) * Rotations.Rad2Deg;
         float delta = ((wanted - current) % 360f + 540f) % 360f - 180f;
+        if (delta == 0f) return;
         float limit = agent.AngularSpeed * dt;
         float yaw = current + Math.Clamp(delta, -limit, limit);
         t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Rotations.Deg2Rad);

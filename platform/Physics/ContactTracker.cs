@@ -32,6 +32,7 @@ internal sealed class ContactTracker
     private readonly List<ColliderEntry> _lookers = new();
     private float[] _sortKeys = new float[64];
     private ColliderEntry[] _sorted = new ColliderEntry[64];
+    private JBoundingBox[] _sortedBoxes = new JBoundingBox[64];
     private int _step;
 
     public ContactTracker(PhysicsLayerTable layers) => _layers = layers;
@@ -110,6 +111,7 @@ internal sealed class ContactTracker
         {
             _sorted = new ColliderEntry[n * 2];
             _sortKeys = new float[n * 2];
+            _sortedBoxes = new JBoundingBox[n * 2];
         }
         bool alongZ = SpreadsAlongZ();
         for (int i = 0; i < n; i++)
@@ -118,14 +120,17 @@ internal sealed class ContactTracker
             _sortKeys[i] = alongZ ? _lookers[i].Swept.Min.Z : _lookers[i].Swept.Min.X;
         }
         Array.Sort(_sortKeys, _sorted, 0, n);
+        // The boxes side by side in sorted order: the scan below reads them far more often than it finds a pair.
+        for (int i = 0; i < n; i++) _sortedBoxes[i] = _sorted[i].Swept;
         for (int i = 0; i < n; i++)
         {
-            var a = _sorted[i];
-            float end = alongZ ? a.Swept.Max.Z : a.Swept.Max.X;
+            ref var box = ref _sortedBoxes[i];
+            float end = alongZ ? box.Max.Z : box.Max.X;
             for (int j = i + 1; j < n && _sortKeys[j] <= end; j++)
             {
+                if (!Overlap(box, _sortedBoxes[j])) continue;
+                var a = _sorted[i];
                 var b = _sorted[j];
-                if (!Overlap(a.Swept, b.Swept)) continue;
                 if (a.ListIndex < b.ListIndex) Consider(a, b);
                 else Consider(b, a);
             }
