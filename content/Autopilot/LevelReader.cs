@@ -324,10 +324,13 @@ internal sealed class LevelReader
         if (!piece.rigidbody.IsAlive() || !piece.rigidbody.Enabled || piece.collider is not { Enabled: true }) return false;
         var p = piece.Transform.Position;
         if (p.Y > 1.2f || p.Y < -1f) return false; // still flying, or lost under the ground
-        return !NearFactory(p) && !NearStandingRock(p);
+        return !NearFactory(p) && !NearPark(p) && !NearStandingRock(p);
     }
 
     private bool NearFactory(Vector3 p) => _factory.IsAlive() && Vector3.Distance(p, _factory.Transform.Position) < 6f;
+
+    // A piece that rolled into the park area would drag the vehicle through it and swap it by accident.
+    private bool NearPark(Vector3 p) => _park.IsAlive() && Vector2.Distance(Flat(p), Flat(_park.Transform.Position)) < ParkKeepOut + 1f;
 
     private bool NearStandingRock(Vector3 p)
     {

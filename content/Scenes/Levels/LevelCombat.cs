@@ -1,3 +1,4 @@
+using Shardfront.Content.Levels;
 using Shardfront.Content.Templates.Combat;
 using Shardfront.Content.Templates.Mining;
 using Shardfront.Content.Templates.Pool;
@@ -9,8 +10,25 @@ public static class LevelCombat
 {
     public static void BuildPool(LevelContext level)
     {
-        var levels = level.Design.SoliderLevels;
-        level.Scene.Add(PoolTemplates.Pool(() => CombatTemplates.Solider(levels), MiningTemplates.DiamondPiece));
+        var design = level.Design;
+        var levels = design.SoliderLevels;
+        level.Scene.Add(PoolTemplates.Pool(() => CombatTemplates.Solider(levels), MiningTemplates.DiamondPiece, Sizes(design)));
+    }
+
+    /// <summary>
+    /// Enough ready objects for the busiest moment of the level: every soldier the largest army holds,
+    /// a volley from everyone at once, and every piece the rocks can yield still lying about.
+    /// </summary>
+    private static PoolSizes Sizes(LevelDesign design)
+    {
+        const int Spare = 6; // taking copies once a container is down to five
+        int army = 0;
+        foreach (var stages in design.ArmyStages)
+            foreach (var places in stages) army = Math.Max(army, places);
+        int enemies = 0;
+        foreach (var g in design.EnemyGroups) enemies += g.Members.Length;
+        int units = army + enemies + 2;
+        return new PoolSizes(Soliders: army + Spare, Missiles: units * 2 + Spare, Explosions: units + Spare, Diamonds: 40 + Spare);
     }
 
     public static void Build(LevelContext level)

@@ -15,17 +15,24 @@ public static class PoolTemplates
     /// The pool: an <see cref="ObjectPool"/> with its six containers in field order, each holding
     /// <paramref name="ready"/> inactive objects made by the given factory (a fresh tree per call).
     /// </summary>
-    public static SceneObject Pool(Func<SceneObject> solider, Func<SceneObject> diamond, int ready = DefaultReady)
+    public static SceneObject Pool(Func<SceneObject> solider, Func<SceneObject> diamond, int ready = DefaultReady) =>
+        Pool(solider, diamond, new PoolSizes(ready, ready, ready, ready));
+
+    /// <summary>
+    /// The pool with its containers filled to the sizes a level needs at its busiest, so taking never
+    /// has to copy an object during play (a copy below six ready objects costs a whole clone).
+    /// </summary>
+    public static SceneObject Pool(Func<SceneObject> solider, Func<SceneObject> diamond, PoolSizes sizes)
     {
         var root = new SceneObject("ObjectPool");
         var pool = new ObjectPool
         {
-            solider = Container(root, "Solider", solider, ready),
-            soliderMissile = Container(root, "SoliderMissile", AllyMissile, ready),
-            soliderExplossion = Container(root, "SoliderExplossion", AllyExplosion, ready),
-            enemyMissile = Container(root, "EnemyMissile", EnemyMissile, ready),
-            enemyExplossion = Container(root, "EnemyExplossion", EnemyExplosion, ready),
-            diamond = Container(root, "Diamond", diamond, ready),
+            solider = Container(root, "Solider", solider, sizes.Soliders),
+            soliderMissile = Container(root, "SoliderMissile", AllyMissile, sizes.Missiles),
+            soliderExplossion = Container(root, "SoliderExplossion", AllyExplosion, sizes.Explosions),
+            enemyMissile = Container(root, "EnemyMissile", EnemyMissile, sizes.Missiles),
+            enemyExplossion = Container(root, "EnemyExplossion", EnemyExplosion, sizes.Explosions),
+            diamond = Container(root, "Diamond", diamond, sizes.Diamonds),
         };
         root.AddComponent(pool);
         return root;
