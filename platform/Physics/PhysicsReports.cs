@@ -31,26 +31,31 @@ public static class PhysicsReports
     /// <summary>
     /// One side of a report of the physics step. Both registrations standing means both colliders
     /// are enabled on active objects (switching either off ends its registration at once), so that
-    /// is the only check needed before each component.
+    /// is the only check needed before each component; components that override no hook of the
+    /// kind are not called at all.
     /// </summary>
     internal static void FromStep(ReportKind kind, ColliderEntry own, int ownId, ColliderEntry other, int otherId, Vector3 point)
     {
-        var ownCollider = own.Collider;
-        var otherCollider = other.Collider;
-        var collision = kind == ReportKind.CollisionBegin ? new Collision(otherCollider, ownCollider, point) : null;
         var ownObject = own.Object;
-        DeliverFromStep(ownObject, own, ownId, other, otherId, kind, collision);
         var bodyObject = own.Body?.Component.GameObject;
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, ownObject))
-            DeliverFromStep(bodyObject, own, ownId, other, otherId, kind, collision);
+        bool toBody = bodyObject is not null && !ReferenceEquals(bodyObject, ownObject);
+        byte bit = ReportHooks.Bit(kind);
+        own.OwnListeners.Refresh(ownObject);
+        if (toBody) own.BodyListeners.Refresh(bodyObject!);
+        if ((own.OwnListeners.Heard & bit) == 0 && (!toBody || (own.BodyListeners.Heard & bit) == 0)) return;
+        var collision = kind == ReportKind.CollisionBegin ? new Collision(other.Collider, own.Collider, point) : null;
+        DeliverFromStep(ownObject, own.OwnListeners, bit, own, ownId, other, otherId, kind, collision);
+        if (toBody) DeliverFromStep(bodyObject!, own.BodyListeners, bit, own, ownId, other, otherId, kind, collision);
     }
 
-    private static void DeliverFromStep(SceneObject target, ColliderEntry own, int ownId, ColliderEntry other, int otherId, ReportKind kind, Collision? collision)
+    private static void DeliverFromStep(SceneObject target, ReportListeners listeners, byte bit, ColliderEntry own, int ownId,
+        ColliderEntry other, int otherId, ReportKind kind, Collision? collision)
     {
-        var comps = target.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
+        if ((listeners.Heard & bit) == 0) return;
+        for (int i = 0; i < listeners.Count; i++)
         {
-            var c = comps[i];
+            if ((listeners.MaskAt(i) & bit) == 0) continue;
+            var c = listeners[i];
             if (c.IsDestroyed || !c._woken) continue;
             if (!own.IsAlive(ownId) || !other.IsAlive(otherId)) return;
             try

@@ -37,6 +37,40 @@ public sealed class TriggerReportTests
         Assert.Equal("mover leave zone", moverLines[^1]);
     }
 
+    /// <summary>Hears reports through a hook it inherits rather than declares.</summary>
+    private sealed class InheritingRecorder : RecorderBase;
+
+    private class RecorderBase : Component
+    {
+        public List<string> Lines = new();
+        protected internal override void OnTriggerStay(Collider other) => Lines.Add($"late stay {other.Name}");
+    }
+
+    public enum Change { Added, SwappedBetweenSteps }
+
+    [Theory]
+    [InlineData(Change.Added)]
+    [InlineData(Change.SwappedBetweenSteps)]
+    public void ComponentsArrivingWhileOverlappingHearTheNextStay(Change change)
+    {
+        var scene = new PhysicsScene();
+        var zone = scene.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        scene.Box("piece", Vector3.Zero, Vector3.One).AddComponent(new RigidBody { UseGravity = false });
+        scene.Steps(3);
+        var late = new List<string>();
+        if (change == Change.SwappedBetweenSteps)
+        {
+            // Gone at the end of this frame; the next one's newcomer takes its place in the list.
+            scene.World.Destroy(zone.GetComponent<ReportRecorder>()!);
+            scene.Steps(1);
+        }
+        zone.AddComponent(new InheritingRecorder { Lines = late });
+        scene.Log.Clear();
+        scene.Steps(2);
+        Assert.Equal(new[] { "late stay piece", "late stay piece" }, late);
+        Assert.Equal(change == Change.Added ? 2 : 0, scene.Log.Count(l => l == "zone stay piece"));
+    }
+
     public enum Inside { OneCollider, TwoCollidersOfOneBody, SleepingBody, ChildColliderToParentBody }
 
     [Theory]
