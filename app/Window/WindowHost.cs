@@ -29,6 +29,7 @@ public sealed class WindowHost : IDisposable
     private readonly PauseMenu _pause = new();
     private readonly DebugOverlay _overlay = new();
     private int _targetFps = -1;
+    private double _deadline = double.NaN;
     private Vector2 _lastRenderSize;
 
     private long _steadyFrames;
@@ -101,7 +102,7 @@ public sealed class WindowHost : IDisposable
     {
         SkipAhead();
         var wall = Stopwatch.StartNew();
-        long frames = 0;
+        long frames = 0, framesSinceLoad = 0;
         bool quit = false;
         var reporter = _session.Runner.Reporter;
         while (!quit && !Raylib.WindowShouldClose() &&
@@ -135,7 +136,9 @@ public sealed class WindowHost : IDisposable
             double work = wall.Elapsed.TotalSeconds - frameStart;
             WaitForFrameEnd(wall, frameStart);
             frames++;
-            if (frames > WarmUpFrames) RecordSteadyFrame(allocated, work, wall.Elapsed.TotalSeconds - frameStart);
+            // Steady play starts a while after a load: loading frames and a level's first ones are not play.
+            framesSinceLoad = World.Scenes.IsLoading ? 0 : framesSinceLoad + 1;
+            if (framesSinceLoad > WarmUpFrames) RecordSteadyFrame(allocated, work, wall.Elapsed.TotalSeconds - frameStart);
         }
         if (_options.Screenshot is { } path) DrawLastFrameTo(path);
         ReportStats(reporter, frames, wall.Elapsed.TotalSeconds);
@@ -143,16 +146,25 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Holds the frame to the target rate: sleeps most of the time left, then spins the last
-    /// stretch, since a sleep may overshoot by a millisecond or more.
+    /// Holds the frames to the target rate: each ends on its own deadline, one period after the
+    /// last one, so a frame that ran late is made up by the next instead of lowering the rate; a
+    /// stall longer than a period is written off. Sleeps most of the time left, then spins the
+    /// last stretch, since a sleep may overshoot by a millisecond or more. While a scene is being
+    /// built the frames do not wait: the loading screen needs no steady rate, and the level comes sooner.
     /// </summary>
     private void WaitForFrameEnd(Stopwatch wall, double frameStart)
     {
-        if (_targetFps <= 0) return;
-        double end = frameStart + 1.0 / _targetFps;
-        double left = end - wall.Elapsed.TotalSeconds;
+        if (_targetFps <= 0 || World.Scenes.IsLoading)
+        {
+            _deadline = double.NaN;
+            return;
+        }
+        double period = 1.0 / _targetFps;
+        _deadline = double.IsNaN(_deadline) ? frameStart + period : _deadline + period;
+        double left = _deadline - wall.Elapsed.TotalSeconds;
+        if (left < -period) _deadline -= left;
         if (left > 0.002) Thread.Sleep((int)((left - 0.0015) * 1000));
-        while (wall.Elapsed.TotalSeconds < end) Thread.SpinWait(64);
+        while (wall.Elapsed.TotalSeconds < _deadline) Thread.SpinWait(64);
     }
 
     private void RecordSteadyFrame(long allocated, double workSeconds, double frameSeconds)
@@ -250,7 +262,7 @@ public sealed class WindowHost : IDisposable
         reporter.WriteEvent("frame_stats", new (string, double)[]
         {
             ("fps", fps), ("frameMs", frameMs), ("frameMsP99", _frameTimes.Percentile(0.99)),
-            ("workMsP50", _workTimes.Percentile(0.5)), ("workMsP99", _workTimes.Percentile(0.99)), ("drawAllocatedBytesPerFrame", allocPerFrame),
+            ("workMsP50", _workTimes.Percentile(0.5)), ("workMsP99", _workTimes.Percentile(0.99)), ("workMsMax", _workTimes.Percentile(1)), ("drawAllocatedBytesPerFrame", allocPerFrame),
             ("steadyFrames", _steadyFrames), ("drawnInstances", _renderer.DrawnInstances), ("drawCalls", _renderer.DrawCalls),
         });
         reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount)));
