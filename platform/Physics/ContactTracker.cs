@@ -32,7 +32,7 @@ internal sealed class ContactTracker
     private readonly List<ColliderEntry> _lookers = new();
     private float[] _sortKeys = new float[64];
     private ColliderEntry[] _sorted = new ColliderEntry[64];
-    private JBoundingBox[] _sortedBoxes = new JBoundingBox[64];
+    private LookerSlot[] _slots = new LookerSlot[64];
     private int _step;
 
     public ContactTracker(PhysicsLayerTable layers) => _layers = layers;
@@ -111,7 +111,7 @@ internal sealed class ContactTracker
         {
             _sorted = new ColliderEntry[n * 2];
             _sortKeys = new float[n * 2];
-            _sortedBoxes = new JBoundingBox[n * 2];
+            _slots = new LookerSlot[n * 2];
         }
         bool alongZ = SpreadsAlongZ();
         for (int i = 0; i < n; i++)
@@ -120,23 +120,32 @@ internal sealed class ContactTracker
             _sortKeys[i] = alongZ ? _lookers[i].Swept.Min.Z : _lookers[i].Swept.Min.X;
         }
         Array.Sort(_sortKeys, _sorted, 0, n);
-        // The boxes side by side in sorted order: the scan below reads them far more often than it finds a pair.
-        for (int i = 0; i < n; i++) _sortedBoxes[i] = _sorted[i].Swept;
+        for (int i = 0; i < n; i++) _slots[i] = Slot(_sorted[i]);
         for (int i = 0; i < n; i++)
         {
-            ref var box = ref _sortedBoxes[i];
-            float end = alongZ ? box.Max.Z : box.Max.X;
+            ref var slot = ref _slots[i];
+            float end = alongZ ? slot.Box.Max.Z : slot.Box.Max.X;
             for (int j = i + 1; j < n && _sortKeys[j] <= end; j++)
             {
-                if (!Overlap(box, _sortedBoxes[j])) continue;
+                ref var other = ref _slots[j];
+                if (slot.Body == other.Body || (slot.Meets & other.LayerBit) == 0 || !Overlap(slot.Box, other.Box)) continue;
                 var a = _sorted[i];
                 var b = _sorted[j];
-                if (a.ListIndex < b.ListIndex) Consider(a, b);
-                else Consider(b, a);
+                if (a.ListIndex < b.ListIndex) Test(a, b);
+                else Test(b, a);
             }
         }
         Array.Clear(_sorted, 0, n);
     }
+
+    /// <remarks>Two moved static colliders share body -1 and so never pair, as two colliders of one body never do.</remarks>
+    private LookerSlot Slot(ColliderEntry entry) => new()
+    {
+        Box = entry.Swept,
+        Body = entry.Body?.ListIndex ?? -1,
+        LayerBit = 1u << entry.LayerIndex,
+        Meets = _layers.MeetsMask(entry.LayerIndex),
+    };
 
     private bool SpreadsAlongZ()
     {

@@ -38,6 +38,13 @@ internal sealed class PhysicsLayerTable
         return (_masks[a] & (1u << b)) != 0;
     }
 
+    /// <summary>Bits of the layers that meet layer <paramref name="index"/>.</summary>
+    public uint MeetsMask(int index)
+    {
+        Refresh();
+        return _masks[index];
+    }
+
     public uint MaskOf(IEnumerable<string> layers)
     {
         uint mask = 0;
