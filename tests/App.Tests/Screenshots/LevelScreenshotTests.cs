@@ -53,7 +53,7 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
 
     private string Shoot(string name, int level, params string[] extra)
     {
-        var shot = ShotPath(name);
+        var shot = ScreenshotFolder.PathOf(name);
         var save = Path.Combine(_dir, name);
         var args = new List<string> { "--reset", "--level", level.ToString(), "--window", $"{Width}x{Height}", "--screenshot", shot, "--save-dir", save };
         args.AddRange(extra);
@@ -63,14 +63,6 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
         return shot;
     }
 
-    private static string ShotPath(string name, [System.Runtime.CompilerServices.CallerFilePath] string source = "")
-    {
-        var dir = new DirectoryInfo(Path.GetDirectoryName(source) ?? Environment.CurrentDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Shardfront.slnx"))) dir = dir.Parent;
-        var folder = Path.Combine(dir?.FullName ?? Path.GetTempPath(), "artifacts", "screenshots");
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, name);
-    }
 
     /// <summary>A drawn level has many colours; a blank or failed frame has a handful.</summary>
     private static void AssertLooksLikeAScene(string path)

@@ -15,15 +15,6 @@ public sealed unsafe class SettingsScreenshotTests : IDisposable
     private const int Width = 540, Height = 960;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-shots-" + Guid.NewGuid().ToString("N"));
 
-    private static string ShotPath(string name, [System.Runtime.CompilerServices.CallerFilePath] string source = "")
-    {
-        // The build output may live outside the tree, so the repository is found from this file.
-        var dir = new DirectoryInfo(Path.GetDirectoryName(source) ?? Environment.CurrentDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Shardfront.slnx"))) dir = dir.Parent;
-        var folder = Path.Combine(dir?.FullName ?? Path.GetTempPath(), "artifacts", "screenshots");
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, name);
-    }
 
     private (string Output, string Log) Run(string shot, params string[] extra)
     {
@@ -38,7 +29,7 @@ public sealed unsafe class SettingsScreenshotTests : IDisposable
     [WindowFact]
     public void TheSettingsScreenShowsOverThePausedLevelWithOneAudioLine()
     {
-        var shot = ShotPath("settings.png");
+        var shot = ScreenshotFolder.PathOf("settings.png");
         var (_, log) = Run(shot, "--open-settings");
 
         Assert.Single(log.Split('\n'), l => l.StartsWith("audio:", StringComparison.Ordinal));
@@ -57,7 +48,7 @@ public sealed unsafe class SettingsScreenshotTests : IDisposable
             prefs.Commit();
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        var shot = ShotPath("level-colour-blind.png");
+        var shot = ScreenshotFolder.PathOf("level-colour-blind.png");
         Run(shot);
 
         // The safe ally blue exists only in the safe palette (the standard ally blue has more red);
