@@ -65,7 +65,7 @@ internal sealed class ContactTracker
         _reports.Clear();
     }
 
-    /// <summary>Works out the step's shapes: every looker's, and a still collider's only when its pose changed.</summary>
+    /// <summary>Works out again the shapes whose pose changed, and lists the colliders that look for their own pairs.</summary>
     private void GatherLookers(List<ColliderEntry> colliders, DynamicTree still)
     {
         for (int i = 0; i < colliders.Count; i++)
@@ -73,7 +73,8 @@ internal sealed class ContactTracker
             var entry = colliders[i];
             if (!entry.Attached) continue;
             bool looks = entry.Body is not null || entry.Moved;
-            if (looks || entry.GeometryStale) Refresh(entry, still);
+            // A pose that did not change keeps last step's shape; most bodies rest most of the time.
+            if (entry.GeometryStale) Refresh(entry, still);
             if (!looks) continue;
             entry.LookStep = _step;
             entry.Swept = SweptBox(entry);
