@@ -18,6 +18,9 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>Changes of this transform itself; <see cref="Version"/> adds those of its ancestors.</summary>
+    private int _ownVersion;
+
     internal Transform(SceneObject owner) => _owner = owner;
 
     internal SceneObject Owner => _owner;
@@ -28,7 +31,19 @@ public sealed class Transform
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
     /// <summary>Bumped on every change of this transform or an ancestor; physics and renderers use it to skip work.</summary>
-    public int Version { get; private set; }
+    /// <remarks>
+    /// The sum of the own change counts up the parent chain, so a change costs one increment and no
+    /// walk over the descendants; it only grows, as a new parent is made up for in the own count.
+    /// </remarks>
+    public int Version
+    {
+        get
+        {
+            int version = _ownVersion;
+            for (var p = _parent; p is not null; p = p._parent) version += p._ownVersion;
+            return version;
+        }
+    }
 
     public Transform? Parent { get { _owner.ThrowIfDestroyed(); return _parent; } }
     public int ChildCount { get { _owner.ThrowIfDestroyed(); return _children.Count; } }
@@ -154,6 +169,7 @@ public sealed class Transform
         Quaternion rot = default;
         if (keepWorldPose) { pos = Position; rot = Rotation; scale = LossyScale; }
         bool wasActive = _owner.ActiveInHierarchy;
+        int version = Version;
 
         _owner.DetachFromContainer();
         _parent = parent;
@@ -167,7 +183,7 @@ public sealed class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
         }
-        MarkDirty();
+        Reparented(version);
         _owner.OnHierarchyChanged(wasActive);
     }
 
@@ -189,9 +205,29 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
+        _ownVersion++;
+        Invalidate();
+    }
+
+    /// <summary>
+    /// Marks the cached world pose stale down the subtree. A stale transform's descendants are all
+    /// stale already (refreshing one refreshes its ancestors first), so the walk stops there and a
+    /// transform set several times a frame walks its subtree once.
+    /// </summary>
+    private void Invalidate()
+    {
+        if (_dirty) return;
         _dirty = true;
-        Version++;
-        foreach (var c in _children) c.MarkDirty();
+        foreach (var c in _children) c.Invalidate();
+    }
+
+    /// <summary>After a change of parent: the version moves on past the one before, and the whole subtree is stale.</summary>
+    private void Reparented(int versionBefore)
+    {
+        int ancestors = Version - _ownVersion;
+        _ownVersion = versionBefore + 1 - ancestors;
+        _dirty = false;
+        Invalidate();
     }
 
     private void Refresh()
@@ -213,7 +249,12 @@ public sealed class Transform
 
     internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
     internal Transform? ParentUnchecked => _parent;
-    internal void SetParentUnchecked(Transform? parent) => _parent = parent;
+    internal void SetParentUnchecked(Transform? parent)
+    {
+        int version = Version;
+        _parent = parent;
+        Reparented(version);
+    }
     internal void CopyLocalFrom(Transform other)
     {
         _localPosition = other._localPosition;
