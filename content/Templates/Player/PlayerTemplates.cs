@@ -18,7 +18,7 @@ public static partial class PlayerTemplates
     public const int CraftLevels = 4;
 
     /// <summary>Where the follow camera sits relative to the player, and how it looks down on it.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 16f, -12f);
+    public static readonly Vector3 CameraOffset = new(0, 20f, -15f);
     public static readonly Vector3 CameraAngles = new(53f, 0, 0);
 
     /// <summary>Height of the health bar over the vehicle's origin.</summary>
