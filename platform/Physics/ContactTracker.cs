@@ -34,6 +34,9 @@ internal sealed class ContactTracker
     private ColliderEntry[] _sorted = new ColliderEntry[64];
     private LookerSlot[] _slots = new LookerSlot[64];
     private int _step;
+    private int _stillChangedStep;
+    private int _layerRevision;
+    private int _layersChangedStep;
 
     public ContactTracker(PhysicsLayerTable layers) => _layers = layers;
 
@@ -44,9 +47,16 @@ internal sealed class ContactTracker
     {
         _step++;
         _reports.Clear();
+        if (_layers.Revision != _layerRevision)
+        {
+            _layerRevision = _layers.Revision;
+            _layersChangedStep = _step;
+        }
         GatherLookers(colliders, still);
         MeetLookers();
-        for (int i = 0; i < _lookers.Count; i++) LookAtStill(_lookers[i], still);
+        bool stillSettled = Settled(_stillChangedStep);
+        for (int i = 0; i < _lookers.Count; i++)
+            if (!stillSettled || !Settled(_lookers[i].ChangedStep)) LookAtStill(_lookers[i], still);
         _lookers.Clear();
         CollectEnded();
     }
@@ -65,6 +75,13 @@ internal sealed class ContactTracker
         _reports.Clear();
     }
 
+    /// <summary>
+    /// True when nothing with this change step differs from two steps ago: the pose, shape and
+    /// layers are the ones of last step's test, and neither step had motion to sweep. A pair of two
+    /// settled sides touches exactly when it touched last step, so it is carried over untested.
+    /// </summary>
+    private bool Settled(int changedStep) => changedStep < _step - 1 && _layersChangedStep < _step - 1;
+
     /// <summary>Works out again the shapes whose pose changed, and lists the colliders that look for their own pairs.</summary>
     private void GatherLookers(List<ColliderEntry> colliders, DynamicTree still)
     {
@@ -74,7 +91,12 @@ internal sealed class ContactTracker
             if (!entry.Attached) continue;
             bool looks = entry.Body is not null || entry.Moved;
             // A pose that did not change keeps last step's shape; most bodies rest most of the time.
-            if (entry.GeometryStale) Refresh(entry, still);
+            if (entry.GeometryStale)
+            {
+                Refresh(entry, still);
+                entry.ChangedStep = _step;
+                if (entry.Body is null) _stillChangedStep = _step;
+            }
             if (!looks) continue;
             entry.LookStep = _step;
             entry.Swept = SweptBox(entry);
@@ -129,7 +151,7 @@ internal sealed class ContactTracker
             for (int j = i + 1; j < n && _sortKeys[j] <= end; j++)
             {
                 ref var other = ref _slots[j];
-                if (slot.Body == other.Body || (slot.Meets & other.LayerBit) == 0 || !Overlap(slot.Box, other.Box)) continue;
+                if (slot.Body == other.Body || (slot.Meets & other.LayerBit) == 0 || (slot.Settled && other.Settled) || !Overlap(slot.Box, other.Box)) continue;
                 var a = _sorted[i];
                 var b = _sorted[j];
                 if (a.ListIndex < b.ListIndex) Test(a, b);
@@ -146,6 +168,7 @@ internal sealed class ContactTracker
         Body = entry.Body?.ListIndex ?? -1,
         LayerBit = 1u << entry.LayerIndex,
         Meets = _layers.MeetsMask(entry.LayerIndex),
+        Settled = Settled(entry.ChangedStep),
     };
 
     private bool SpreadsAlongZ()
@@ -270,15 +293,28 @@ internal sealed class ContactTracker
         return (start + relativeMove * t).LengthSquared() <= reach * reach;
     }
 
+    private bool CarriesOver(in PairState state) =>
+        state.A.IsAlive(state.IdA) && state.B.IsAlive(state.IdB) && state.A.Attached && state.B.Attached
+        && Settled(state.A.ChangedStep) && Settled(state.B.ChangedStep);
+
     private void Queue(ReportKind kind, ColliderEntry a, ColliderEntry b, Vector3 point) =>
         _reports.Add(new PendingReport(kind, a, a.Id, b, b.Id, point));
 
-    /// <summary>Pairs not seen this step end: a leave for live trigger pairs, silence for dropped registrations.</summary>
+    /// <summary>
+    /// Pairs not seen this step end: a leave for live trigger pairs, silence for dropped registrations.
+    /// Pairs of two settled sides were not tested and go on as they were.
+    /// </summary>
     private void CollectEnded()
     {
         foreach (var (key, state) in _pairs)
         {
             if (state.SeenStep == _step) continue;
+            if (CarriesOver(state))
+            {
+                CollectionsMarshal.GetValueRefOrNullRef(_pairs, key).SeenStep = _step;
+                if (state.Trigger) Queue(ReportKind.TriggerStay, state.A, state.B, ((state.A.Position + state.B.Position) * 0.5f).ToNumerics());
+                continue;
+            }
             if (state.Trigger && state.A.IsAlive(state.IdA) && state.B.IsAlive(state.IdB))
                 Queue(ReportKind.TriggerLeave, state.A, state.B, default);
             _pairs.Remove(key);

@@ -17,4 +17,7 @@ internal struct LookerSlot
 
     /// <summary>Bits of the layers this looker's layer meets.</summary>
     public uint Meets;
+
+    /// <summary>Unchanged over this step and the last; two settled lookers keep last step's verdict.</summary>
+    public bool Settled;
 }

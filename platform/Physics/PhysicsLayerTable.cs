@@ -14,6 +14,7 @@ internal sealed class PhysicsLayerTable
     private readonly uint[] _masks = new uint[MaxLayers];
     private int _matrixVersion = -1;
     private bool _dirty = true;
+    private int _revision;
 
     public PhysicsLayerTable(LayerMatrix matrix)
     {
@@ -52,9 +53,20 @@ internal sealed class PhysicsLayerTable
         return mask;
     }
 
+    /// <summary>Moves on whenever which layers meet may have changed.</summary>
+    public int Revision
+    {
+        get
+        {
+            Refresh();
+            return _revision;
+        }
+    }
+
     private void Refresh()
     {
         if (!_dirty && _matrixVersion == _matrix.Version) return;
+        _revision++;
         for (int a = 0; a < _names.Count; a++)
         {
             uint mask = 0;

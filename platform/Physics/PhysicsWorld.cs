@@ -296,6 +296,7 @@ public sealed class PhysicsWorld
         {
             entry.Layer = entry.Object.Layer;
             entry.LayerIndex = _layerTable.IndexOf(entry.Layer);
+            entry.GeometryStale = true; // the contact pass takes it as changed, so its pairs are tested again
         }
         if (collider.IsTrigger != entry.IsTrigger) { Reattach(entry, entry.Body); return; }
         if (collider.ShapeVersion != entry.ShapeVersion) { Rebuild(entry); return; }
