@@ -53,6 +53,11 @@ public sealed class SceneLoadTests
         Assert.Equal("B", world.Scenes.Active.Name);
         Assert.True(temp.IsDestroyed);
         Assert.False(kept.IsDestroyed);
+
+        var again = world.Scenes.LoadAsync(0);
+        while (!again.IsDone) world.Step();
+        Assert.Equal("A", world.Scenes.Active.Name);
+        Assert.False(kept.IsDestroyed); // kept objects outlive every later load
     }
 
     private sealed class Recorder : Component
