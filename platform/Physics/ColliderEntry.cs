@@ -76,6 +76,9 @@ internal sealed class ColliderEntry
     /// <summary>The last step the contact pass found this collider's shape, pose or layer changed.</summary>
     public int ChangedStep;
 
+    /// <summary>The last step this still collider was listed among those a settled looker must test.</summary>
+    public int UnsettledStep;
+
     /// <summary>Who hears this collider's reports: on its own object, and on its rigid body's object where that differs.</summary>
     public ReportListeners OwnListeners { get; } = new();
     public ReportListeners BodyListeners { get; } = new();

@@ -34,7 +34,12 @@ internal sealed class ContactTracker
     private ColliderEntry[] _sorted = new ColliderEntry[64];
     private LookerSlot[] _slots = new LookerSlot[64];
     private int _step;
-    private int _stillChangedStep;
+    private List<ColliderEntry> _stillChangedNow = new();
+    private List<ColliderEntry> _stillChangedBefore = new();
+    private readonly List<ColliderEntry> _stillUnsettled = new();
+
+    /// <summary>Above this many unsettled still colliders a settled looker searches the tree rather than test each.</summary>
+    private const int FewUnsettled = 16;
     private int _layerRevision;
     private int _layersChangedStep;
 
@@ -54,9 +59,14 @@ internal sealed class ContactTracker
         }
         GatherLookers(colliders, still);
         MeetLookers();
-        bool stillSettled = Settled(_stillChangedStep);
+        GatherUnsettledStill();
+        bool few = _stillUnsettled.Count <= FewUnsettled;
         for (int i = 0; i < _lookers.Count; i++)
-            if (!stillSettled || !Settled(_lookers[i].ChangedStep)) LookAtStill(_lookers[i], still);
+        {
+            var looker = _lookers[i];
+            if (few && Settled(looker.ChangedStep)) LookAtUnsettledStill(looker);
+            else LookAtStill(looker, still);
+        }
         _lookers.Clear();
         CollectEnded();
     }
@@ -95,7 +105,7 @@ internal sealed class ContactTracker
             {
                 Refresh(entry, still);
                 entry.ChangedStep = _step;
-                if (entry.Body is null) _stillChangedStep = _step;
+                if (entry.Body is null) _stillChangedNow.Add(entry);
             }
             if (!looks) continue;
             entry.LookStep = _step;
@@ -199,6 +209,41 @@ internal sealed class ContactTracker
             Consider(entry, other);
         }
         _hits.Clear();
+    }
+
+    /// <summary>
+    /// Still colliders changed in this step or the last that do not look for themselves this step:
+    /// the only still partners a settled looker can have news about. Last step's movers are among
+    /// them, as a mover that stopped has not been tested where it came to rest.
+    /// </summary>
+    private void GatherUnsettledStill()
+    {
+        _stillUnsettled.Clear();
+        AddUnsettled(_stillChangedBefore);
+        AddUnsettled(_stillChangedNow);
+        (_stillChangedBefore, _stillChangedNow) = (_stillChangedNow, _stillChangedBefore);
+        _stillChangedNow.Clear();
+    }
+
+    private void AddUnsettled(List<ColliderEntry> changed)
+    {
+        for (int i = 0; i < changed.Count; i++)
+        {
+            var entry = changed[i];
+            if (!entry.Attached || entry.LookStep == _step || entry.UnsettledStep == _step) continue;
+            entry.UnsettledStep = _step;
+            _stillUnsettled.Add(entry);
+        }
+    }
+
+    /// <summary>A settled looker's pairs with settled still colliders carry over; only the changed ones are tested.</summary>
+    private void LookAtUnsettledStill(ColliderEntry entry)
+    {
+        for (int i = 0; i < _stillUnsettled.Count; i++)
+        {
+            var other = _stillUnsettled[i];
+            if (Overlap(entry.Swept, other.Geometry.Bounds)) Consider(entry, other);
+        }
     }
 
     private void Consider(ColliderEntry a, ColliderEntry b)

@@ -43,4 +43,23 @@ public sealed class RestingPairTests
         scene.Steps(1);
         Assert.Contains(expected, scene.Log);
     }
+
+    [Fact]
+    public void StillZoneThatSlidesOverARestingBodyAndStopsKeepsItsStays()
+    {
+        var scene = new PhysicsScene();
+        var zone = scene.Box("zone", new Vector3(-3, 0, 0), new Vector3(2, 2, 2), trigger: true);
+        scene.Box("piece", Vector3.Zero, Vector3.One).AddComponent(new Platform.Physics.RigidBody { UseGravity = false });
+        scene.Steps(5);
+        for (int i = 0; i < 30; i++)
+        {
+            zone.Transform.Position += new Vector3(0.1f, 0, 0);
+            scene.Steps(1);
+        }
+        Assert.Equal(1, scene.Count("zone enter piece"));
+        scene.Log.Clear();
+        scene.Steps(10);
+        Assert.Equal(10, scene.Count("zone stay piece"));
+        Assert.Equal(0, scene.Count("zone leave piece"));
+    }
 }
