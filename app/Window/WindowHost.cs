@@ -106,7 +106,7 @@ public sealed class WindowHost : IDisposable
         bool quit = false;
         var reporter = _session.Runner.Reporter;
         while (!quit && !Raylib.WindowShouldClose() &&
-               !limits.IsReached(reporter.LevelsWon, World.Time.Now, wall.Elapsed.TotalSeconds))
+               !limits.IsReached(reporter.LevelsWon, World.Time.Now, wall.Elapsed.TotalSeconds, reporter.MovedOnSinceLastWin))
         {
             var frameStart = wall.Elapsed.TotalSeconds;
             HandleHostKeys();

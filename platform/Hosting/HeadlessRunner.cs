@@ -50,7 +50,7 @@ public sealed class HeadlessRunner : IDisposable
         var wall = Stopwatch.StartNew();
         var cost = new FrameCost(Reporter);
         long frames = 0;
-        while (!limits.IsReached(Reporter.LevelsWon, World.Time.UnscaledNow, World.Time.UnscaledNow))
+        while (!limits.IsReached(Reporter.LevelsWon, World.Time.UnscaledNow, World.Time.UnscaledNow, Reporter.MovedOnSinceLastWin))
         {
             cost.Begin();
             World.Step(FrameDelta);

@@ -9,16 +9,16 @@ public sealed record RunLimits
     /// <summary>Stop after this many seconds of game time.</summary>
     public double? MaxGameSeconds { get; init; }
 
-    /// <summary>Stop once this many levels were won.</summary>
+    /// <summary>Stop once this many levels were won and the game has moved on from the last win (see <see cref="RunReporter.MovedOnSinceLastWin"/>).</summary>
     public int? LevelsToWin { get; init; }
 
     /// <summary>Stop after this many seconds: game time headless, real time in a window.</summary>
     public double? QuitAfterSeconds { get; init; }
 
     /// <summary>True once a limit is reached.</summary>
-    public bool IsReached(int levelsWon, double gameSeconds, double quitClockSeconds)
+    public bool IsReached(int levelsWon, double gameSeconds, double quitClockSeconds, bool movedOnSinceLastWin = true)
     {
-        if (LevelsToWin is { } k && levelsWon >= k) return true;
+        if (LevelsToWin is { } k && levelsWon >= k && movedOnSinceLastWin) return true;
         if (MaxGameSeconds is { } max && gameSeconds >= max - 1e-6) return true;
         return QuitAfterSeconds is { } quit && quitClockSeconds >= quit - 1e-6;
     }

@@ -79,9 +79,25 @@ public sealed class RunReporter : IDisposable
         End();
     }
 
+    /// <summary>Game seconds a run waits after a win for the player to move on before it stops anyway.</summary>
+    public const double MoveOnGraceSeconds = 10;
+
+    /// <summary>
+    /// True once the player has left the last won level (a load has begun: the next level number is
+    /// stored), or a while after the win when nobody moves on; so a run stopped after K wins keeps
+    /// the progress the player earned by pressing Next.
+    /// </summary>
+    public bool MovedOnSinceLastWin =>
+        _world.Scenes.IsLoading || _world.Scenes.Active.BuildIndex != _wonBuildIndex || _world.Time.Now - _wonAt >= MoveOnGraceSeconds;
+
+    private double _wonAt;
+    private int _wonBuildIndex = -1;
+
     private void OnLevelWon(int level)
     {
         LevelsWon++;
+        _wonAt = _world.Time.Now;
+        _wonBuildIndex = _world.Scenes.Active.BuildIndex;
         Begin("level_won");
         _json.WriteNumber("level", level);
         _json.WriteNumber("buildIndex", _world.Scenes.Active.BuildIndex);

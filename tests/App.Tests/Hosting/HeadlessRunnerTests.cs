@@ -46,6 +46,42 @@ public sealed class HeadlessRunnerTests
     }
 
     [Fact]
+    public void AfterItsLastWinARunWaitsForThePlayerToMoveOnThenStopsAnyway()
+    {
+        using var runner = HeadlessRunner.Create(new WorldServices(), world => world.Scenes.Register(new StayingWin()), TextWriter.Null);
+        var summary = runner.Run(new RunLimits { LevelsToWin = 1, MaxGameSeconds = 100 });
+
+        Assert.Equal(1, summary.LevelsWon);
+        Assert.Equal(StayingWin.WinAt + RunReporter.MoveOnGraceSeconds, summary.GameSeconds, 1);
+    }
+
+    /// <summary>A level that is won but never left, as when nobody presses Next.</summary>
+    private sealed class StayingWin : Shardfront.Platform.Scenes.ISceneSource
+    {
+        public const double WinAt = 1.0;
+        public string Name => "Staying";
+        public int BuildIndex => 0;
+
+        public IEnumerable<float> Build(Shardfront.Platform.Scenes.Scene scene)
+        {
+            scene.CreateObject("Winner").AddComponent(new Winner());
+            yield return 1f;
+        }
+
+        private sealed class Winner : Shardfront.Platform.Objects.Component
+        {
+            private bool _won;
+
+            protected override void OnFrame()
+            {
+                if (_won || World.Time.Now < WinAt) return;
+                _won = true;
+                World.Signals.RaiseLevelWon(1);
+            }
+        }
+    }
+
+    [Fact]
     public void ARunWithoutAFirstSceneSaysSo()
     {
         var e = Assert.Throws<InvalidOperationException>(() => HeadlessRunner.Create(new WorldServices(), _ => { }, TextWriter.Null));
