@@ -22,6 +22,21 @@ public sealed class SavedProgressTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AutoplayOfFourLevelsPrintsFourWinsAndLeavesTheFifthLevelStored()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, HostMain.Run(new[] { "--headless", "--autoplay", "--reset", "--levels", "4", "--save-dir", _dir }, output, new StringWriter(), NoEnvironment));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, lines.Count(l => l.Contains("\"event\":\"level_won\"", StringComparison.Ordinal)));
+        var summary = JsonDocument.Parse(lines[^1]).RootElement;
+        Assert.Equal((4, 0), (summary.GetProperty("levelsWon").GetInt32(), summary.GetProperty("errors").GetInt32()));
+
+        var shown = new StringWriter();
+        Assert.Equal(0, HostMain.Run(new[] { "--show-progress", "--save-dir", _dir }, shown, new StringWriter(), NoEnvironment));
+        Assert.Equal(5, JsonSerializer.Deserialize<Dictionary<string, int>>(shown.ToString())!["lastLevel"]);
+    }
+
     private static string? NoEnvironment(string name) => null;
 
     public void Dispose()
