@@ -25,7 +25,9 @@ public static class MeasuredRuns
             for (int level = 1; level <= 4; level++)
             {
                 var world = LevelPlay.Start(level, 10f);
-                Report($"level {level}", Measure(world, LevelPlay.Frame), "");
+                var game = new FrameStats();
+                ((MeteredInput)world.InputSource!).GameOnly = game;
+                Report($"level {level}", Measure(world, LevelPlay.Frame, game: game), GameOnly(game));
                 world.Shutdown();
             }
         if (what is "all" or "stress")
@@ -43,28 +45,39 @@ public static class MeasuredRuns
             var world = LevelPlay.Start(level, 10f);
             var input = (MeteredInput)world.InputSource!;
             long before = input.AllocatedBytes;
-            var stats = Measure(world, LevelPlay.Frame, SteadyFrames * 10);
-            Report($"level {level}", stats, string.Create(CultureInfo.InvariantCulture, $" (long; autopilot share {(input.AllocatedBytes - before) / (double)stats.Frames:F1} B/frame)"));
+            var game = new FrameStats();
+            input.GameOnly = game;
+            var stats = Measure(world, LevelPlay.Frame, SteadyFrames * 10, game);
+            Report($"level {level}", stats, string.Create(CultureInfo.InvariantCulture, $"{GameOnly(game)} (long; autopilot share {(input.AllocatedBytes - before) / (double)stats.Frames:F1} B/frame)"));
             world.Shutdown();
         }
         return 0;
     }
 
-    /// <summary>Steps up to <paramref name="frames"/> frames of the scene that is on now; a won level's switch ends the run.</summary>
-    private static FrameStats Measure(World world, float frame, int frames = SteadyFrames)
+    /// <summary>
+    /// Steps up to <paramref name="frames"/> frames of the scene that is on now; a won level's switch
+    /// ends the run. <paramref name="game"/>, when given, times the same frames less what its owner leaves out.
+    /// </summary>
+    private static FrameStats Measure(World world, float frame, int frames = SteadyFrames, FrameStats? game = null)
     {
         var stats = new FrameStats();
         var scene = world.Scenes.Active;
         for (int i = 0; i < frames; i++)
         {
             stats.Begin();
+            game?.Begin();
             world.Step(frame);
             bool same = ReferenceEquals(world.Scenes.Active, scene) && !world.Scenes.IsLoading;
+            game?.End(same);
             stats.End(same);
             if (!same) break;
         }
         return stats;
     }
+
+    /// <summary>The same frames without the autopilot's share: what a player's frame costs.</summary>
+    private static string GameOnly(FrameStats game) =>
+        string.Create(CultureInfo.InvariantCulture, $" | without autopilot p50={game.PercentileMs(0.5):F3} ms p99={game.PercentileMs(0.99):F3} ms alloc={game.AllocatedBytesPerFrame:F1} B/frame");
 
     private static void Report(string name, FrameStats s, string extra) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
