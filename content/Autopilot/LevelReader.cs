@@ -2,7 +2,7 @@ namespace Shardfront.Content.Autopilot;
 
 /// <summary>
 /// The autopilot's view of a level: the stations and units it cares about, gathered once per
-/// scene (and again every second, as pooled pieces and new stages appear), and the choice of what
+/// scene (and again, a list a frame, every few seconds, as pools copy new pieces), and the choice of what
 /// to do next, in the order a player would: finish, fight, unload, spend, open the war, mine.
 /// </summary>
 internal sealed class LevelReader
@@ -21,6 +21,9 @@ internal sealed class LevelReader
     /// <summary>Inside the flag's 5 × 5 volume, and short of its pole even for the largest craft.</summary>
     private const float FlagArrive = 2.2f;
 
+    private const int ScanParts = 5;
+    private const float RescanSeconds = 5f;
+
     private readonly List<Diamond> _rocks = new();
     private readonly List<DiamondPieces> _pieces = new();
     private readonly List<DiamondCollect> _wagons = new();
@@ -28,6 +31,7 @@ internal sealed class LevelReader
     private readonly List<UiButton> _buttons = new();
     private Scene? _scene;
     private float _rescanIn;
+    private int _nextPart = ScanParts;
     private FlagControl? _flag;
     private DiamondFactory? _factory;
     private ParkArea? _park;
@@ -38,22 +42,48 @@ internal sealed class LevelReader
     private bool _exitingPark;
     private DiamondPieces? _collectPiece;
 
+    /// <summary>
+    /// Gathers everything when a scene switches in; afterwards one list is gathered again per frame
+    /// every few seconds (pools can copy new pieces), so no single frame pays for a whole rescan.
+    /// </summary>
     public void Refresh(World world)
     {
+        if (!ReferenceEquals(_scene, world.Scenes.Active))
+        {
+            _unloading = false;
+            _scene = world.Scenes.Active;
+            for (int part = 0; part < ScanParts; part++) Scan(world, part);
+            _rescanIn = RescanSeconds;
+            _nextPart = ScanParts;
+            return;
+        }
+        if (_nextPart < ScanParts)
+        {
+            Scan(world, _nextPart++);
+            return;
+        }
         _rescanIn -= world.Time.UnscaledDeltaTime;
-        if (ReferenceEquals(_scene, world.Scenes.Active) && _rescanIn > 0f) return;
-        if (!ReferenceEquals(_scene, world.Scenes.Active)) _unloading = false;
-        _scene = world.Scenes.Active;
-        _rescanIn = 1f;
-        Collect(world, _rocks);
-        Collect(world, _pieces);
-        Collect(world, _wagons);
-        Collect(world, _pads);
-        _flag = world.FindFirst<FlagControl>();
-        _factory = world.FindFirst<DiamondFactory>();
-        _park = world.FindFirst<ParkArea>();
-        _parkVolume = _park?.GetComponent<Collider>();
-        _warStart = world.FindFirst<WarStartPanel>();
+        if (_rescanIn > 0f) return;
+        _rescanIn = RescanSeconds;
+        _nextPart = 0;
+    }
+
+    private void Scan(World world, int part)
+    {
+        switch (part)
+        {
+            case 0: Collect(world, _rocks); break;
+            case 1: Collect(world, _pieces); break;
+            case 2: Collect(world, _wagons); break;
+            case 3: Collect(world, _pads); break;
+            default:
+                _flag = world.FindFirst<FlagControl>();
+                _factory = world.FindFirst<DiamondFactory>();
+                _park = world.FindFirst<ParkArea>();
+                _parkVolume = _park?.GetComponent<Collider>();
+                _warStart = world.FindFirst<WarStartPanel>();
+                break;
+        }
     }
 
     /// <summary>A shown button worth pressing: the win panel's next-level button, or the war panel's start once fully grown.</summary>
