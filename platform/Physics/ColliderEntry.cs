@@ -37,6 +37,9 @@ internal sealed class ColliderEntry
     public ColliderShape? Solid { get; set; }
     public JRigidBody? StaticBody { get; set; }
 
+    /// <summary>A static solid's simulation body held between taking off its old shape and putting on the new one.</summary>
+    public JRigidBody? SpareStaticBody { get; set; }
+
     /// <summary>A trigger's shape, posed by the engine.</summary>
     public RigidBodyShape? TriggerShape { get; set; }
 

@@ -223,7 +223,8 @@ public sealed class PhysicsWorld
     private void AttachStatic(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
     {
         var solid = new ColliderShape(entry, shape, JVector.Zero, JMatrix.Identity);
-        var sim = _sim.CreateRigidBody();
+        var sim = entry.SpareStaticBody ?? _sim.CreateRigidBody();
+        entry.SpareStaticBody = null;
         sim.Tag = entry;
         sim.AddShape(solid);
         sim.MotionType = MotionType.Static;
@@ -248,11 +249,16 @@ public sealed class PhysicsWorld
         entry.Rotation = body.Jitter.Orientation;
     }
 
-    private void Detach(ColliderEntry entry)
+    private void Detach(ColliderEntry entry, bool keepStaticBody = false)
     {
         if (entry.InStillTree) _still.RemoveProxy(entry.Proxy!);
         entry.InStillTree = false;
-        if (entry.StaticBody is not null) _sim.Remove(entry.StaticBody);
+        if (entry.StaticBody is not null && keepStaticBody)
+        {
+            entry.StaticBody.RemoveShape(entry.Solid!, MassInertiaUpdateMode.Preserve);
+            entry.SpareStaticBody = entry.StaticBody;
+        }
+        else if (entry.StaticBody is not null) _sim.Remove(entry.StaticBody);
         else if (entry.Solid is not null && entry.Body is { Registered: true } body)
         {
             body.Jitter.RemoveShape(entry.Solid, MassInertiaUpdateMode.Preserve);
@@ -275,11 +281,14 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Builds the shape again with the same id: a change of size or centre is no new registration.</summary>
+    /// <remarks>A static solid keeps its simulation body and only swaps the shape: rocks shrink step by step as they are mined.</remarks>
     private void Rebuild(ColliderEntry entry)
     {
         var body = entry.Body;
-        Detach(entry);
+        Detach(entry, keepStaticBody: true);
         Attach(entry, body);
+        if (entry.SpareStaticBody is { } unused) _sim.Remove(unused);
+        entry.SpareStaticBody = null;
     }
 
     private void SyncCollider(ColliderEntry entry)
