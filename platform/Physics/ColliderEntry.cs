@@ -40,6 +40,11 @@ internal sealed class ColliderEntry
     /// <summary>A static solid's simulation body held between taking off its old shape and putting on the new one.</summary>
     public JRigidBody? SpareStaticBody { get; set; }
 
+    /// <summary>The last shape built, kept for the next registration while size, scale and trigger flag stay the same.</summary>
+    public RigidBodyShape? CachedShape { get; set; }
+    public int CachedShapeVersion { get; set; } = -1;
+    public Vector3 CachedScale { get; set; }
+
     /// <summary>A trigger's shape, posed by the engine.</summary>
     public RigidBodyShape? TriggerShape { get; set; }
 

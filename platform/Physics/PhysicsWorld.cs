@@ -188,7 +188,7 @@ public sealed class PhysicsWorld
         entry.Layer = entry.Object.Layer;
         entry.LayerIndex = _layerTable.IndexOf(entry.Layer);
         entry.Scale = t.LossyScale;
-        var shape = collider.CreateShape(entry.Scale);
+        var shape = ShapeFor(entry, collider);
         var center = t.TransformPoint(collider.LocalCenter);
         var rotation = t.Rotation;
         if (entry.IsTrigger) AttachTrigger(entry, shape, center, rotation);
@@ -203,6 +203,21 @@ public sealed class PhysicsWorld
         entry.NeedsResolve = false;
         entry.Moved = false;
         entry.GeometryStale = true;
+    }
+
+    /// <summary>
+    /// The collider's shape at its current size and scale. A pooled object switched off and on
+    /// again gets back the shape it had, instead of a new one each time.
+    /// </summary>
+    private static Jitter2.Collision.Shapes.RigidBodyShape ShapeFor(ColliderEntry entry, Collider collider)
+    {
+        if (entry.CachedShape is null || entry.CachedShapeVersion != collider.ShapeVersion || entry.CachedScale != entry.Scale)
+        {
+            entry.CachedShape = collider.CreateShape(entry.Scale);
+            entry.CachedShapeVersion = collider.ShapeVersion;
+            entry.CachedScale = entry.Scale;
+        }
+        return entry.CachedShape;
     }
 
     private void AttachTrigger(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
