@@ -156,6 +156,14 @@ public abstract class AVehicle : Component, IVehicle
 
     public abstract void Fire(Transform target);
 
+    /// <summary>The end of a war routine once no enemy group is left: show the flag text, stop navigating and idle for good.</summary>
+    protected void StandDownAfterTheLastGroup()
+    {
+        GameManager.instance?.FinishShow();
+        _agent!.Enabled = false;
+        ChangeAnimation("Idle");
+    }
+
     /// <summary>Clears the three movement triggers first, so at most one of them is pending afterwards.</summary>
     public void ChangeAnimation(string anim)
     {

@@ -52,9 +52,7 @@ public sealed class Robot : AVehicle, IDamageable
             var unions = EnemyManager.instance!.enemyUnions;
             if (unions.Count == 0)
             {
-                GameManager.instance?.FinishShow();
-                _agent!.Enabled = false;
-                ChangeAnimation("Idle");
+                StandDownAfterTheLastGroup();
                 yield break;
             }
             var army = SoliderUnion.instance!.soliders;

@@ -79,9 +79,7 @@ public sealed class Solider : AVehicle, IDamageable
             var unions = EnemyManager.instance!.enemyUnions;
             if (unions.Count == 0)
             {
-                GameManager.instance?.FinishShow();
-                _agent!.Enabled = false;
-                ChangeAnimation("Idle");
+                StandDownAfterTheLastGroup();
                 yield break;
             }
             findCoroutine ??= StartRoutine(FindDamageable(unions[0].enemies));
