@@ -23,9 +23,6 @@ public static class CombatAnimators
                 .Position(top, (0f, rest), (0.2f, rest + new Vector3(0, 0.06f, 0)), (0.4f, rest)), loop: true)
             .State("Fire", new AnimationClip(controller.Name + "Fire", 0.3f)
                 .Position(top, (0f, rest), (0.08f, rest + new Vector3(0, 0, -0.25f)), (0.3f, rest)))
-            .AnyTransition("Idle", when: c => c.If("Idle"))
-            .AnyTransition("Drive", when: c => c.If("Drive"))
-            .AnyTransition("Fire", when: c => c.If("Fire"), toSelf: true)
-            .Transition("Fire", "Idle", exitTime: 1f);
+            .WithMovementTransitions();
     }
 }

@@ -22,9 +22,6 @@ public static class MiningAnimators
         .State("Died", new AnimationClip("MinerDied", 0.6f)
             .Rotation("Model", (0f, Vector3.Zero), (0.6f, new Vector3(0, 0, 35))))
         .Trigger("Idle").Trigger("Drive").Trigger("Fire").Trigger("Died")
-        .AnyTransition("Idle", when: c => c.If("Idle"))
-        .AnyTransition("Drive", when: c => c.If("Drive"))
-        .AnyTransition("Fire", when: c => c.If("Fire"), toSelf: true)
-        .AnyTransition("Died", when: c => c.If("Died"))
-        .Transition("Fire", "Idle", exitTime: 1f);
+        .WithMovementTransitions()
+        .AnyTransition("Died", when: c => c.If("Died"));
 }

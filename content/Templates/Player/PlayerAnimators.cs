@@ -19,9 +19,6 @@ public static class PlayerAnimators
         .State("Died", new AnimationClip("CraftDied", 0.7f)
             .Rotation("Model", (0f, Vector3.Zero), (0.7f, new Vector3(0, 0, 70))))
         .Trigger("Idle").Trigger("Drive").Trigger("Fire").Trigger("Died")
-        .AnyTransition("Idle", when: c => c.If("Idle"))
-        .AnyTransition("Drive", when: c => c.If("Drive"))
-        .AnyTransition("Fire", when: c => c.If("Fire"), toSelf: true)
-        .AnyTransition("Died", when: c => c.If("Died"))
-        .Transition("Fire", "Idle", exitTime: 1f);
+        .WithMovementTransitions()
+        .AnyTransition("Died", when: c => c.If("Died"));
 }
