@@ -35,7 +35,8 @@ public sealed class GameManager : Component
     public void NextLevel()
     {
         StartRoutine(LoadThroughLoadingScene(LevelCycle.NextBuildIndexOf(lastLevel)));
-        lastLevel++;
+        // The level number does not wrap; at the largest integer it stays there instead of overflowing to a negative number.
+        if (lastLevel < int.MaxValue) lastLevel++;
         World.Preferences.SetInt(PreferenceKeys.LastLevel, lastLevel);
     }
 

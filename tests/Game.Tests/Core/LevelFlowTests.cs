@@ -57,6 +57,17 @@ public sealed class LevelFlowTests : GameTest
         Assert.Equal(seen.OrderBy(v => v), seen);
     }
 
+    [Fact]
+    public void NextLevelAtTheLargestLevelNumberKeepsItInsteadOfOverflowing()
+    {
+        Prefs.SetInt("lastLevel", int.MaxValue);
+        Boot();
+
+        GameManager.instance!.NextLevel();
+
+        Assert.Equal(int.MaxValue, Prefs.GetInt("lastLevel"));
+    }
+
     [Theory]
     [InlineData(1, 2)]
     [InlineData(3, 4)]
