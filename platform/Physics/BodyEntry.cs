@@ -7,16 +7,26 @@ namespace Shardfront.Platform.Physics;
 /// <summary>The simulation side of one registered rigid body component.</summary>
 internal sealed class BodyEntry
 {
-    public BodyEntry(RigidBody component)
+    public BodyEntry(RigidBody component) => Bind(component);
+
+    public RigidBody Component { get; private set; } = null!;
+    public Transform Transform { get; private set; } = null!;
+
+    /// <summary>Ties a spare entry, left by a destroyed body, to a new body component.</summary>
+    public void Bind(RigidBody component)
     {
         Component = component;
         Transform = component.Transform;
+        SyncedVersion = -1;
+        SettingsVersion = -1;
+        FollowsTransform = false;
+        MassDirty = false;
     }
-
-    public RigidBody Component { get; }
-    public Transform Transform { get; }
     public JRigidBody Jitter { get; set; } = null!;
     public bool Registered { get; set; }
+
+    /// <summary>Switched off: <see cref="Jitter"/> stays in the simulation, empty and static, waiting to be switched on again.</summary>
+    public bool Parked { get; set; }
     public int ListIndex { get; set; } = -1;
     public List<ColliderEntry> Colliders { get; } = new();
 

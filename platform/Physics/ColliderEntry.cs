@@ -45,6 +45,11 @@ internal sealed class ColliderEntry
     public int CachedShapeVersion { get; set; } = -1;
     public Vector3 CachedScale { get; set; }
 
+    /// <summary>The last solid put on a rigid body, with the place on the body it was built for.</summary>
+    public ColliderShape? CachedSolid { get; set; }
+    public Vector3 CachedSolidOffset { get; set; }
+    public Quaternion CachedSolidRotation { get; set; }
+
     /// <summary>A trigger's shape, posed by the engine.</summary>
     public RigidBodyShape? TriggerShape { get; set; }
 

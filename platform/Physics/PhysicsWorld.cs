@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Shardfront.Platform.Scenes;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
@@ -22,6 +23,7 @@ public sealed class PhysicsWorld
     /// <summary>How far a kinematic body may sit off its transform after a step before it is put back (float rounding of the solver).</summary>
     private const float SnapDistance = 1e-5f;
     private const float SnapAlignment = 1f - 1e-7f;
+    private const int MaxSpareBodies = 64;
 
     private readonly World _world;
     private readonly JWorld _sim;
@@ -30,6 +32,7 @@ public sealed class PhysicsWorld
     private readonly ContactTracker _contacts;
     private readonly List<ColliderEntry> _colliders = new();
     private readonly List<BodyEntry> _bodies = new();
+    private readonly Stack<BodyEntry> _spareBodies = new();
     private readonly List<Collider> _scratch = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private uint _rayMask;
@@ -57,6 +60,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Number of registered rigid bodies.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Bodies the simulation holds, parked and spare ones included.</summary>
+    internal int SimulationBodyCount => _sim.RigidBodies.Count;
 
     /// <summary>Bit mask of the named layers, for <see cref="Raycast"/>.</summary>
     public uint LayerMask(params string[] layers) => _layerTable.MaskOf(layers);
@@ -105,9 +111,10 @@ public sealed class PhysicsWorld
 
     internal void AddBody(RigidBody body)
     {
-        var entry = body.Entry ??= new BodyEntry(body);
+        var entry = body.Entry ?? EntryFor(body);
         if (entry.Registered) return;
-        var sim = _sim.CreateRigidBody();
+        var sim = entry.Jitter;
+        entry.Parked = false;
         sim.Tag = entry;
         entry.Jitter = sim;
         entry.Registered = true;
@@ -131,6 +138,7 @@ public sealed class PhysicsWorld
         if (entry is not { Registered: true }) return;
         foreach (var collider in entry.Colliders)
         {
+            if (collider.Solid is not null) entry.Jitter.RemoveShape(collider.Solid, MassInertiaUpdateMode.Preserve);
             collider.TriggerShape = null;
             collider.Solid = null;
             collider.Body = null;
@@ -138,10 +146,96 @@ public sealed class PhysicsWorld
             collider.NeedsResolve = true;
         }
         entry.Colliders.Clear();
-        _sim.Remove(entry.Jitter);
+        Park(entry);
         entry.Registered = false;
         SwapRemove(_bodies, entry.ListIndex);
         entry.ListIndex = -1;
+    }
+
+    /// <summary>
+    /// Builds ahead of play the simulation side of every rigid body and collider in
+    /// <paramref name="scene"/> that has none yet, switched off or not: a parked simulation body
+    /// per rigid body and the shape of each collider at its present size and place. Pooled objects
+    /// then switch on during play without allocating; content calls this at the end of a build.
+    /// </summary>
+    public void Prepare(Scene scene)
+    {
+        var bodies = new List<RigidBody>();
+        var colliders = new List<Collider>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(bodies, includeInactive: true);
+            root.GetComponentsInChildren(colliders, includeInactive: true);
+        }
+        foreach (var body in bodies) PrepareBody(body);
+        foreach (var collider in colliders) PrepareCollider(collider);
+    }
+
+    private void PrepareBody(RigidBody body)
+    {
+        if (body.Entry is null && !body.IsDestroyed) EntryFor(body);
+    }
+
+    private static void PrepareCollider(Collider collider)
+    {
+        if (collider.Entry is not null || collider.IsDestroyed) return;
+        var entry = collider.Entry = new ColliderEntry(collider);
+        entry.Scale = entry.Transform.LossyScale;
+        var shape = ShapeFor(entry, collider);
+        if (collider.IsTrigger || collider.GameObject.GetComponentInParent<RigidBody>() is not { Entry: { } body }) return;
+        var center = entry.Transform.TransformPoint(collider.LocalCenter);
+        LocalPose(body, center, entry.Transform.Rotation, out var offset, out var rotation);
+        SolidFor(entry, shape, offset, rotation);
+    }
+
+    /// <summary>
+    /// Keeps a switched-off body's simulation body, empty and static, for the next time it is
+    /// switched on: pooled missiles, pieces and units come and go all game long, and a new
+    /// simulation body each time would be garbage on every shot.
+    /// </summary>
+    private static void Park(BodyEntry entry)
+    {
+        var sim = entry.Jitter;
+        // Without shapes, gravity or speed it touches nothing and soon sleeps. It is not put to sleep
+        // here: a sleep request still pending when the body comes back would outlast its wake-up.
+        if (sim.MotionType == MotionType.Static) sim.MotionType = MotionType.Dynamic;
+        sim.Velocity = JVector.Zero;
+        sim.AngularVelocity = JVector.Zero;
+        sim.AffectedByGravity = false;
+        entry.Parked = true;
+    }
+
+    /// <summary>
+    /// Keeps a destroyed body's parked simulation body for the next rigid body added, up to a few
+    /// dozen: the game destroys and adds bodies on pooled pieces as they are carried and delivered.
+    /// </summary>
+    internal void ReleaseBody(RigidBody body)
+    {
+        var entry = body.Entry;
+        body.Entry = null;
+        if (entry is not { Parked: true }) return;
+        if (_spareBodies.Count < MaxSpareBodies)
+        {
+            _spareBodies.Push(entry);
+            return;
+        }
+        _sim.Remove(entry.Jitter);
+        entry.Parked = false;
+    }
+
+    /// <summary>The simulation side for a rigid body that has none: a spare one when there is one, else a new one, parked.</summary>
+    private BodyEntry EntryFor(RigidBody body)
+    {
+        if (_spareBodies.TryPop(out var spare))
+        {
+            spare.Bind(body);
+            return body.Entry = spare;
+        }
+        var entry = body.Entry = new BodyEntry(body);
+        entry.Jitter = _sim.CreateRigidBody();
+        entry.Jitter.Tag = entry;
+        Park(entry);
+        return entry;
     }
 
     /// <summary>One physics step: sync moved transforms, simulate, write back, report.</summary>
@@ -220,6 +314,19 @@ public sealed class PhysicsWorld
         return entry.CachedShape;
     }
 
+    /// <summary>The body-frame shape of a solid, reused while its shape and place on the body stay the same.</summary>
+    private static ColliderShape SolidFor(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 offset, Quaternion rotation)
+    {
+        if (entry.CachedSolid is { } cached && ReferenceEquals(cached.OriginalShape, shape)
+            && entry.CachedSolidOffset == offset && entry.CachedSolidRotation == rotation)
+            return cached;
+        var solid = new ColliderShape(entry, shape, offset.ToJ(), rotation.ToMatrix());
+        entry.CachedSolid = solid;
+        entry.CachedSolidOffset = offset;
+        entry.CachedSolidRotation = rotation;
+        return solid;
+    }
+
     private void AttachTrigger(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
     {
         entry.TriggerShape = shape;
@@ -256,7 +363,7 @@ public sealed class PhysicsWorld
         LocalPose(body, center, rotation, out var offset, out var localRotation);
         entry.LocalOffset = offset;
         entry.LocalRotation = localRotation;
-        var solid = new ColliderShape(entry, shape, offset.ToJ(), localRotation.ToMatrix());
+        var solid = SolidFor(entry, shape, offset, localRotation);
         body.Jitter.AddShape(solid, MassInertiaUpdateMode.Preserve);
         body.MassDirty = true;
         entry.Solid = solid;

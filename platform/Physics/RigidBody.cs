@@ -62,4 +62,6 @@ public sealed class RigidBody : Component
     }
 
     protected internal override void OnDisable() => World.Physics.RemoveBody(this);
+
+    protected internal override void OnDestroyed() => World.Physics.ReleaseBody(this);
 }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Shardfront.Platform.Physics;
+
+namespace Shardfront.Platform.Tests.Physics;
+
+/// <summary>
+/// Pooled objects switch their bodies off and on, and pieces lose and regain theirs, all game long:
+/// the simulation keeps their bodies for reuse, and a reused body must play like a new one.
+/// </summary>
+public sealed class BodyReuseTests
+{
+    [Fact]
+    public void NewBodyOnAPieceThatLostOneStartsAtRestWithItsOwnSettings()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var piece = scene.Box("piece", new Vector3(0, 3, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        piece.AddComponent(new RigidBody { UseGravity = false, Constraints = RigidBodyConstraints.FreezePositionY, Velocity = new Vector3(8, 0, 0) });
+        scene.Steps(5);
+        int bodies = scene.World.Physics.SimulationBodyCount;
+
+        for (int round = 0; round < 5; round++)
+        {
+            // Destruction lands at the end of a frame; the next body added takes over what it left.
+            scene.World.Destroy(piece.GetComponent<RigidBody>()!);
+            scene.Steps(1 + round % 2);
+            piece.Transform.Position = new Vector3(-5, 3, 0);
+            piece.AddComponent(new RigidBody { Mass = 50 });
+            scene.Steps(1);
+
+            Assert.Equal(-5f, piece.Transform.Position.X, 3);
+            Assert.Equal(bodies, scene.World.Physics.SimulationBodyCount);
+        }
+        scene.Steps(150);
+        Assert.Equal(-5f, piece.Transform.Position.X, 3);
+        Assert.Equal(0.25f, piece.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void BodySwitchedOffAndOnKeepsItsSettingsAndTheSimulationDoesNotGrow()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var piece = scene.Box("piece", new Vector3(0, 3, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        piece.AddComponent(new RigidBody { UseGravity = false });
+        scene.Steps(5);
+        int bodies = scene.World.Physics.SimulationBodyCount;
+
+        for (int round = 0; round < 5; round++)
+        {
+            piece.SetActive(false);
+            scene.Steps(round % 3);
+            piece.Transform.Position = new Vector3(-5, 3 + round, 0);
+            piece.SetActive(true);
+            scene.Steps(20);
+
+            Assert.Equal(new Vector3(-5, 3 + round, 0), piece.Transform.Position);
+            Assert.Equal(bodies, scene.World.Physics.SimulationBodyCount);
+        }
+        piece.GetComponent<RigidBody>()!.UseGravity = true;
+        scene.Steps(200);
+        Assert.Equal(0.25f, piece.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void PreparedPoolObjectPlaysLikeAnyOtherOnItsFirstSwitchOn()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        scene.Box("zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);
+        var piece = scene.Box("piece", new Vector3(0, 3, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        piece.AddComponent(new RigidBody());
+        piece.SetActive(false);
+        scene.World.Physics.Prepare(scene.World.Scenes.Active);
+        int prepared = scene.World.Physics.SimulationBodyCount;
+        scene.Steps(3);
+        Assert.Equal(0, scene.World.Physics.BodyCount);
+
+        piece.SetActive(true);
+        scene.Steps(100);
+
+        Assert.Equal(prepared, scene.World.Physics.SimulationBodyCount);
+        Assert.Equal(0.25f, piece.Transform.Position.Y, 1);
+        Assert.Equal(1, scene.Count("zone enter piece"));
+    }
+}
