@@ -1,33 +1,32 @@
-using System.Collections;
-using Shardfront.Platform.Objects;
-
 namespace Shardfront.Platform.Routines;
 
-/// <summary>Handle of a running routine; the component that started it owns it.</summary>
-public sealed class Routine
+/// <summary>
+/// Handle of a running routine; the component that started it owns it. Handles are small values
+/// over pooled state: once the routine ends its state serves later routines, and an old handle
+/// reads as stopped and can no longer stop anything.
+/// </summary>
+public readonly struct Routine : IEquatable<Routine>
 {
-    internal readonly IEnumerator Body;
-    internal readonly Component Owner;
-    internal readonly long Order;
-    internal Wait? Waiting;
-    internal double DueTime;
-    internal long YieldFrame;
-    internal long YieldStep;
-    internal RoutineScheduler? Scheduler;
+    private readonly RoutineState? _state;
+    private readonly int _generation;
 
-    internal Routine(Component owner, IEnumerator body, long order)
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
-        Body = body;
-        Order = order;
+        _state = state;
+        _generation = state.Generation;
     }
 
     /// <summary>True until the routine ends or is stopped.</summary>
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning => _state is not null && _state.Generation == _generation && _state.IsRunning;
 
     public void Stop()
     {
-        IsRunning = false;
-        Scheduler?.MarkStopped();
+        if (IsRunning) _state!.Stop();
     }
+
+    public bool Equals(Routine other) => ReferenceEquals(_state, other._state) && _generation == other._generation;
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
+    public override int GetHashCode() => HashCode.Combine(_state, _generation);
+    public static bool operator ==(Routine left, Routine right) => left.Equals(right);
+    public static bool operator !=(Routine left, Routine right) => !left.Equals(right);
 }

@@ -10,21 +10,29 @@ namespace Shardfront.Platform.Routines;
 public sealed class RoutineScheduler
 {
     private readonly World _world;
-    private readonly List<Routine> _routines = new();
+    private readonly List<RoutineState> _routines = new();
+    private readonly Stack<RoutineState> _spare = new();
+    private readonly Predicate<RoutineState> _retireIfEnded;
     private long _nextOrder;
     private long _stepCount;
     private bool _hasStopped;
 
-    internal RoutineScheduler(World world) => _world = world;
+    internal RoutineScheduler(World world)
+    {
+        _world = world;
+        _retireIfEnded = RetireIfEnded;
+    }
 
     public int Count => _routines.Count;
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body, _nextOrder++) { Scheduler = this };
+        var routine = _spare.Count > 0 ? _spare.Pop() : new RoutineState { Scheduler = this };
+        routine.Begin(owner, body, _nextOrder++);
+        var handle = new Routine(routine);
         _routines.Add(routine);
         Advance(routine);
-        return routine;
+        return handle;
     }
 
     internal void StopAll(Component owner)
@@ -77,7 +85,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Advance(Routine r)
+    private void Advance(RoutineState r)
     {
         bool more;
         try
@@ -89,6 +97,7 @@ public sealed class RoutineScheduler
             _world.ReportError(r.Owner, e);
             more = false;
         }
+        Diagnostics.AllocProbe.Add(r.Body.GetType(), 20, m);
         if (!more || !r.IsRunning)
         {
             r.IsRunning = false;
@@ -105,8 +114,17 @@ public sealed class RoutineScheduler
     private void Compact()
     {
         if (!_hasStopped) return;
-        _routines.RemoveAll(static r => !r.IsRunning);
+        _routines.RemoveAll(_retireIfEnded);
         _hasStopped = false;
+    }
+
+    /// <summary>Takes an ended routine out and keeps its record for the next one started.</summary>
+    private bool RetireIfEnded(RoutineState r)
+    {
+        if (r.IsRunning) return false;
+        r.Retire();
+        _spare.Push(r);
+        return true;
     }
 
     /// <summary>True when the routine's body is an iterator of the given component (used by tests).</summary>

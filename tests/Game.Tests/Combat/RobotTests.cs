@@ -96,7 +96,7 @@ public sealed class RobotTests : CombatTest
         Assert.Empty(SoliderUnion.instance.soliders);
         Assert.True(_robot._agent!.IsStopped);
         Assert.True(_robot._animator!.IsTriggerSet("Died"));
-        Assert.False(_robot.WarCoroutine!.IsRunning);
+        Assert.False(_robot.WarCoroutine!.Value.IsRunning);
         _robot.TakeDamage(1f);
         Assert.Equal([6f, 0f, -1f], bar);
         Assert.Equal(3, SoliderHits.Value);
@@ -144,7 +144,7 @@ public sealed class RobotTests : CombatTest
         var controls = group.enemies.ConvertAll(e => ((Enemy)e).robotControl);
         PhysicsReports.TriggerStay(volume, ColliderOf(_robot));
         Assert.False(group.isStartedWar);
-        Assert.All(controls, Assert.NotNull);
+        Assert.All(controls, c => Assert.True(c.HasValue));
         Assert.Equal(controls, group.enemies.ConvertAll(e => ((Enemy)e).robotControl));
 
         Seconds(1.5f);

@@ -101,7 +101,7 @@ public sealed class SoliderTests : CombatTest
 
         War.StartWar();
 
-        Assert.Same(first, solider.WarCoroutine);
+        Assert.Equal(first, solider.WarCoroutine);
         Assert.False(solider.IsCallPending("LookUnion"));
     }
 
@@ -127,7 +127,7 @@ public sealed class SoliderTests : CombatTest
         Assert.True(FlagText.ActiveSelf);
         foreach (var solider in new[] { a, b })
         {
-            Assert.False(solider.WarCoroutine!.IsRunning);
+            Assert.False(solider.WarCoroutine!.Value.IsRunning);
             Assert.False(solider._agent!.Enabled);
             Assert.True(solider._animator!.IsTriggerSet("Idle"));
         }

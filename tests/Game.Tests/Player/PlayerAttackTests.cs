@@ -147,7 +147,7 @@ public sealed class PlayerAttackTests : GameTest
         var line = Assert.Single(Log.Lines);
         Assert.DoesNotContain("Nesne", line, StringComparison.Ordinal);
         Assert.Equal(new[] { (Script.IDamageable)near }, scene.Controller._damageables);
-        Assert.NotSame(firstSearch, scene.Controller.findCoroutine);
+        Assert.NotEqual(firstSearch, scene.Controller.findCoroutine);
         Assert.Same(near.Transform, scene.Controller.enemy);
 
         Seconds(PlayerScene.AttackDelay);

@@ -90,7 +90,7 @@ public sealed class CloneTests
         Assert.Equal(1, copy.Woken);
         world.Step();
         Assert.True(world.Routines.HasRunning(copy));
-        Assert.True(source.Handle!.IsRunning);
+        Assert.True(source.Handle!.Value.IsRunning);
     }
 
     [Fact]

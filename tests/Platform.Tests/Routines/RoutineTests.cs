@@ -75,6 +75,25 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void HandleOfAnEndedRoutineCannotStopTheRoutineThatReusesItsRecord()
+    {
+        var (world, host) = Setup();
+        var ended = host.StartRoutine(host.WaitThenMark(0f, "first"));
+        world.Step();
+        world.Step();
+        Assert.False(ended.IsRunning);
+
+        var later = host.StartRoutine(host.WaitThenMark(0.5f, "second"));
+        host.StopRoutine(ended);
+        ended.Stop();
+        world.StepSeconds(1f);
+
+        Assert.Contains(host.Marks, m => m.StartsWith("second@", StringComparison.Ordinal));
+        Assert.False(later.IsRunning);
+        Assert.NotEqual(ended, later);
+    }
+
+    [Fact]
     public void TimedCallsRunByNameRepeatAndCancel()
     {
         var (world, host) = Setup();
