@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Shardfront.Platform.Physics;
 
@@ -16,6 +17,11 @@ public sealed class BoxCollider : Collider
 
     internal override Vector3 LocalCenter => _center;
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new BoxShape(AtLeast(_size.X * scale.X), AtLeast(_size.Y * scale.Y), AtLeast(_size.Z * scale.Z));
+    internal override RigidBodyShape CreateShape(Vector3 scale, RigidBodyShape? unused = null)
+    {
+        var size = new JVector(AtLeast(_size.X * scale.X), AtLeast(_size.Y * scale.Y), AtLeast(_size.Z * scale.Z));
+        if (unused is not BoxShape box) return new BoxShape(size);
+        box.Size = size;
+        return box;
+    }
 }

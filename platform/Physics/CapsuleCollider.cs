@@ -19,10 +19,20 @@ public sealed class CapsuleCollider : Collider
     internal override Vector3 LocalCenter => _center;
 
     /// <summary>The horizontal scale sets the radius, the vertical one the height; too short a capsule is a sphere.</summary>
-    internal override RigidBodyShape CreateShape(Vector3 scale)
+    internal override RigidBodyShape CreateShape(Vector3 scale, RigidBodyShape? unused = null)
     {
         var radius = AtLeast(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
         var length = MathF.Abs(_height * scale.Y) - 2f * radius;
-        return length > 1e-3f ? new CapsuleShape(radius, length) : new SphereShape(radius);
+        if (length <= 1e-3f) return unused is SphereShape sphere ? Resized(sphere, radius) : new SphereShape(radius);
+        if (unused is not CapsuleShape capsule) return new CapsuleShape(radius, length);
+        capsule.Radius = radius;
+        capsule.Length = length;
+        return capsule;
+    }
+
+    private static SphereShape Resized(SphereShape sphere, float radius)
+    {
+        sphere.Radius = radius;
+        return sphere;
     }
 }

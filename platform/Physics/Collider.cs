@@ -36,11 +36,16 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in the object's local space.</summary>
     internal abstract Vector3 LocalCenter { get; }
 
-    /// <summary>Builds the shape at the given world scale, centred on its origin.</summary>
-    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+    /// <summary>
+    /// The shape at the given world scale, centred on its origin: <paramref name="unused"/> resized
+    /// when it is of the right kind and out of the simulation, else a new one. Rocks shrink with
+    /// every hit, and a new shape each time would be garbage on every hit.
+    /// </summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale, RigidBodyShape? unused = null);
 
     protected internal override void OnEnable() => World.Physics.AddCollider(this);
     protected internal override void OnDisable() => World.Physics.RemoveCollider(this);
+    protected internal override void OnDestroyed() => World.Physics.ReleaseCollider(this);
 
     private protected static float AtLeast(float value) => MathF.Max(MathF.Abs(value), 1e-3f);
 }

@@ -37,7 +37,7 @@ internal sealed class ColliderEntry
     public ColliderShape? Solid { get; set; }
     public JRigidBody? StaticBody { get; set; }
 
-    /// <summary>A static solid's simulation body held between taking off its old shape and putting on the new one.</summary>
+    /// <summary>A static solid's own simulation body, kept empty while the collider is off or on a rigid body, for its next static attach.</summary>
     public JRigidBody? SpareStaticBody { get; set; }
 
     /// <summary>The last shape built, kept for the next registration while size, scale and trigger flag stay the same.</summary>
@@ -45,10 +45,8 @@ internal sealed class ColliderEntry
     public int CachedShapeVersion { get; set; } = -1;
     public Vector3 CachedScale { get; set; }
 
-    /// <summary>The last solid put on a rigid body, with the place on the body it was built for.</summary>
+    /// <summary>The last solid put in the simulation, on a rigid body or a static body of its own.</summary>
     public ColliderShape? CachedSolid { get; set; }
-    public Vector3 CachedSolidOffset { get; set; }
-    public Quaternion CachedSolidRotation { get; set; }
 
     /// <summary>A trigger's shape, posed by the engine.</summary>
     public RigidBodyShape? TriggerShape { get; set; }

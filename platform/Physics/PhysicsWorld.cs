@@ -95,7 +95,18 @@ public sealed class PhysicsWorld
         entry.Id = ++_nextId;
         entry.ListIndex = _colliders.Count;
         _colliders.Add(entry);
-        Attach(entry, FindBody(entry));
+        var body = FindBody(entry);
+        // A collider switched on just ahead of its object's body would get a static body of its own
+        // for a moment; it waits for the body instead, which attaches it at the next step.
+        if (body is null && HasBodyAboutToRegister(entry)) entry.NeedsResolve = true;
+        else Attach(entry, body);
+    }
+
+    private static bool HasBodyAboutToRegister(ColliderEntry entry)
+    {
+        for (var t = entry.Transform; t is not null; t = t.ParentUnchecked)
+            if (t.Owner.GetComponent<RigidBody>() is { IsActiveAndEnabled: true, Entry: not { Registered: true } }) return true;
+        return false;
     }
 
     internal void RemoveCollider(Collider collider)
@@ -307,23 +318,26 @@ public sealed class PhysicsWorld
     {
         if (entry.CachedShape is null || entry.CachedShapeVersion != collider.ShapeVersion || entry.CachedScale != entry.Scale)
         {
-            entry.CachedShape = collider.CreateShape(entry.Scale);
+            // The last shape is out of the simulation while its collider attaches again, so it can be resized.
+            entry.CachedShape = collider.CreateShape(entry.Scale, entry.CachedShape);
             entry.CachedShapeVersion = collider.ShapeVersion;
             entry.CachedScale = entry.Scale;
         }
         return entry.CachedShape;
     }
 
-    /// <summary>The body-frame shape of a solid, reused while its shape and place on the body stay the same.</summary>
+    /// <summary>The body-frame shape of a solid: the last one, placed again, while it wraps the same shape.</summary>
     private static ColliderShape SolidFor(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 offset, Quaternion rotation)
     {
-        if (entry.CachedSolid is { } cached && ReferenceEquals(cached.OriginalShape, shape)
-            && entry.CachedSolidOffset == offset && entry.CachedSolidRotation == rotation)
+        if (entry.CachedSolid is { } cached && ReferenceEquals(cached.OriginalShape, shape))
+        {
+            // Placing it again also makes it take in a size change of the shape it wraps.
+            cached.Translation = offset.ToJ();
+            cached.Transformation = rotation.ToMatrix();
             return cached;
+        }
         var solid = new ColliderShape(entry, shape, offset.ToJ(), rotation.ToMatrix());
         entry.CachedSolid = solid;
-        entry.CachedSolidOffset = offset;
-        entry.CachedSolidRotation = rotation;
         return solid;
     }
 
@@ -344,7 +358,7 @@ public sealed class PhysicsWorld
 
     private void AttachStatic(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
     {
-        var solid = new ColliderShape(entry, shape, JVector.Zero, JMatrix.Identity);
+        var solid = SolidFor(entry, shape, Vector3.Zero, Quaternion.Identity);
         var sim = entry.SpareStaticBody ?? _sim.CreateRigidBody();
         entry.SpareStaticBody = null;
         sim.Tag = entry;
@@ -371,16 +385,19 @@ public sealed class PhysicsWorld
         entry.Rotation = body.Jitter.Orientation;
     }
 
-    private void Detach(ColliderEntry entry, bool keepStaticBody = false)
+    /// <summary>
+    /// Takes the collider out of the simulation. A static solid's own body stays behind, empty, for
+    /// the collider's next attach, until the collider is destroyed.
+    /// </summary>
+    private void Detach(ColliderEntry entry)
     {
         if (entry.InStillTree) _still.RemoveProxy(entry.Proxy!);
         entry.InStillTree = false;
-        if (entry.StaticBody is not null && keepStaticBody)
+        if (entry.StaticBody is not null)
         {
             entry.StaticBody.RemoveShape(entry.Solid!, MassInertiaUpdateMode.Preserve);
             entry.SpareStaticBody = entry.StaticBody;
         }
-        else if (entry.StaticBody is not null) _sim.Remove(entry.StaticBody);
         else if (entry.Solid is not null && entry.Body is { Registered: true } body)
         {
             body.Jitter.RemoveShape(entry.Solid, MassInertiaUpdateMode.Preserve);
@@ -407,9 +424,15 @@ public sealed class PhysicsWorld
     private void Rebuild(ColliderEntry entry)
     {
         var body = entry.Body;
-        Detach(entry, keepStaticBody: true);
+        Detach(entry);
         Attach(entry, body);
-        if (entry.SpareStaticBody is { } unused) _sim.Remove(unused);
+    }
+
+    /// <summary>Gives a destroyed collider's spare static body back to the simulation.</summary>
+    internal void ReleaseCollider(Collider collider)
+    {
+        if (collider.Entry is not { SpareStaticBody: { } spare } entry) return;
+        _sim.Remove(spare);
         entry.SpareStaticBody = null;
     }
 

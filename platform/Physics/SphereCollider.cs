@@ -14,9 +14,12 @@ public sealed class SphereCollider : Collider
     internal override Vector3 LocalCenter => _center;
 
     /// <summary>A sphere stays round: the largest axis of the scale sets its radius.</summary>
-    internal override RigidBodyShape CreateShape(Vector3 scale)
+    internal override RigidBodyShape CreateShape(Vector3 scale, RigidBodyShape? unused = null)
     {
         var s = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        return new SphereShape(AtLeast(_radius * s));
+        var radius = AtLeast(_radius * s);
+        if (unused is not SphereShape sphere) return new SphereShape(radius);
+        sphere.Radius = radius;
+        return sphere;
     }
 }

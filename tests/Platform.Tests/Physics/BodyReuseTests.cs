@@ -83,4 +83,26 @@ public sealed class BodyReuseTests
         Assert.Equal(0.25f, piece.Transform.Position.Y, 1);
         Assert.Equal(1, scene.Count("zone enter piece"));
     }
+
+    [Fact]
+    public void StaticSolidShrunkStepByStepBlocksAndIsHitAtItsNewSize()
+    {
+        var scene = new PhysicsScene();
+        var rock = scene.Box("rock", Vector3.Zero, new Vector3(2, 2, 2));
+        scene.Steps(1);
+        for (int hit = 1; hit <= 3; hit++)
+        {
+            rock.Transform.LocalScale = new Vector3(1f - 0.2f * hit);
+            scene.Steps(1);
+        }
+        // Scaled to 0.4, the rock's top is at 0.4.
+        Assert.True(scene.World.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out var hitInfo));
+        Assert.Equal(0.4f, hitInfo.Point.Y, 2);
+
+        var ball = scene.Ball("ball", new Vector3(0, 3, 0), 0.25f);
+        ball.AddComponent(new RigidBody());
+        scene.Steps(150);
+        Assert.Equal(0.65f, ball.Transform.Position.Y, 1);
+    }
 }
+
