@@ -26,8 +26,10 @@ public sealed class Autopilot : IInputSource
 
     public Autopilot(int seed) => _random = new Random(seed);
 
-    /// <summary>What the autopilot is doing now, for logs and tests.</summary>
-    public string Plan { get; private set; } = "idle";
+    private PlanLabel _plan = "idle";
+
+    /// <summary>What the autopilot is doing now, for logs and tests; the text is built when read.</summary>
+    public string Plan => _plan.ToString();
 
     /// <summary>Where the current plan drives to, if anywhere.</summary>
     public Vector3? Target { get; private set; }
@@ -56,7 +58,7 @@ public sealed class Autopilot : IInputSource
             _tapAt = new Vector2(rect.X + rect.Z / 2, rect.Y + rect.W / 2);
             _tapPending = true;
             touch = true;
-            Plan = "press " + button.Label;
+            _plan = new PlanLabel("press", button.Label);
         }
         else
         {
@@ -79,11 +81,11 @@ public sealed class Autopilot : IInputSource
         var player = PlayerController.instance;
         if (!player.IsAlive() || player.movement is not { isEnabled: true })
         {
-            Plan = "wait";
+            _plan = "wait";
             return Vector2.Zero;
         }
         var goal = _level.ChooseGoal(player);
-        Plan = goal.Name;
+        _plan = goal.Label;
         Target = goal.Target;
         if (goal.Heading is { } heading) return heading.LengthSquared() > 1f ? Vector2.Normalize(heading) : heading;
         if (goal.Target is not { } target)

@@ -4,7 +4,7 @@ namespace Shardfront.Content.Autopilot;
 /// What the autopilot does this frame: drive towards <see cref="Target"/> until within
 /// <see cref="Arrive"/>, or steer along <see cref="Heading"/>; with neither it lets go of the stick.
 /// </summary>
-internal readonly record struct Goal(string Name, Vector3? Target, float Arrive = 0.5f, Vector2? Heading = null)
+internal readonly record struct Goal(PlanLabel Label, Vector3? Target, float Arrive = 0.5f, Vector2? Heading = null)
 {
     public static Goal Release(string name) => new(name, null);
 

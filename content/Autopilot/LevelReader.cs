@@ -28,7 +28,8 @@ internal sealed class LevelReader
     private readonly List<DiamondPieces> _pieces = new();
     private readonly List<DiamondCollect> _wagons = new();
     private readonly List<AUpgrade> _pads = new();
-    private readonly List<UiButton> _buttons = new();
+    /// <summary>Sized up front for the win panel's few buttons, so the first win grows nothing mid-frame.</summary>
+    private readonly List<UiButton> _buttons = new(8);
     private Scene? _scene;
     private float _rescanIn;
     private int _nextPart = ScanParts;
@@ -109,7 +110,7 @@ internal sealed class LevelReader
         if (UpgradeStationBusy()) return Goal.Release("upgrade station");
         if (_parkVolume is { Enabled: false }) return Goal.Release("settle in park");
         var goal = Plan(player, pos);
-        return goal.Name == SwapGoal || goal.Target is not { } target ? goal : AroundPark(goal, pos, target);
+        return goal.Label.Name == SwapGoal || goal.Target is not { } target ? goal : AroundPark(goal, pos, target);
     }
 
     private Goal Plan(PlayerController player, Vector3 pos)
@@ -125,7 +126,7 @@ internal sealed class LevelReader
 
         bool armyFull = SoliderUnion.instance is { } union && union.IsAlive() && union.CapacityFull();
         if (AffordablePad(wallet, armyFull) is { } pad)
-            return mining ? SwapVehicle(pos) : new Goal("pay " + pad.Name, pad.Transform.Position, 0.5f);
+            return mining ? SwapVehicle(pos) : new Goal(new PlanLabel("pay", pad.Name), pad.Transform.Position, 0.5f);
 
         bool workLeft = AliveRock() || LoosePiece(pos) is not null;
         if (!workLeft && WagonLoad() == 0 && armyFull && _warStart.IsAlive())
@@ -250,7 +251,7 @@ internal sealed class LevelReader
         if (Vector2.Distance(closest, centre) >= ParkKeepOut || Vector2.Distance(to, centre) < ParkKeepOut) return goal;
         var side = closest - centre;
         if (side.LengthSquared() < 1e-4f) side = new Vector2(-along.Y, along.X);
-        return new Goal(goal.Name + " (round park)", Lift(centre + SafeNormal(side) * (ParkKeepOut + 2f)), 1f);
+        return new Goal(goal.Label.AroundPark(), Lift(centre + SafeNormal(side) * (ParkKeepOut + 2f)), 1f);
     }
 
     /// <summary>
