@@ -15,6 +15,7 @@ public abstract class AVehicle : Component, IVehicle
     public Animator? _animator;
     [NotCloned] public Routine? attackCoroutine;
     [NotCloned] public Routine? findCoroutine;
+    [NotCloned] private Action<IDamageable>? _attackStep;
     public Gun? gun;
     public float health;
     public RigidBody? rigidbody;
@@ -113,9 +114,12 @@ public abstract class AVehicle : Component, IVehicle
     public abstract void LookTarget(Transform? _target);
 
     /// <summary>After one <c>attackDelay</c>: shoots a unit in reach, or drives towards one out of reach.</summary>
-    public IEnumerator Attack(IDamageable closedDamageable)
+    /// <remarks>One starts on every shot, so its body is a pooled one.</remarks>
+    public IEnumerator Attack(IDamageable closedDamageable) =>
+        RoutineSteps.After(Waits.Seconds(_vehicleData!.attackDelay), _attackStep ??= AttackNow, closedDamageable);
+
+    private void AttackNow(IDamageable closedDamageable)
     {
-        yield return Waits.Seconds(_vehicleData!.attackDelay);
         DecideAttack(closedDamageable);
         attackCoroutine = null;
     }

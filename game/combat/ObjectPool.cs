@@ -35,14 +35,20 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     /// <summary>Gives <paramref name="obj"/> back to container <paramref name="parent"/> after <paramref name="delay"/> seconds.</summary>
     public void ResetObject(Transform parent, Transform obj, float delay) => StartRoutine(ResetObjectWithDelay(parent, obj, delay));
 
-    /// <summary>The return routine; it runs on the pool, so it completes whatever became of the unit that asked.</summary>
-    public IEnumerator ResetObjectWithDelay(Transform parent, Transform obj, float delay)
+    /// <summary>
+    /// The return routine; it runs on the pool, so it completes whatever became of the unit that
+    /// asked. Every missile and piece comes back through it, so its body is a pooled one.
+    /// </summary>
+    public IEnumerator ResetObjectWithDelay(Transform parent, Transform obj, float delay) =>
+        RoutineSteps.After(Waits.Seconds(delay), PutBack, (parent, obj));
+
+    private static readonly Action<(Transform Parent, Transform Obj)> PutBack = static item =>
     {
-        yield return Waits.Seconds(delay);
+        var (parent, obj) = item;
         // An object destroyed while out has nothing left to give back.
-        if (!obj.IsAlive() || !parent.IsAlive()) yield break;
+        if (!obj.IsAlive() || !parent.IsAlive()) return;
         obj.GameObject.SetActive(false);
         obj.SetParent(parent, true);
         obj.Position = Vector3.Zero;
-    }
+    };
 }

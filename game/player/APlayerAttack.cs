@@ -21,6 +21,7 @@ public abstract class APlayerAttack : Component
     public PlayerShip? ship;
     public Routine? attackCoroutine;
     public Routine? findCoroutine;
+    [NotCloned] private Action<IDamageable>? _attackStep;
     public Animator? _animator;
 
     /// <summary>Starts the search routine unless one already runs.</summary>
@@ -57,9 +58,12 @@ public abstract class APlayerAttack : Component
     }
 
     /// <summary>The attack routine: waits <c>attackDelay</c>, then fires one shot at the target fixed at its start.</summary>
-    public IEnumerator Attack(IDamageable closedDamageable)
+    /// <remarks>One starts on every shot, so its body is a pooled one.</remarks>
+    public IEnumerator Attack(IDamageable closedDamageable) =>
+        RoutineSteps.After(Waits.Seconds(data!.attackDelay), _attackStep ??= AttackNow, closedDamageable);
+
+    private void AttackNow(IDamageable closedDamageable)
     {
-        yield return Waits.Seconds(data!.attackDelay);
         try
         {
             Shoot(closedDamageable);

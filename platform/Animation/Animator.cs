@@ -56,7 +56,7 @@ public sealed class Animator : Component
     public void Rebind()
     {
         ThrowIfDestroyed();
-        _bindings.Clear();
+        foreach (var binding in _bindings.Values) binding.Resolve(GameObject);
         ResetParameters();
         _state = null;
         EnsureState();

@@ -10,14 +10,28 @@ internal sealed class ClipBinding
 {
     private readonly Action?[] _receivers;
     private readonly bool[] _resolved;
+    private int _componentCount;
 
     public ClipBinding(AnimationClip clip, SceneObject root)
     {
         Clip = clip;
         Targets = new Transform?[clip.Curves.Count];
-        for (int i = 0; i < Targets.Length; i++) Targets[i] = Resolve(root.Transform, clip.Curves[i].Path);
         _receivers = new Action?[clip.Events.Count];
         _resolved = new bool[clip.Events.Count];
+        Resolve(root);
+    }
+
+    /// <summary>
+    /// Looks every curve's path up again; event receivers too when the root's components changed.
+    /// Rocks rebind their shake on every hit, so this reuses the binding instead of making a new one.
+    /// </summary>
+    public void Resolve(SceneObject root)
+    {
+        for (int i = 0; i < Targets.Length; i++) Targets[i] = Resolve(root.Transform, Clip.Curves[i].Path);
+        if (root.ComponentList.Count == _componentCount) return;
+        _componentCount = root.ComponentList.Count;
+        Array.Clear(_receivers);
+        Array.Clear(_resolved);
     }
 
     public AnimationClip Clip { get; }
@@ -49,10 +63,10 @@ internal sealed class ClipBinding
     private static Transform? Resolve(Transform root, string path)
     {
         if (path.Length == 0) return root;
-        var t = root;
-        foreach (var part in path.Split('/'))
+        Transform? t = root;
+        foreach (var part in path.AsSpan().Split('/'))
         {
-            t = t.Find(part);
+            t = t.Find(path.AsSpan()[part]);
             if (t is null) return null;
         }
         return t;

@@ -189,9 +189,12 @@ public sealed class Transform
 
     public void SetParent(Transform? parent) => SetParent(parent, true);
 
-    public Transform? Find(string name)
+    public Transform? Find(string name) => Find(name.AsSpan());
+
+    /// <summary>The first child of that name; a slice of a longer path finds without making a string.</summary>
+    public Transform? Find(ReadOnlySpan<char> name)
     {
-        foreach (var c in _children) if (c._owner.NameUnchecked == name) return c;
+        foreach (var c in _children) if (name.SequenceEqual(c._owner.NameUnchecked)) return c;
         return null;
     }
 

@@ -94,6 +94,27 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void PooledStepWaitsOnceRunsOnceAndCanStartTheNextFromItsStep()
+    {
+        var (world, host) = Setup();
+        var runs = new List<(int Round, long Frame)>();
+        Action<int>? step = null;
+        step = round =>
+        {
+            runs.Add((round, world.Time.FrameCount));
+            if (round < 3) host.StartRoutine(RoutineSteps.After(Waits.Seconds(0.5f), step!, round + 1));
+        };
+        host.StartRoutine(RoutineSteps.After(Waits.Seconds(0.5f), step, 1));
+        var stopped = host.StartRoutine(RoutineSteps.After(Waits.Seconds(0.2f), step, 99));
+        stopped.Stop();
+
+        world.StepSeconds(3f);
+
+        // 0.5 s is 30 frames; each round starts the next from its own step.
+        Assert.Equal(new[] { (1, 31L), (2, 61L), (3, 91L) }, runs);
+    }
+
+    [Fact]
     public void TimedCallsRunByNameRepeatAndCancel()
     {
         var (world, host) = Setup();
