@@ -122,7 +122,9 @@ public sealed class World
         {
             switch (_destroyQueue[i])
             {
-                case SceneObject o: Lifecycle.DestroyObject(o); break;
+                case SceneObject o:
+                    Lifecycle.DestroyObject(o);
+                    break;
                 case Component c:
                     Lifecycle.DestroyComponent(c);
                     c._owner?.ComponentList.Remove(c);
@@ -189,6 +191,21 @@ public sealed class World
     {
         if (parent is null) Scenes.Active.Add(copy);
         else copy.Transform.SetParent(parent, !keepLocal);
+    }
+
+    /// <summary>
+    /// Readies a built scene for play: makes room in the call lists for all its components and
+    /// builds, ahead of play, the physics and animation state of every object, switched off or not.
+    /// Pooled objects then switch on for the first time during play without allocating; content
+    /// calls this at the end of a build.
+    /// </summary>
+    public void Prepare(Scene scene)
+    {
+        Lifecycle.Reserve(scene.Roots);
+        Physics.Prepare(scene);
+        var animators = new List<Animator>();
+        foreach (var root in scene.Roots) root.GetComponentsInChildren(animators, includeInactive: true);
+        Animators.Prepare(animators);
     }
 
     /// <summary>Moves a root object into the scene that survives scene loads.</summary>

@@ -41,6 +41,14 @@ public sealed class Animator : Component
     /// <summary>Multiplies the playback speed of every state.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Binds every clip of the controller to the hierarchy ahead of play (see <see cref="World.Prepare"/>).</summary>
+    internal void Prepare()
+    {
+        if (_controller is null) return;
+        foreach (var state in _controller.States)
+            if (state.Clip is { } clip) Binding(clip);
+    }
+
     public void SetTrigger(string name) => Set(name, 1f);
     public void ResetTrigger(string name) => Set(name, 0f);
     public bool IsTriggerSet(string name) => Get(name) != 0f;

@@ -15,6 +15,14 @@ public sealed class AnimatorSystem
     /// <summary>Number of animators that advance each frame.</summary>
     public int ActiveCount => _animators.Count;
 
+    /// <summary>Binds the clips of the given animators and makes room for them all to run at once.</summary>
+    internal void Prepare(List<Animator> animators)
+    {
+        foreach (var a in animators) a.Prepare();
+        _animators.EnsureCapacity(_animators.Count + animators.Count);
+        _pass.EnsureCapacity(_animators.Capacity);
+    }
+
     internal void Register(Animator animator)
     {
         if (animator._registered) return;

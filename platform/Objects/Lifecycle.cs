@@ -44,6 +44,28 @@ internal sealed class Lifecycle
         ReturnList(objects);
     }
 
+    /// <summary>Makes room in the call lists for every component under <paramref name="roots"/>, woken or not.</summary>
+    public void Reserve(IReadOnlyList<SceneObject> roots)
+    {
+        var objects = RentList();
+        foreach (var root in roots) CollectAll(root, objects);
+        int all = 0, frame = 0, physics = 0, late = 0;
+        foreach (var obj in objects)
+            foreach (var c in obj.ComponentList)
+            {
+                all++;
+                var hooks = HooksOf(c.GetType());
+                if ((hooks & Hooks.Frame) != 0) frame++;
+                if ((hooks & Hooks.Physics) != 0) physics++;
+                if ((hooks & Hooks.Late) != 0) late++;
+            }
+        ReturnList(objects);
+        _pendingStart.EnsureCapacity(_pendingStart.Count + all);
+        _frame.EnsureCapacity(_frame.Count + frame);
+        _physics.EnsureCapacity(_physics.Count + physics);
+        _late.EnsureCapacity(_late.Count + late);
+    }
+
     /// <summary>Wakes components of an already active subtree that never woke (objects attached from outside).</summary>
     public void WakeNewcomers(SceneObject root) => Activate(root);
 

@@ -47,6 +47,22 @@ internal sealed class ContactTracker
 
     public int PairCount => _pairs.Count;
 
+    /// <summary>Makes room for <paramref name="colliders"/> registered at once, so play never grows the pass's tables.</summary>
+    public void Reserve(int colliders)
+    {
+        _lookers.EnsureCapacity(colliders);
+        _stillUnsettled.EnsureCapacity(colliders);
+        _stillChangedNow.EnsureCapacity(colliders);
+        _stillChangedBefore.EnsureCapacity(colliders);
+        _reports.EnsureCapacity(colliders);
+        _hits.EnsureCapacity(colliders);
+        _pairs.EnsureCapacity(colliders * 2);
+        if (_sorted.Length >= colliders) return;
+        _sorted = new ColliderEntry[colliders];
+        _sortKeys = new float[colliders];
+        _slots = new LookerSlot[colliders];
+    }
+
     /// <param name="still">Boxes of the colliders without a rigid body, kept up to date here as their poses change.</param>
     public void Collect(List<ColliderEntry> colliders, DynamicTree still)
     {

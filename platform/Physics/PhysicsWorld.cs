@@ -180,6 +180,9 @@ public sealed class PhysicsWorld
         }
         foreach (var body in bodies) PrepareBody(body);
         foreach (var collider in colliders) PrepareCollider(collider);
+        _bodies.EnsureCapacity(_bodies.Count + bodies.Count);
+        _colliders.EnsureCapacity(_colliders.Count + colliders.Count);
+        _contacts.Reserve(_colliders.Capacity);
     }
 
     private void PrepareBody(RigidBody body)

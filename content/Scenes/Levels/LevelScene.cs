@@ -30,7 +30,7 @@ public sealed class LevelScene : ISceneSource
         }
         ContentRules.Check(scene);
         scene.World.Navigation.Bake(scene);
-        scene.World.Physics.Prepare(scene);
+        scene.World.Prepare(scene);
         yield return 1f;
     }
 
