@@ -36,8 +36,12 @@ public sealed class Gun : Component
             .SetEase(Ease.Linear);
         if (ReferenceEquals(container, pool.soliderMissile)) flight.OnComplete(ReturnSoliderMissile, missile);
         else if (ReferenceEquals(container, pool.enemyMissile)) flight.OnComplete(ReturnEnemyMissile, missile);
-        else flight.OnComplete(() => Return(pool, container, missile));
+        else ReturnToContainer(flight, pool, container, missile);
     }
+
+    // Kept apart from Launch: a lambda in Launch would build its capture on every launch, not only here.
+    private static void ReturnToContainer(Tween flight, ObjectPool pool, Transform container, Transform missile) =>
+        flight.OnComplete(() => Return(pool, container, missile));
 
     private static void Return(ObjectPool? pool, Transform? container, Transform missile)
     {
