@@ -97,7 +97,6 @@ public sealed class RoutineScheduler
             _world.ReportError(r.Owner, e);
             more = false;
         }
-        Diagnostics.AllocProbe.Add(r.Body.GetType(), 20, m);
         if (!more || !r.IsRunning)
         {
             r.IsRunning = false;
