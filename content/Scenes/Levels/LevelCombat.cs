@@ -28,7 +28,9 @@ public static class LevelCombat
         int enemies = 0;
         foreach (var g in design.EnemyGroups) enemies += g.Members.Length;
         int units = army + enemies + 2;
-        return new PoolSizes(Soliders: army + Spare, Missiles: units * 2 + Spare, Explosions: units + Spare, Diamonds: 40 + Spare);
+        int pieces = 0;
+        foreach (var rock in design.Rocks) pieces += 2 * (rock.Chunks + 1);
+        return new PoolSizes(Soliders: army + Spare, Missiles: units * 2 + Spare, Explosions: units + Spare, Diamonds: pieces + Spare);
     }
 
     public static void Build(LevelContext level)
