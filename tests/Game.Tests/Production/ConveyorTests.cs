@@ -86,6 +86,45 @@ public sealed class ConveyorTests : ProductionTest
         Assert.Equal(Rest, part.Transform.LocalPosition, Near);
     }
 
+    [Fact]
+    public void OverlappingRidesOnTheJoggedBeltEachKeepTheirOwnPathAndALaterRideStartsAfresh()
+    {
+        var (first, firstCollider) = CraftPart();
+        var firstShelf = _shelf;
+        var (second, secondCollider) = CraftPart();
+        var secondShelf = _shelf;
+        secondShelf.Position = new Vector3(2, 0, 4);
+        var belt = Receiver("BandDifferent");
+        Frames(1);
+
+        var firstEntry = first.Transform.Position;
+        PhysicsReports.TriggerEnter(belt, firstCollider);
+        Seconds(1f);
+        var secondEntry = second.Transform.Position;
+        PhysicsReports.TriggerEnter(belt, secondCollider);
+
+        // The first part ends its second leg while the second is well into its own.
+        Seconds(7.75f);
+        Assert.Equal(firstEntry + new Vector3(-3, 0, 15), first.Transform.Position, new VectorTolerance(0.2f));
+        var secondLegDone = (7.75f - MathF.Sqrt(34f) / 1.8f) * 1.8f;
+        Assert.Equal(secondEntry + new Vector3(-3, 0, 5 + secondLegDone), second.Transform.Position, new VectorTolerance(0.2f));
+
+        Seconds(2f);
+        Assert.Same(firstShelf, first.Transform.Parent);
+        Assert.Same(secondShelf, second.Transform.Parent);
+        Assert.Equal(Rest, first.Transform.LocalPosition, Near);
+        Assert.Equal(Rest, second.Transform.LocalPosition, Near);
+
+        var again = first.Transform.Position;
+        PhysicsReports.TriggerEnter(belt, firstCollider);
+        Seconds(8.75f);
+        Assert.Equal(again + new Vector3(-3, 0, 15), first.Transform.Position, new VectorTolerance(0.2f));
+        Seconds(0.7f);
+        Assert.Same(firstShelf, first.Transform.Parent);
+        Assert.Equal(Rest, first.Transform.LocalPosition, Near);
+        Assert.Equal(0, World.ErrorCount);
+    }
+
     [Theory]
     [InlineData("Band", "Untagged")]
     [InlineData("BandDifferent", "Player")]
