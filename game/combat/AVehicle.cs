@@ -16,6 +16,7 @@ public abstract class AVehicle : Component, IVehicle
     [NotCloned] public Routine? attackCoroutine;
     [NotCloned] public Routine? findCoroutine;
     [NotCloned] private Action<IDamageable>? _attackStep;
+    [NotCloned] private VehicleSearch? _search;
     public Gun? gun;
     public float health;
     public RigidBody? rigidbody;
@@ -61,19 +62,28 @@ public abstract class AVehicle : Component, IVehicle
     /// entry becomes <see cref="target"/> and, while no attack runs, is attacked. Ends when the list
     /// is empty, clearing <see cref="findCoroutine"/> so the owner can start a new search.
     /// </summary>
+    /// <remarks>A search starts for every enemy group, so the body of an ended search is used again.</remarks>
     public IEnumerator FindDamageable(List<IDamageable> _enemies)
     {
-        yield return Waits.Seconds(0.1f);
-        while (_enemies.Count > 0)
-        {
-            var closest = FindClosest(_enemies);
-            if (closest is not null && attackCoroutine is null)
-            {
-                attackCoroutine = StartRoutine(Attack(closest));
-                LookTarget(closest.GetTransform());
-            }
-            yield return Waits.Seconds(_vehicleData!.attackDelay);
-        }
+        if (_search is null || _search.InUse) _search = new VehicleSearch(this);
+        _search.Begin(_enemies);
+        return _search;
+    }
+
+    internal float AttackDelay => _vehicleData!.attackDelay;
+
+    /// <summary>One search pass: the closest entry is attacked unless an attack already runs.</summary>
+    internal void SearchOnce(List<IDamageable> enemies)
+    {
+        var closest = FindClosest(enemies);
+        if (closest is null || attackCoroutine is not null) return;
+        attackCoroutine = StartRoutine(Attack(closest));
+        LookTarget(closest.GetTransform());
+    }
+
+    /// <summary>The end of a search over an empty list.</summary>
+    internal void EndSearch()
+    {
         target = null;
         findCoroutine = null;
         ChangeAnimation("Idle");

@@ -17,6 +17,8 @@ public sealed class Enemy : AVehicle, IDamageable
     internal SceneObject? deadVersion;
     internal float attackDelay;
     [NotCloned] private Action? _endReturn;
+    // One handler for joining and leaving the war event, so a death builds no delegate to unsubscribe with.
+    [NotCloned] private EnemyUnion.WarAction? _startWar;
 
     protected override void OnStart()
     {
@@ -32,7 +34,7 @@ public sealed class Enemy : AVehicle, IDamageable
         ChangeAnimation("Idle");
         _union = union.GetComponent<EnemyUnion>()!;
         _union.enemies.Add(this);
-        _union.OnWar += StartWar;
+        _union.OnWar += _startWar ??= StartWar;
     }
 
     /// <summary>Guarding: turns to the player in reach and fires at it on its own pace, unless busy with a nearer fight.</summary>
@@ -162,7 +164,7 @@ public sealed class Enemy : AVehicle, IDamageable
         _union!.RemoveMember(this);
         var player = PlayerController.instance;
         if (player is not null) player._damageables.Remove(this);
-        _union.OnWar -= StartWar;
+        _union.OnWar -= _startWar ??= StartWar;
         if (deadVersion is not null)
         {
             deadVersion.Transform.SetParent(null, true);

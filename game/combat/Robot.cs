@@ -20,6 +20,7 @@ public sealed class Robot : AVehicle, IDamageable
     public event HealthEvent? OnHealth;
     public bool isWar;
     public VirtualCamera? vcam;
+    [NotCloned] private Action? _resetRobot;
 
     protected override void OnStart()
     {
@@ -104,7 +105,7 @@ public sealed class Robot : AVehicle, IDamageable
         if (findCoroutine is not null) StopRoutine(findCoroutine);
         if (attackCoroutine is not null) StopRoutine(attackCoroutine);
         yield return Waits.Seconds(7f);
-        Transform.MoveTo(Transform.Position - Vector3.UnitY * 6f, 1f).SetSpeedBased().OnComplete(ResetRobot);
+        Transform.MoveTo(Transform.Position - Vector3.UnitY * 6f, 1f).SetSpeedBased().OnComplete(_resetRobot ??= ResetRobot);
     }
 
     /// <summary>In the war the robot leaves the army; leaving it empty loses the war.</summary>

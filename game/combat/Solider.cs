@@ -13,13 +13,20 @@ public sealed class Solider : AVehicle, IDamageable
     internal int unionOrner;
     [NotCloned] public Routine? WarCoroutine;
     public VehicleChild? child;
+    // Handlers built once, so enrolling, leaving and the spawn move build no delegate each time.
+    [NotCloned] private SoliderUnion.WarAction? _startWar;
+    [NotCloned] private SoliderUnion.UpgradeAction? _goUnionPosition;
+    [NotCloned] private Action? _endSpawnMove;
+
+    internal SoliderUnion.WarAction StartWarHandler => _startWar ??= StartWar;
+    internal SoliderUnion.UpgradeAction GoUnionPositionHandler => _goUnionPosition ??= GoUnionPosition;
 
     /// <summary>Enrols and shows <paramref name="vehicle"/>; a soldier that finds the army full destroys itself instead.</summary>
     public override void Spawn(SceneObject vehicle)
     {
         if (!JoinUnion()) return;
         vehicle.SetActive(true);
-        Transform.MoveTo(Transform.Position - Transform.Right * 6f, 4f).SetSpeedBased().OnComplete(EndSpawnMove);
+        Transform.MoveTo(Transform.Position - Transform.Right * 6f, 4f).SetSpeedBased().OnComplete(_endSpawnMove ??= EndSpawnMove);
     }
 
     private void EndSpawnMove()
@@ -108,8 +115,8 @@ public sealed class Solider : AVehicle, IDamageable
         var union = SoliderUnion.instance!;
         union.soliders.Remove(this);
         if (union.soliders.Count == 0) WarManager.instance!.isWarStart = false;
-        union.OnWar -= StartWar;
-        union.OnUpgrade -= GoUnionPosition;
+        union.OnWar -= StartWarHandler;
+        union.OnUpgrade -= GoUnionPositionHandler;
         ShowWreck();
         GameObject.SetActive(false);
         Destroy(GameObject, 2f);

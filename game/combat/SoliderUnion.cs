@@ -30,8 +30,8 @@ public sealed class SoliderUnion : Component
     public void SetSolider(Solider _solider)
     {
         soliders.Add(_solider);
-        OnWar += _solider.StartWar;
-        OnUpgrade += _solider.GoUnionPosition;
+        OnWar += _solider.StartWarHandler;
+        OnUpgrade += _solider.GoUnionPositionHandler;
     }
 
     /// <summary>Full exactly when the list holds as many entries as there are formation points.</summary>

@@ -14,7 +14,6 @@ public abstract class APlayerAttack : Component
     private const string HapticLayer = "Player";
     private const string EnemyTag = "Enemy";
     private const string ShotFailedPrefix = "Nesne Bulunamadı : ";
-    private const float FirstSearchDelay = 0.5f;
 
     public VehicleData? data;
     public List<IDamageable> _damageables = new();
@@ -22,6 +21,7 @@ public abstract class APlayerAttack : Component
     public Routine? attackCoroutine;
     public Routine? findCoroutine;
     [NotCloned] private Action<IDamageable>? _attackStep;
+    [NotCloned] private PlayerSearch? _search;
     public Animator? _animator;
 
     /// <summary>Starts the search routine unless one already runs.</summary>
@@ -35,26 +35,26 @@ public abstract class APlayerAttack : Component
     /// entry (the earlier one on equal distances) and starts an attack when none runs. Ends on an
     /// empty list; an entry that no longer exists is dropped and the search starts afresh.
     /// </summary>
+    /// <remarks>A search starts whenever a target enters an empty list, so the body of an ended search is used again.</remarks>
     public IEnumerator FindDamageable(List<IDamageable> damageables)
     {
-        yield return Waits.Seconds(FirstSearchDelay);
-        while (true)
+        if (_search is null || _search.InUse) _search = new PlayerSearch(this);
+        _search.Begin(damageables);
+        return _search;
+    }
+
+    internal float AttackDelay => data!.attackDelay;
+
+    /// <summary>One search pass; true when an entry had vanished and a fresh search has taken over.</summary>
+    internal bool SearchOnce(List<IDamageable> damageables)
+    {
+        bool replaced = ScanForClosest(damageables, out var closest);
+        if (closest is not null && attackCoroutine is null)
         {
-            if (damageables.Count == 0)
-            {
-                EndSearch();
-                yield break;
-            }
-            bool replaced = ScanForClosest(damageables, out var closest);
-            if (closest is not null && attackCoroutine is null)
-            {
-                attackCoroutine = StartRoutine(Attack(closest));
-                SetEnemy(closest.GetTransform());
-            }
-            // A failed scan has handed the search over to a fresh routine.
-            if (replaced) yield break;
-            yield return Waits.Seconds(data!.attackDelay);
+            attackCoroutine = StartRoutine(Attack(closest));
+            SetEnemy(closest.GetTransform());
         }
+        return replaced;
     }
 
     /// <summary>The attack routine: waits <c>attackDelay</c>, then fires one shot at the target fixed at its start.</summary>
@@ -182,7 +182,7 @@ public abstract class APlayerAttack : Component
     private bool DisabledDamageables(IDamageable damageable) =>
         damageable is not null && damageable.GetTransform().CompareTag("Dead");
 
-    private void EndSearch()
+    internal void EndSearch()
     {
         findCoroutine = null;
         SetEnemy(null);

@@ -111,4 +111,41 @@ public sealed class VehicleTests : CombatTest
         Assert.Null(shooter.findCoroutine);
         Assert.Null(shooter.target);
     }
+
+    [Fact]
+    public void A_search_after_an_ended_one_starts_afresh_with_its_first_wait_and_its_own_list()
+    {
+        var shooter = Shown(Vector3.Zero, Data(reach: 10f, delay: 0.3f));
+        var first = MakePlayer(new Vector3(0f, 0f, 2f));
+        var firstList = new List<IDamageable> { first };
+        shooter.findCoroutine = shooter.StartRoutine(shooter.FindDamageable(firstList));
+        Seconds(0.12f);
+        firstList.Clear();
+        Seconds(0.35f);
+        Assert.Null(shooter.findCoroutine);
+
+        var second = MakePlayer(new Vector3(0f, 0f, 3f));
+        shooter.findCoroutine = shooter.StartRoutine(shooter.FindDamageable(new List<IDamageable> { second }));
+        Seconds(0.05f);
+        Assert.Null(shooter.target);
+        Seconds(0.07f);
+        Assert.Same(second, shooter.target);
+        Seconds(0.35f);
+        Assert.Equal(1, second.hits);
+    }
+
+    [Fact]
+    public void A_search_started_while_another_runs_leaves_the_running_one_on_its_own_list()
+    {
+        var shooter = Shown(Vector3.Zero, Data(reach: 10f, delay: 0.3f));
+        var first = MakePlayer(new Vector3(0f, 0f, 2f));
+        shooter.findCoroutine = shooter.StartRoutine(shooter.FindDamageable(new List<IDamageable> { first }));
+        Seconds(0.05f);
+        shooter.StartRoutine(shooter.FindDamageable(new List<IDamageable>()));
+
+        Seconds(1f);
+
+        Assert.True(first.hits >= 2);
+        Assert.Same(first, shooter.target);
+    }
 }

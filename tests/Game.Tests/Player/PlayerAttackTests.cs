@@ -194,4 +194,28 @@ public sealed class PlayerAttackTests : GameTest
         Assert.Null(scene.Controller.findCoroutine);
         Assert.True(scene.Animator.IsTriggerSet("Idle"));
     }
+
+    [Fact]
+    public void EntryAfterAnEndedSearchStartsAFreshOneWithItsHalfSecondWait()
+    {
+        var scene = new PlayerScene(World);
+        Frames(1);
+        scene.War.isWarStart = true;
+        var (first, firstCollider) = scene.AddTarget("First", new Vector3(0f, 0f, 4f));
+        scene.Enter(firstCollider);
+        Seconds(0.55f);
+        scene.Leave(firstCollider);
+        Seconds(PlayerScene.AttackDelay + 0.05f);
+        Assert.Null(scene.Controller.findCoroutine);
+
+        var (second, secondCollider) = scene.AddTarget("Second", new Vector3(0f, 0f, 5f));
+        scene.Enter(secondCollider);
+        Seconds(0.45f);
+        Assert.Null(scene.Controller.enemy);
+        Seconds(0.1f);
+        Assert.Same(second.Transform, scene.Controller.enemy);
+        Seconds(PlayerScene.AttackDelay);
+        Assert.Equal(1, second.Hits);
+        Assert.Equal(0, World.ErrorCount);
+    }
 }
