@@ -22,6 +22,16 @@ public sealed class PlayerUpgrade : AUpgrade
     internal SceneObject? partical;
     internal PlayerController? player;
 
+    // Steps of the build sequence, shared by every station and handed the station they run on:
+    // each station builds only once, so delegates of its own would be made anew at every upgrade.
+    private static readonly Action<PlayerUpgrade> AfterBuild = static station => station.FinishBuild();
+    private static readonly Action<PlayerUpgrade> AfterBackPlay = static station => station.PutMachineryAway();
+    private static readonly Action<PlayerUpgrade> AfterHoldAtEnd = static station => station.DriveOut();
+    private static readonly Action<PlayerUpgrade> AfterCarry = static station => station.MoveOntoBuildSpot();
+    private static readonly Action<PlayerUpgrade> AfterArrival = static station => station.StartUpgrading();
+    private static readonly Action<PlayerUpgrade> AfterExit = static station => station.SettleAfterExit();
+    private static readonly Action<PlayerUpgrade> AfterSettle = static station => station.OpenNewUpgradeArea();
+
     /// <summary>A station removes itself when the craft already is at its highest level.</summary>
     protected override void OnStart()
     {
@@ -47,7 +57,7 @@ public sealed class PlayerUpgrade : AUpgrade
     {
         var vehicle = obj!;
         player = vehicle.GameObject.GetComponent<PlayerController>();
-        vehicle.MoveTo(vehicle.Position, MoveSpeed).SetSpeedBased().OnComplete(MoveOntoBuildSpot);
+        vehicle.MoveTo(vehicle.Position, MoveSpeed).SetSpeedBased().OnComplete(AfterCarry, this);
     }
 
     /// <summary>Shows the build machinery and starts the build.</summary>
@@ -66,29 +76,39 @@ public sealed class PlayerUpgrade : AUpgrade
         GameObject.SetActive(false);
     }
 
-    /// <summary>Holds the vehicle for a second, then drives it out and opens the next station.</summary>
+    /// <summary>
+    /// Holds the vehicle for a second, then drives it out and opens the next station. The hold
+    /// starts when the routine body is made, right before it is started.
+    /// </summary>
     public IEnumerator EndUprading()
     {
         Hold(EndSeconds);
-        yield return Waits.Seconds(EndSeconds);
-        var vehicle = obj!;
-        vehicle.MoveTo(vehicle.Position - ExitDistance * Vector3.UnitZ, MoveSpeed).SetSpeedBased().OnComplete(SettleAfterExit);
+        return RoutineSteps.After(Waits.Seconds(EndSeconds), AfterHoldAtEnd, this);
     }
 
     private IEnumerator UpGrade()
     {
         Hold(BuildSeconds);
-        yield return Waits.Seconds(BuildSeconds);
+        return RoutineSteps.After(Waits.Seconds(BuildSeconds), AfterBuild, this);
+    }
+
+    private IEnumerator BackPlay()
+    {
+        Hold(BackPlaySeconds);
+        return RoutineSteps.After(Waits.Seconds(BackPlaySeconds), AfterBackPlay, this);
+    }
+
+    /// <summary>The build is done: the effect shows, the craft rises a level and the machinery plays backwards.</summary>
+    private void FinishBuild()
+    {
         ShowBuildEffect();
         player?.UpgradeCraft();
         for (int i = 0; i < _animators.Length; i++) _animators[i].SetFloat("speed", BackwardSpeed);
         StartRoutine(BackPlay());
     }
 
-    private IEnumerator BackPlay()
+    private void PutMachineryAway()
     {
-        Hold(BackPlaySeconds);
-        yield return Waits.Seconds(BackPlaySeconds);
         for (int i = 0; i < _animators.Length; i++)
         {
             _animators[i].GameObject.SetActive(false);
@@ -97,18 +117,24 @@ public sealed class PlayerUpgrade : AUpgrade
         StartRoutine(EndUprading());
     }
 
+    private void DriveOut()
+    {
+        var vehicle = obj!;
+        vehicle.MoveTo(vehicle.Position - ExitDistance * Vector3.UnitZ, MoveSpeed).SetSpeedBased().OnComplete(AfterExit, this);
+    }
+
     private void MoveOntoBuildSpot()
     {
         var vehicle = obj!;
         var spot = _upgradeArea!.Position;
         var end = new Vector3(spot.X, vehicle.Position.Y, spot.Z);
-        vehicle.MoveTo(end, MoveSpeed).SetSpeedBased().OnComplete(StartUpgrading);
+        vehicle.MoveTo(end, MoveSpeed).SetSpeedBased().OnComplete(AfterArrival, this);
     }
 
     private void SettleAfterExit()
     {
         var vehicle = obj!;
-        vehicle.MoveTo(vehicle.Position, SettleSpeed).SetSpeedBased().OnComplete(OpenNewUpgradeArea);
+        vehicle.MoveTo(vehicle.Position, SettleSpeed).SetSpeedBased().OnComplete(AfterSettle, this);
     }
 
     /// <summary>Keeps the vehicle on its spot for a while: the tween rewrites its position every frame.</summary>
