@@ -193,15 +193,22 @@ public sealed class World
         else copy.Transform.SetParent(parent, !keepLocal);
     }
 
+    // Enough for the busiest moments of the shipped levels (a battle: every missile in flight, every
+    // unit turning and searching); beyond that play starts more, as before.
+    private const int ReadyTweens = 256;
+    private const int ReadyRoutines = 256;
+
     /// <summary>
-    /// Readies a built scene for play: makes room in the call lists for all its components and
-    /// builds, ahead of play, the physics and animation state of every object, switched off or not.
+    /// Readies a built scene for play: makes room in the call lists for all its components, keeps
+    /// tweens and routine records ready, and builds, ahead of play, the physics and animation state of every object, switched off or not.
     /// Pooled objects then switch on for the first time during play without allocating; content
     /// calls this at the end of a build.
     /// </summary>
     public void Prepare(Scene scene)
     {
         Lifecycle.Reserve(scene.Roots);
+        Tweens.Reserve(ReadyTweens);
+        Routines.Reserve(ReadyRoutines);
         Physics.Prepare(scene);
         var animators = new List<Animator>();
         foreach (var root in scene.Roots) root.GetComponentsInChildren(animators, includeInactive: true);

@@ -39,6 +39,7 @@ public static class MeasuredRuns
                 world.Shutdown();
             }
         if (what is "all" or "speed") WinLevelOne();
+        if (what == "lap2") SecondLap();
         if (what == "level" && args.Length > 2)
         {
             int level = int.Parse(args[2], CultureInfo.InvariantCulture);
@@ -82,6 +83,28 @@ public static class MeasuredRuns
     private static void Report(string name, FrameStats s, string extra) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name,-10} p50={s.PercentileMs(0.5):F3} ms p99={s.PercentileMs(0.99):F3} ms max={s.MaxMs:F3} ms alloc={s.AllocatedBytesPerFrame:F1} B/frame frames={s.Frames}{extra}"));
+
+    /// <summary>
+    /// Each level's frames on the autopilot's second lap of the four-level cycle, in one world: what
+    /// a frame costs once the engine's and the physics library's tables have met a level's busiest
+    /// moments before.
+    /// </summary>
+    private static void SecondLap()
+    {
+        var world = LevelPlay.Start(1, 0f);
+        int won = 0;
+        world.Signals.LevelWon += _ => won++;
+        while (won < 4 && world.Time.Now < 7200) world.Step(LevelPlay.Frame);
+        for (int level = 1; level <= 4; level++)
+        {
+            for (int i = 0; i < 1200 && (world.Scenes.IsLoading || world.Scenes.Active.BuildIndex != level); i++) world.Step(LevelPlay.Frame);
+            world.StepSeconds(10f, LevelPlay.Frame);
+            var stats = Measure(world, LevelPlay.Frame, SteadyFrames * 10);
+            Report($"lap 2, level {level}", stats, "");
+            while (world.Scenes.Active.BuildIndex == level && world.Time.Now < 14400) world.Step(LevelPlay.Frame);
+        }
+        world.Shutdown();
+    }
 
     private static void WinLevelOne()
     {

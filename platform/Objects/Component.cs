@@ -57,6 +57,9 @@ public abstract class Component : EngineObject
     /// <summary>Called once when the component is attached to an object, before any lifecycle hook.</summary>
     internal virtual void OnAttached() { }
 
+    /// <summary>Lets go of what the engine built for this component ahead of play; runs on every destroy, woken or not.</summary>
+    internal virtual void ReleaseEngineState() { }
+
     protected internal virtual void OnWake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnStart() { }

@@ -18,7 +18,6 @@ internal sealed class Lifecycle
     private readonly List<Component> _frame = new();
     private readonly List<Component> _physics = new();
     private readonly List<Component> _late = new();
-    private readonly List<SceneObject> _scratch = new();
     private readonly Stack<List<SceneObject>> _listPool = new();
     private bool _needsCompact;
 
@@ -160,6 +159,7 @@ internal sealed class Lifecycle
             try { c.OnDestroyed(); } catch (Exception e) { _world.ReportError(c, e); }
             LiveComponentCount--;
         }
+        try { c.ReleaseEngineState(); } catch (Exception e) { _world.ReportError(c, e); }
         _world.Routines.StopAll(c);
         _world.TimedCalls.CancelAll(c);
         c._destroyed = true;
@@ -170,18 +170,20 @@ internal sealed class Lifecycle
     public void DestroyObject(SceneObject obj)
     {
         if (obj._destroyed) return;
-        _scratch.Clear();
-        CollectAll(obj, _scratch);
-        var all = _scratch.ToArray();
+        var all = RentList();
+        CollectAll(obj, all);
         foreach (var o in all)
             foreach (var c in o.ComponentList)
                 if (c._enableCalled) CallDisable(c);
+        // Destroying a component never changes its object's list here, so it is walked as it is.
         foreach (var o in all)
         {
-            foreach (var c in o.ComponentList.ToArray()) DestroyComponent(c);
+            var comps = o.ComponentList;
+            for (int i = 0; i < comps.Count; i++) DestroyComponent(comps[i]);
         }
         obj.DetachFromContainer();
         foreach (var o in all) o._destroyed = true;
+        ReturnList(all);
     }
 
     public void CompactIfNeeded()

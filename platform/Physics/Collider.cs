@@ -45,7 +45,10 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable() => World.Physics.AddCollider(this);
     protected internal override void OnDisable() => World.Physics.RemoveCollider(this);
-    protected internal override void OnDestroyed() => World.Physics.ReleaseCollider(this);
+    internal override void ReleaseEngineState()
+    {
+        if (Entry is not null) GameObject.World?.Physics.ReleaseCollider(this);
+    }
 
     private protected static float AtLeast(float value) => MathF.Max(MathF.Abs(value), 1e-3f);
 }

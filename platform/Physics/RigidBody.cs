@@ -63,5 +63,9 @@ public sealed class RigidBody : Component
 
     protected internal override void OnDisable() => World.Physics.RemoveBody(this);
 
-    protected internal override void OnDestroyed() => World.Physics.ReleaseBody(this);
+    // A pooled body prepared with its level but never switched on is released here too.
+    internal override void ReleaseEngineState()
+    {
+        if (Entry is not null) GameObject.World?.Physics.ReleaseBody(this);
+    }
 }

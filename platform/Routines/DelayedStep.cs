@@ -4,10 +4,11 @@ namespace Shardfront.Platform.Routines;
 
 /// <summary>
 /// A pooled routine body: yields one wait, then runs one step. It goes back to its pool as it ends,
-/// before the step runs, so a step that starts the same kind of routine reuses it at once. A body
-/// stopped before its end is simply dropped. Pools are per thread, as each world runs on one.
+/// before the step runs, so a step that starts the same kind of routine reuses it at once; a body
+/// whose routine is stopped goes back when the scheduler lets go of it. Pools are per thread, as
+/// each world runs on one.
 /// </summary>
-internal sealed class DelayedStep<TState> : IEnumerator
+internal sealed class DelayedStep<TState> : IEnumerator, IReusableRoutineBody
 {
     [ThreadStatic] private static Stack<DelayedStep<TState>>? _pool;
 
@@ -15,6 +16,7 @@ internal sealed class DelayedStep<TState> : IEnumerator
     private Action<TState>? _step;
     private TState _state = default!;
     private bool _waited;
+    private bool _pooled;
 
     public object? Current => _wait;
 
@@ -22,6 +24,7 @@ internal sealed class DelayedStep<TState> : IEnumerator
     {
         var pool = _pool ??= new Stack<DelayedStep<TState>>();
         var body = pool.Count > 0 ? pool.Pop() : new DelayedStep<TState>();
+        body._pooled = false;
         body._wait = wait;
         body._step = step;
         body._state = state;
@@ -39,12 +42,19 @@ internal sealed class DelayedStep<TState> : IEnumerator
         }
         var step = _step;
         var state = _state;
+        Abandon();
+        step(state);
+        return false;
+    }
+
+    public void Abandon()
+    {
+        if (_pooled) return;
+        _pooled = true;
         _step = null;
         _wait = null;
         _state = default!;
-        _pool!.Push(this);
-        step(state);
-        return false;
+        (_pool ??= new Stack<DelayedStep<TState>>()).Push(this);
     }
 
     public void Reset() => throw new NotSupportedException();

@@ -35,6 +35,13 @@ public sealed class RoutineScheduler
         return handle;
     }
 
+    /// <summary>Keeps records for <paramref name="count"/> routines ready, so play starts none anew.</summary>
+    internal void Reserve(int count)
+    {
+        for (int i = _spare.Count + _routines.Count; i < count; i++) _spare.Push(new RoutineState { Scheduler = this });
+        _routines.EnsureCapacity(count);
+    }
+
     internal void StopAll(Component owner)
     {
         foreach (var r in _routines)
@@ -99,6 +106,8 @@ public sealed class RoutineScheduler
         }
         if (!more || !r.IsRunning)
         {
+            // A body that ran to its end may already serve another routine: this one lets go of it.
+            if (!more) r.Body = RoutineScheduler.Empty();
             r.IsRunning = false;
             _hasStopped = true;
             return;

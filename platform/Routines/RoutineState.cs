@@ -41,6 +41,8 @@ internal sealed class RoutineState
     /// <summary>Lets go of the ended routine's objects and makes every handle to it stale.</summary>
     internal void Retire()
     {
+        // A pooled body stopped before its end goes back to its pool instead of being dropped.
+        (Body as IReusableRoutineBody)?.Abandon();
         Generation++;
         Body = null!;
         Owner = null!;

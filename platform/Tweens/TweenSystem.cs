@@ -63,6 +63,13 @@ public sealed class TweenSystem
 
     internal void CountEnded() => ActiveCount--;
 
+    /// <summary>Keeps <paramref name="count"/> tweens ready, so a level's busiest moment starts none anew.</summary>
+    internal void Reserve(int count)
+    {
+        for (int i = _pool.Count + _running.Count; i < count; i++) _pool.Push(new TweenState { Owner = this });
+        _running.EnsureCapacity(count);
+    }
+
     internal void Update(float dt)
     {
         long frame = _world.Time.FrameCount;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
 
 namespace Shardfront.Platform.Tests.Physics;
@@ -104,5 +105,30 @@ public sealed class BodyReuseTests
         scene.Steps(150);
         Assert.Equal(0.65f, ball.Transform.Position.Y, 1);
     }
-}
 
+    [Fact]
+    public void PreparedObjectDestroyedWithoutEverSwitchingOnLeavesNothingInTheSimulation()
+    {
+        var scene = new PhysicsScene();
+        int empty = scene.World.Physics.SimulationBodyCount;
+        var pool = new List<SceneObject>();
+        for (int i = 0; i < 80; i++)
+        {
+            var piece = new SceneObject("piece" + i);
+            piece.SetActive(false);
+            piece.Transform.LocalPosition = new Vector3(i, 3, 0);
+            piece.AddComponent(new BoxCollider());
+            piece.AddComponent(new RigidBody());
+            scene.World.Scenes.Active.Add(piece);
+            pool.Add(piece);
+        }
+        scene.World.Physics.Prepare(scene.World.Scenes.Active);
+        Assert.Equal(empty + 80, scene.World.Physics.SimulationBodyCount);
+
+        foreach (var piece in pool) scene.World.Destroy(piece);
+        scene.Steps(1);
+
+        // A few dozen stay as spares for the next bodies added; the rest leave the simulation.
+        Assert.InRange(scene.World.Physics.SimulationBodyCount, empty, empty + 64);
+    }
+}

@@ -104,14 +104,16 @@ public sealed class RoutineTests
             runs.Add((round, world.Time.FrameCount));
             if (round < 3) host.StartRoutine(RoutineSteps.After(Waits.Seconds(0.5f), step!, round + 1));
         };
-        host.StartRoutine(RoutineSteps.After(Waits.Seconds(0.5f), step, 1));
         var stopped = host.StartRoutine(RoutineSteps.After(Waits.Seconds(0.2f), step, 99));
         stopped.Stop();
+        world.Step();
+        // The stopped routine's body went back to its pool and now serves the first round.
+        host.StartRoutine(RoutineSteps.After(Waits.Seconds(0.5f), step, 1));
 
         world.StepSeconds(3f);
 
         // 0.5 s is 30 frames; each round starts the next from its own step.
-        Assert.Equal(new[] { (1, 31L), (2, 61L), (3, 91L) }, runs);
+        Assert.Equal(new[] { (1, 32L), (2, 62L), (3, 92L) }, runs);
     }
 
     [Fact]
