@@ -196,7 +196,11 @@ public sealed class PhysicsWorld
         var entry = collider.Entry = new ColliderEntry(collider);
         entry.Scale = entry.Transform.LossyScale;
         var shape = ShapeFor(entry, collider);
-        if (collider.IsTrigger || collider.GameObject.GetComponentInParent<RigidBody>() is not { Entry: { } body }) return;
+        entry.OwnListeners.Refresh(entry.Object);
+        var rigidBody = collider.GameObject.GetComponentInParent<RigidBody>();
+        if (rigidBody is not null) entry.BodyListeners.Refresh(rigidBody.GameObject);
+        if (rigidBody?.Entry is { } owner) owner.Colliders.EnsureCapacity(owner.Colliders.Capacity + 1);
+        if (collider.IsTrigger || rigidBody is not { Entry: { } body }) return;
         var center = entry.Transform.TransformPoint(collider.LocalCenter);
         LocalPose(body, center, entry.Transform.Rotation, out var offset, out var rotation);
         SolidFor(entry, shape, offset, rotation);
