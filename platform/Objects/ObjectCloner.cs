@@ -15,13 +15,26 @@ internal static class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // The original-to-copy map of the clone under way, kept for the next: effects are copied all
+    // game long, and a fresh map grown entry by entry would be most of a small copy's garbage.
+    [ThreadStatic] private static Dictionary<object, object>? _spareMap;
+
     public static SceneObject Clone(SceneObject source)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(source, map);
-        foreach (var (from, to) in map)
-            if (from is Component c) CopyFields(c, (Component)to, map);
-        return copy;
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        _spareMap = null;
+        try
+        {
+            var copy = CopyTree(source, map);
+            foreach (var (from, to) in map)
+                if (from is Component c) CopyFields(c, (Component)to, map);
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            _spareMap = map;
+        }
     }
 
     private static SceneObject CopyTree(SceneObject source, Dictionary<object, object> map)
