@@ -25,12 +25,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const float CoarseScreenShare = 0.06f;
     private static readonly Vector3 DefaultLightDirection = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(50f, -30f, 0f));
 
+    private const int IdleFramesBeforePrune = 600;
     private readonly MeshLibrary _meshes = new();
     private readonly MeshShader _lit;
     private readonly MeshShader _overdraw;
     private readonly Dictionary<Shardfront.Platform.Rendering.Shader, MeshShader> _replacements = new();
     private readonly Dictionary<BatchKey, InstanceBatch> _batchIndex = new();
     private readonly List<InstanceBatch> _batches = new();
+    private Shardfront.Platform.Scenes.Scene? _scene;
+    private int _framesInScene;
     private readonly SceneView _view = new();
     private readonly UiRenderer _ui;
 
@@ -51,6 +54,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, Vector2 screen)
     {
         _view.Gather(world);
+        if (!ReferenceEquals(world.Scenes.Active, _scene))
+        {
+            _scene = world.Scenes.Active;
+            _framesInScene = 0;
+        }
+        _framesInScene++;
         var camera = _view.MainCamera;
         Raylib.ClearBackground(ToRaylib(camera?.Background ?? DefaultSky));
         DrawnInstances = 0;
@@ -124,13 +133,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         return batch;
     }
 
+    /// <summary>
+    /// Drops the batches a scene left behind, once, a while after the next scene came in. Batches
+    /// idle during play stay: dropping one that is needed again a minute later costs a new batch.
+    /// </summary>
     private void PruneIdle()
     {
+        bool prune = _framesInScene == IdleFramesBeforePrune;
         for (int i = _batches.Count - 1; i >= 0; i--)
         {
             var b = _batches[i];
             b.IdleFrames = b.Count == 0 ? b.IdleFrames + 1 : 0;
-            if (b.IdleFrames < 600) continue;
+            if (!prune || b.IdleFrames < IdleFramesBeforePrune) continue;
             _batchIndex.Remove(new BatchKey(b.Mesh, b.Surface, b.Coarse, b.Mirrored));
             _batches.RemoveAt(i);
         }
