@@ -207,7 +207,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Keeps a switched-off body's simulation body, empty and static, for the next time it is
+    /// Keeps a switched-off body's simulation body, empty and still, for the next time it is
     /// switched on: pooled missiles, pieces and units come and go all game long, and a new
     /// simulation body each time would be garbage on every shot.
     /// </summary>
@@ -229,6 +229,7 @@ public sealed class PhysicsWorld
     /// </summary>
     internal void ReleaseBody(RigidBody body)
     {
+        if (body.Entry is { Registered: true }) RemoveBody(body);
         var entry = body.Entry;
         body.Entry = null;
         if (entry is not { Parked: true }) return;

@@ -107,7 +107,7 @@ public sealed class RoutineScheduler
         if (!more || !r.IsRunning)
         {
             // A body that ran to its end may already serve another routine: this one lets go of it.
-            if (!more) r.Body = RoutineScheduler.Empty();
+            if (!more) r.Body = null!;
             r.IsRunning = false;
             _hasStopped = true;
             return;
@@ -141,6 +141,4 @@ public sealed class RoutineScheduler
         foreach (var r in _routines) if (r.IsRunning && ReferenceEquals(r.Owner, owner)) return true;
         return false;
     }
-
-    internal static IEnumerator Empty() { yield break; }
 }
