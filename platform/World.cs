@@ -199,14 +199,17 @@ public sealed class World
     private const int ReadyRoutines = 256;
 
     /// <summary>
-    /// Readies a built scene for play: makes room in the call lists for all its components, keeps
-    /// tweens and routine records ready, and builds, ahead of play, the physics and animation state of every object, switched off or not.
-    /// Pooled objects then switch on for the first time during play without allocating; content
-    /// calls this at the end of a build.
+    /// Readies a built scene for play: makes room in the call lists for all its components and in
+    /// its roots for its pooled objects, keeps tweens and routine records ready, and builds ahead
+    /// the physics and animation state of every object, switched off or not. Pooled objects then
+    /// switch on for the first time during play without allocating; content calls this at the end
+    /// of a build.
     /// </summary>
     public void Prepare(Scene scene)
     {
-        Lifecycle.Reserve(scene.Roots);
+        // Pooled objects leave their containers for the scene's roots while they are out.
+        int switchedOff = Lifecycle.Reserve(scene.Roots);
+        scene.RootList.EnsureCapacity(scene.RootList.Count + switchedOff);
         Tweens.Reserve(ReadyTweens);
         Routines.Reserve(ReadyRoutines);
         Physics.Prepare(scene);

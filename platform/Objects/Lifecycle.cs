@@ -43,13 +43,18 @@ internal sealed class Lifecycle
         ReturnList(objects);
     }
 
-    /// <summary>Makes room in the call lists for every component under <paramref name="roots"/>, woken or not.</summary>
-    public void Reserve(IReadOnlyList<SceneObject> roots)
+    /// <summary>
+    /// Makes room in the call lists for every component under <paramref name="roots"/>, woken or
+    /// not; returns how many of those objects are switched off themselves (ready pool objects).
+    /// </summary>
+    public int Reserve(IReadOnlyList<SceneObject> roots)
     {
         var objects = RentList();
         foreach (var root in roots) CollectAll(root, objects);
-        int all = 0, frame = 0, physics = 0, late = 0;
+        int all = 0, frame = 0, physics = 0, late = 0, switchedOff = 0;
         foreach (var obj in objects)
+        {
+            if (!obj.ActiveSelfUnchecked) switchedOff++;
             foreach (var c in obj.ComponentList)
             {
                 all++;
@@ -58,11 +63,13 @@ internal sealed class Lifecycle
                 if ((hooks & Hooks.Physics) != 0) physics++;
                 if ((hooks & Hooks.Late) != 0) late++;
             }
+        }
         ReturnList(objects);
         _pendingStart.EnsureCapacity(_pendingStart.Count + all);
         _frame.EnsureCapacity(_frame.Count + frame);
         _physics.EnsureCapacity(_physics.Count + physics);
         _late.EnsureCapacity(_late.Count + late);
+        return switchedOff;
     }
 
     /// <summary>Wakes components of an already active subtree that never woke (objects attached from outside).</summary>
