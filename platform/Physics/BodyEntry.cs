@@ -22,10 +22,11 @@ internal sealed class BodyEntry
         FollowsTransform = false;
         MassDirty = false;
     }
+
     public JRigidBody Jitter { get; set; } = null!;
     public bool Registered { get; set; }
 
-    /// <summary>Switched off: <see cref="Jitter"/> stays in the simulation, empty and static, waiting to be switched on again.</summary>
+    /// <summary>Switched off or spare: <see cref="Jitter"/> stays in the simulation, empty and still, waiting for its next use.</summary>
     public bool Parked { get; set; }
     public int ListIndex { get; set; } = -1;
     public List<ColliderEntry> Colliders { get; } = new();

@@ -16,7 +16,6 @@ internal sealed class DelayedStep<TState> : IEnumerator, IReusableRoutineBody
     private Action<TState>? _step;
     private TState _state = default!;
     private bool _waited;
-    private bool _pooled;
 
     public object? Current => _wait;
 
@@ -24,7 +23,6 @@ internal sealed class DelayedStep<TState> : IEnumerator, IReusableRoutineBody
     {
         var pool = _pool ??= new Stack<DelayedStep<TState>>();
         var body = pool.Count > 0 ? pool.Pop() : new DelayedStep<TState>();
-        body._pooled = false;
         body._wait = wait;
         body._step = step;
         body._state = state;
@@ -47,10 +45,10 @@ internal sealed class DelayedStep<TState> : IEnumerator, IReusableRoutineBody
         return false;
     }
 
+    /// <summary>Back to the pool; a body without a step is there already.</summary>
     public void Abandon()
     {
-        if (_pooled) return;
-        _pooled = true;
+        if (_step is null) return;
         _step = null;
         _wait = null;
         _state = default!;

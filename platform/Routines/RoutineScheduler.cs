@@ -13,7 +13,6 @@ public sealed class RoutineScheduler
     private readonly List<RoutineState> _routines = new();
     private readonly Stack<RoutineState> _spare = new();
     private readonly Predicate<RoutineState> _retireIfEnded;
-    private long _nextOrder;
     private long _stepCount;
     private bool _hasStopped;
 
@@ -28,7 +27,7 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator body)
     {
         var routine = _spare.Count > 0 ? _spare.Pop() : new RoutineState { Scheduler = this };
-        routine.Begin(owner, body, _nextOrder++);
+        routine.Begin(owner, body);
         var handle = new Routine(routine);
         _routines.Add(routine);
         Advance(routine);

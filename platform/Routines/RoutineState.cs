@@ -8,7 +8,6 @@ internal sealed class RoutineState
 {
     internal IEnumerator Body = null!;
     internal Component Owner = null!;
-    internal long Order;
     internal Wait? Waiting;
     internal double DueTime;
     internal long YieldFrame;
@@ -20,11 +19,10 @@ internal sealed class RoutineState
 
     internal bool IsRunning;
 
-    internal void Begin(Component owner, IEnumerator body, long order)
+    internal void Begin(Component owner, IEnumerator body)
     {
         Owner = owner;
         Body = body;
-        Order = order;
         Waiting = null;
         DueTime = 0;
         YieldFrame = 0;
