@@ -166,7 +166,8 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Builds ahead of play the simulation side of every rigid body and collider in
     /// <paramref name="scene"/> that has none yet, switched off or not: a parked simulation body
-    /// per rigid body and the shape of each collider at its present size and place. Pooled objects
+    /// per rigid body, the shape of each collider at its present size and place, and room in the
+    /// simulation's own tables for a scene of this size. Pooled objects
     /// then switch on during play without allocating; content calls this at the end of a build.
     /// </summary>
     public void Prepare(Scene scene)
@@ -183,6 +184,7 @@ public sealed class PhysicsWorld
         _bodies.EnsureCapacity(_bodies.Count + bodies.Count);
         _colliders.EnsureCapacity(_colliders.Count + colliders.Count);
         _contacts.Reserve(_colliders.Capacity);
+        SimulationRoom.ForWorld(_sim, _sim.RigidBodies.Count);
     }
 
     private void PrepareBody(RigidBody body)
@@ -252,6 +254,7 @@ public sealed class PhysicsWorld
         }
         var entry = body.Entry = new BodyEntry(body);
         entry.Jitter = _sim.CreateRigidBody();
+        SimulationRoom.ForBody(entry.Jitter, isStatic: false);
         entry.Jitter.Tag = entry;
         Park(entry);
         return entry;
@@ -367,7 +370,7 @@ public sealed class PhysicsWorld
     private void AttachStatic(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
     {
         var solid = SolidFor(entry, shape, Vector3.Zero, Quaternion.Identity);
-        var sim = entry.SpareStaticBody ?? _sim.CreateRigidBody();
+        var sim = entry.SpareStaticBody ?? NewStaticBody();
         entry.SpareStaticBody = null;
         sim.Tag = entry;
         sim.AddShape(solid);
@@ -378,6 +381,13 @@ public sealed class PhysicsWorld
         entry.StaticBody = sim;
         entry.Position = sim.Position;
         entry.Rotation = sim.Orientation;
+    }
+
+    private JRigidBody NewStaticBody()
+    {
+        var sim = _sim.CreateRigidBody();
+        SimulationRoom.ForBody(sim, isStatic: true);
+        return sim;
     }
 
     private static void AttachToBody(ColliderEntry entry, BodyEntry body, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)

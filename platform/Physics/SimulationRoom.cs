@@ -1,0 +1,99 @@
+using System.Reflection;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace Shardfront.Platform.Physics;
+
+/// <summary>
+/// Makes room ahead of play in the physics library's own tables: the contact set, connection list
+/// and island of each simulation body, and the world's sweep, sort and contact tables.
+/// </summary>
+/// <remarks>
+/// The library grows these on first use: a body's tables on its first contacts, the world's as the
+/// busiest moment so far is passed. Every level brings new bodies, so without room made ahead each
+/// level allocates through its first minutes. The tables are private to the library; they are looked
+/// up by name once, and a name the library no longer has is skipped, so play stays the same and only
+/// allocates a little more. <see cref="MissingTables"/> names what was not found, for a test that
+/// holds the names to the library version the project pins.
+/// </remarks>
+internal static class SimulationRoom
+{
+    /// <summary>Contacts a moving body makes room for; piled pieces and carried loads touch a few at once.</summary>
+    internal const int MovingBodyContacts = 8;
+
+    /// <summary>Contacts a static solid makes room for: floors and walls touch many bodies at once.</summary>
+    internal const int StaticBodyContacts = 32;
+
+    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+
+    private static readonly FieldInfo? BodyContacts = Field<JRigidBody>("InternalContacts");
+    private static readonly FieldInfo? BodyConnections = Field<JRigidBody>("InternalConnections");
+    private static readonly FieldInfo? BodyIsland = Field<JRigidBody>("InternalIsland");
+    private static readonly FieldInfo? IslandBodies = Field<Island>("InternalBodies");
+    private static readonly FieldInfo? ArbiterPool = Field<JWorld>("arbiterPool");
+    private static readonly FieldInfo? Arbiters = Field<JWorld>("arbiters");
+    private static readonly FieldInfo? ArbiterShards = Arbiters?.FieldType.GetField("dictionaries", Instance);
+
+    /// <summary>World tables grown through their <c>EnsureCapacity(int)</c>, whatever their element type.</summary>
+    private static readonly (string Name, FieldInfo? Field, MethodInfo? EnsureCapacity)[] WorldTables =
+        Array.ConvertAll(
+            ["ccdBodies", "ccdBodySet", "ccdShapes", "ccdContacts", "ccdPairs", "ccdQueries", "sortedContacts", "islandRanges"],
+            static name =>
+            {
+                var field = Field<JWorld>(name);
+                return (name, field, field?.FieldType.GetMethod("EnsureCapacity", [typeof(int)]));
+            });
+
+    /// <summary>Library tables this build could not find by name; empty on the pinned library version.</summary>
+    internal static IReadOnlyList<string> MissingTables { get; } = FindMissing();
+
+    /// <summary>Makes room in a new simulation body's own tables; called once, when the body is made.</summary>
+    public static void ForBody(JRigidBody body, bool isStatic)
+    {
+        var contacts = isStatic ? StaticBodyContacts : MovingBodyContacts;
+        (BodyContacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(contacts);
+        if (isStatic) return;
+        if (BodyConnections?.GetValue(body) is List<JRigidBody> connections) connections.EnsureCapacity(contacts);
+        // Islands outlive bodies in the library's island pool, so the room made here is kept.
+        if (BodyIsland?.GetValue(body) is Island island && IslandBodies?.GetValue(island) is HashSet<JRigidBody> members)
+            members.EnsureCapacity(contacts);
+    }
+
+    /// <summary>
+    /// Makes room in the world's tables for a scene of <paramref name="bodies"/> simulation bodies and
+    /// keeps that many contact records ready. Called before play; tables already large enough are left.
+    /// </summary>
+    public static void ForWorld(JWorld world, int bodies)
+    {
+        var capacity = new object[] { bodies };
+        foreach (var (_, field, ensureCapacity) in WorldTables)
+            if (ensureCapacity is not null && field?.GetValue(world) is { } table) ensureCapacity.Invoke(table, capacity);
+        if (Arbiters?.GetValue(world) is { } sharded && ArbiterShards?.GetValue(sharded) is Dictionary<ArbiterKey, Arbiter>[] shards)
+            foreach (var shard in shards) shard.EnsureCapacity(bodies / shards.Length + 1);
+        if (ArbiterPool?.GetValue(world) is Stack<Arbiter> pool)
+            while (pool.Count < bodies) pool.Push(new Arbiter());
+    }
+
+    private static FieldInfo? Field<T>(string name) => typeof(T).GetField(name, Instance);
+
+    private static List<string> FindMissing()
+    {
+        var missing = new List<string>();
+        Expect(BodyContacts, typeof(HashSet<Arbiter>), "RigidBody.InternalContacts", missing);
+        Expect(BodyConnections, typeof(List<JRigidBody>), "RigidBody.InternalConnections", missing);
+        Expect(BodyIsland, typeof(Island), "RigidBody.InternalIsland", missing);
+        Expect(IslandBodies, typeof(HashSet<JRigidBody>), "Island.InternalBodies", missing);
+        Expect(ArbiterPool, typeof(Stack<Arbiter>), "World.arbiterPool", missing);
+        Expect(ArbiterShards, typeof(Dictionary<ArbiterKey, Arbiter>[]), "World.arbiters.dictionaries", missing);
+        foreach (var (name, _, ensureCapacity) in WorldTables)
+            if (ensureCapacity is null) missing.Add("World." + name);
+        return missing;
+    }
+
+    private static void Expect(FieldInfo? field, Type type, string name, List<string> missing)
+    {
+        if (field is null || !type.IsAssignableFrom(field.FieldType)) missing.Add(name);
+    }
+}

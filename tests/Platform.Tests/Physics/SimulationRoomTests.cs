@@ -1,0 +1,41 @@
+using System.Numerics;
+using Shardfront.Platform.Objects;
+using Shardfront.Platform.Physics;
+
+namespace Shardfront.Platform.Tests.Physics;
+
+/// <summary>
+/// Room made ahead in the physics library's own tables must be found on the library version the
+/// project pins, and must not change how a scene plays.
+/// </summary>
+public sealed class SimulationRoomTests
+{
+    [Fact]
+    public void EveryLibraryTableIsFoundOnThePinnedVersion() => Assert.Empty(SimulationRoom.MissingTables);
+
+    [Fact]
+    public void PreparedWorldPilesBoxesExactlyAsAnUnpreparedOne()
+    {
+        var plain = Pile(prepare: false);
+        var prepared = Pile(prepare: true);
+
+        Assert.Equal(plain, prepared);
+        Assert.All(prepared, p => Assert.InRange(p.Y, 0f, 4f));
+    }
+
+    /// <summary>Drops a loose pile of boxes onto the ground and returns where they came to rest.</summary>
+    private static Vector3[] Pile(bool prepare)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var boxes = new SceneObject[12];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = scene.Box($"box{i}", new Vector3(i % 3 * 0.6f, 1 + i * 0.7f, i / 3 * 0.3f), new Vector3(0.5f, 0.5f, 0.5f));
+            boxes[i].AddComponent(new RigidBody());
+        }
+        if (prepare) scene.World.Physics.Prepare(scene.World.Scenes.Active);
+        scene.Steps(240);
+        return Array.ConvertAll(boxes, b => b.Transform.Position);
+    }
+}
