@@ -10,12 +10,14 @@ public abstract class AVehicle : Component, IVehicle
 {
     private const string NotFound = "Nesne Bulunamadı : ";
 
+    // Shared by every unit: each level brings new units, and a step bound per unit would be garbage at its first shot.
+    private static readonly Action<(AVehicle Vehicle, IDamageable Target)> AttackStep = static attack => attack.Vehicle.AttackNow(attack.Target);
+
     public VehicleData? _vehicleData;
     public NavAgent? _agent;
     public Animator? _animator;
     [NotCloned] public Routine? attackCoroutine;
     [NotCloned] public Routine? findCoroutine;
-    [NotCloned] private Action<IDamageable>? _attackStep;
     [NotCloned] private VehicleSearch? _search;
     public Gun? gun;
     public float health;
@@ -126,7 +128,7 @@ public abstract class AVehicle : Component, IVehicle
     /// <summary>After one <c>attackDelay</c>: shoots a unit in reach, or drives towards one out of reach.</summary>
     /// <remarks>One starts on every shot, so its body is a pooled one.</remarks>
     public IEnumerator Attack(IDamageable closedDamageable) =>
-        RoutineSteps.After(Waits.Seconds(_vehicleData!.attackDelay), _attackStep ??= AttackNow, closedDamageable);
+        RoutineSteps.After(Waits.Seconds(_vehicleData!.attackDelay), AttackStep, (this, closedDamageable));
 
     private void AttackNow(IDamageable closedDamageable)
     {

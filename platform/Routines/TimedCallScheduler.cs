@@ -9,13 +9,15 @@ namespace Shardfront.Platform.Routines;
 /// </summary>
 public sealed class TimedCallScheduler
 {
-    private static readonly Dictionary<(Type, string), MethodInfo> Methods = new();
+    /// <summary>Calls bound once per component type and method name, taking the component to call.</summary>
+    private static readonly Dictionary<(Type, string), Action<Component>> Calls = new();
+    private static readonly MethodInfo BindMethod = typeof(TimedCallScheduler).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private sealed class Entry
     {
-        public required Component Owner;
-        public required string Name;
-        public required Action Call;
+        public Component Owner = null!;
+        public string Name = "";
+        public Action<Component> Call = null!;
         public double Due;
         public float Period;
         public bool Cancelled;
@@ -23,15 +25,22 @@ public sealed class TimedCallScheduler
 
     private readonly World _world;
     private readonly List<Entry> _entries = new();
+    // Pooled units schedule their calls again every time they come back, so ended entries are kept.
+    private readonly Stack<Entry> _spareEntries = new();
     private bool _hasCancelled;
 
     internal TimedCallScheduler(World world) => _world = world;
 
     internal void Schedule(Component owner, string name, float delay, float period)
     {
-        var method = Resolve(owner.GetType(), name);
-        var call = (Action)method.CreateDelegate(typeof(Action), owner);
-        _entries.Add(new Entry { Owner = owner, Name = name, Call = call, Due = _world.Time.Now + Math.Max(0f, delay), Period = period });
+        var entry = _spareEntries.Count > 0 ? _spareEntries.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Name = name;
+        entry.Call = Resolve(owner.GetType(), name);
+        entry.Due = _world.Time.Now + Math.Max(0f, delay);
+        entry.Period = period;
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     internal void Cancel(Component owner, string name)
@@ -72,29 +81,54 @@ public sealed class TimedCallScheduler
                 if (e.Due <= now) e.Due = _world.Time.Now + e.Period;
             }
             else { e.Cancelled = true; _hasCancelled = true; }
-            try { e.Call(); }
+            try { e.Call(e.Owner); }
             catch (Exception ex) { _world.ReportError(e.Owner, ex); }
         }
         if (_hasCancelled)
         {
-            _entries.RemoveAll(static e => e.Cancelled);
+            RemoveCancelled();
             _hasCancelled = false;
         }
     }
 
-    private static MethodInfo Resolve(Type type, string name)
+    /// <summary>Drops cancelled and finished entries, keeping the order of the rest, and keeps them for reuse.</summary>
+    private void RemoveCancelled()
     {
-        lock (Methods)
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
         {
-            if (Methods.TryGetValue((type, name), out var m)) return m;
-            for (var t = type; t is not null; t = t.BaseType)
+            var entry = _entries[i];
+            if (!entry.Cancelled)
             {
-                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                if (m is not null) break;
+                _entries[kept++] = entry;
+                continue;
             }
-            if (m is null) throw new MissingMethodException(type.Name, name);
-            Methods[(type, name)] = m;
-            return m;
+            entry.Owner = null!;
+            entry.Call = null!;
+            _spareEntries.Push(entry);
         }
+        _entries.RemoveRange(kept, _entries.Count - kept);
+    }
+
+    private static Action<Component> Resolve(Type type, string name)
+    {
+        lock (Calls)
+        {
+            if (Calls.TryGetValue((type, name), out var call)) return call;
+            MethodInfo? method = null;
+            for (var t = type; t is not null && method is null; t = t.BaseType)
+                method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is null) throw new MissingMethodException(type.Name, name);
+            call = (Action<Component>)BindMethod.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+            Calls[(type, name)] = call;
+            return call;
+        }
+    }
+
+    /// <summary>Binds a parameterless method of <typeparamref name="T"/> once, for any component of that type.</summary>
+    private static Action<Component> Bind<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return component => call((T)component);
     }
 }

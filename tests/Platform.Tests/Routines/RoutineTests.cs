@@ -28,6 +28,8 @@ public sealed class RoutineTests
         }
 
         public void Tick() => Ticks++;
+
+        public void Tock() => Marks.Add("tock@" + World.Time.FrameCount);
     }
 
     private static (World, Host) Setup()
@@ -131,6 +133,26 @@ public sealed class RoutineTests
         world.StepSeconds(1.1f);
         Assert.Equal(5, host.Ticks);
         Assert.False(host.IsCallPending(nameof(Host.Tick)));
+    }
+
+    [Fact]
+    public void FinishedCallsAreReusedButEachRunsItsOwnComponentsMethod()
+    {
+        var (world, host) = Setup();
+        var other = world.Scenes.Active.CreateObject("other").AddComponent<Host>();
+        for (int round = 1; round <= 3; round++)
+        {
+            // Each round schedules again what the last one finished, on both hosts, under both names.
+            host.CallLater(nameof(Host.Tick), 0.1f);
+            other.CallLater(nameof(Host.Tock), 0.1f);
+            other.CallLater(nameof(Host.Tick), 0.2f);
+            world.StepSeconds(0.5f);
+
+            Assert.Equal(round, host.Ticks);
+            Assert.Equal(round, other.Ticks);
+            Assert.Equal(round, other.Marks.Count);
+            Assert.Empty(host.Marks);
+        }
     }
 
     [Fact]
