@@ -13,10 +13,11 @@ public sealed class Solider : AVehicle, IDamageable
     internal int unionOrner;
     [NotCloned] public Routine? WarCoroutine;
     public VehicleChild? child;
-    // Handlers built once, so enrolling, leaving and the spawn move build no delegate each time.
+    // Handlers built once, so enrolling and leaving build no delegate each time; the end of the
+    // spawn move is shared by every soldier, as each level brings new ones.
     [NotCloned] private SoliderUnion.WarAction? _startWar;
     [NotCloned] private SoliderUnion.UpgradeAction? _goUnionPosition;
-    [NotCloned] private Action? _endSpawnMove;
+    private static readonly Action<Solider> EndSpawnMoveStep = static solider => solider.EndSpawnMove();
 
     internal SoliderUnion.WarAction StartWarHandler => _startWar ??= StartWar;
     internal SoliderUnion.UpgradeAction GoUnionPositionHandler => _goUnionPosition ??= GoUnionPosition;
@@ -26,7 +27,7 @@ public sealed class Solider : AVehicle, IDamageable
     {
         if (!JoinUnion()) return;
         vehicle.SetActive(true);
-        Transform.MoveTo(Transform.Position - Transform.Right * 6f, 4f).SetSpeedBased().OnComplete(_endSpawnMove ??= EndSpawnMove);
+        Transform.MoveTo(Transform.Position - Transform.Right * 6f, 4f).SetSpeedBased().OnComplete(EndSpawnMoveStep, this);
     }
 
     private void EndSpawnMove()

@@ -192,7 +192,7 @@ public sealed class PhysicsWorld
         if (body.Entry is null && !body.IsDestroyed) EntryFor(body);
     }
 
-    private static void PrepareCollider(Collider collider)
+    private void PrepareCollider(Collider collider)
     {
         if (collider.Entry is not null || collider.IsDestroyed) return;
         var entry = collider.Entry = new ColliderEntry(collider);
@@ -202,7 +202,15 @@ public sealed class PhysicsWorld
         var rigidBody = collider.GameObject.GetComponentInParent<RigidBody>();
         if (rigidBody is not null) entry.BodyListeners.Refresh(rigidBody.GameObject);
         if (rigidBody?.Entry is { } owner) owner.Colliders.EnsureCapacity(owner.Colliders.Capacity + 1);
-        if (collider.IsTrigger || rigidBody is not { Entry: { } body }) return;
+        if (collider.IsTrigger) return;
+        if (rigidBody is null)
+        {
+            // Kept like the body of a static solid switched off, until the collider first attaches.
+            entry.SpareStaticBody = NewStaticBody();
+            entry.SpareStaticBody.MotionType = MotionType.Static;
+            return;
+        }
+        if (rigidBody.Entry is not { } body) return;
         var center = entry.Transform.TransformPoint(collider.LocalCenter);
         LocalPose(body, center, entry.Transform.Rotation, out var offset, out var rotation);
         SolidFor(entry, shape, offset, rotation);

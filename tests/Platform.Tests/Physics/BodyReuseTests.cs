@@ -131,4 +131,26 @@ public sealed class BodyReuseTests
         // A few dozen stay as spares for the next bodies added; the rest leave the simulation.
         Assert.InRange(scene.World.Physics.SimulationBodyCount, empty, empty + 64);
     }
+
+    [Fact]
+    public void PreparedStaticSolidBlocksOnItsFirstSwitchOnAndLeavesWithItsObject()
+    {
+        var scene = new PhysicsScene();
+        int empty = scene.World.Physics.SimulationBodyCount;
+        var floor = scene.Box("floor", Vector3.Zero, new Vector3(4, 1, 4));
+        floor.SetActive(false);
+        scene.World.Physics.Prepare(scene.World.Scenes.Active);
+        Assert.Equal(empty + 1, scene.World.Physics.SimulationBodyCount);
+
+        floor.SetActive(true);
+        var ball = scene.Ball("ball", new Vector3(0, 3, 0), 0.25f);
+        ball.AddComponent(new RigidBody());
+        scene.Steps(150);
+        Assert.InRange(ball.Transform.Position.Y, 0.7f, 0.8f); // resting on the floor's top at 0.5
+
+        scene.World.Destroy(floor);
+        scene.World.Destroy(ball);
+        scene.Steps(1);
+        Assert.InRange(scene.World.Physics.SimulationBodyCount, empty, empty + 1); // the ball's body may stay as a spare
+    }
 }
