@@ -370,9 +370,10 @@ internal sealed class ContactTracker
         foreach (var (key, state) in _pairs)
         {
             if (state.SeenStep == _step) continue;
+            // A carried pair is not marked seen: nothing reads the mark again this step, and next
+            // step it is either tested or carried anew.
             if (CarriesOver(state))
             {
-                CollectionsMarshal.GetValueRefOrNullRef(_pairs, key).SeenStep = _step;
                 if (state.Trigger) Queue(ReportKind.TriggerStay, state.A, state.B, ((state.A.Position + state.B.Position) * 0.5f).ToNumerics());
                 continue;
             }
