@@ -201,9 +201,9 @@ public sealed class World
     /// <summary>
     /// Readies a built scene for play: makes room in the call lists for all its components and in
     /// its roots for its pooled objects, keeps tweens and routine records ready, and builds ahead
-    /// the physics and animation state of every object, switched off or not. Pooled objects then
-    /// switch on for the first time during play without allocating; content calls this at the end
-    /// of a build.
+    /// the physics and animation state of every object, switched off or not, and room for its
+    /// navigation agents. Pooled objects then switch on for the first time during play without
+    /// allocating; content calls this at the end of a build.
     /// </summary>
     public void Prepare(Scene scene)
     {
@@ -214,8 +214,14 @@ public sealed class World
         Routines.Reserve(ReadyRoutines);
         Physics.Prepare(scene);
         var animators = new List<Animator>();
-        foreach (var root in scene.Roots) root.GetComponentsInChildren(animators, includeInactive: true);
+        var agents = new List<NavAgent>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(animators, includeInactive: true);
+            root.GetComponentsInChildren(agents, includeInactive: true);
+        }
         Animators.Prepare(animators);
+        Navigation.Reserve(agents.Count);
     }
 
     /// <summary>Moves a root object into the scene that survives scene loads.</summary>

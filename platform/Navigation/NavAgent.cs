@@ -38,7 +38,8 @@ public sealed class NavAgent : Component
     public Vector3 Velocity { get; internal set; }
 
     /// <summary>Corners of the current path, world space; the last is the (reachable) destination.</summary>
-    internal List<Vector3> Corners { get; } = new();
+    /// <remarks>Room for a typical path is made when the agent is built, not at its first path mid-level.</remarks>
+    internal List<Vector3> Corners { get; } = new(8);
     internal int NextCorner { get; set; }
 
     /// <summary>Speed along the path this frame, before avoidance.</summary>

@@ -16,7 +16,7 @@ internal sealed class NavPathfinder
     private readonly bool[] _closed;
     private int[] _heap;
     private float[] _heapKey;
-    private readonly List<int> _cells = new();
+    private readonly List<int> _cells;
     private readonly int[] _offsets = new int[NavNeighbours.Count];
     private readonly float[] _steps = new float[NavNeighbours.Count];
     /// <summary>
@@ -32,6 +32,8 @@ internal sealed class NavPathfinder
     {
         _grid = grid;
         int n = grid.CellCount;
+        // Room for a path across the level and back, so the first long paths of a level make none.
+        _cells = new List<int>(grid.Width + grid.Depth);
         _cost = new float[n];
         _parent = new int[n];
         _stamp = new int[n];
