@@ -24,6 +24,9 @@ public abstract class AVehicle : Component, IVehicle
     public RigidBody? rigidbody;
     [NotCloned] public IDamageable? target;
 
+    // The search body is made with the unit, while its level loads, rather than at its first search mid-level.
+    protected AVehicle() => _search = new VehicleSearch(this);
+
     protected override void OnWake() => Initialize();
 
     /// <summary>Looks up the unit's own parts and takes speed and health from its data once; later data changes touch neither.</summary>

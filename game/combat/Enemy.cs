@@ -16,7 +16,8 @@ public sealed class Enemy : AVehicle, IDamageable
     public bool isDestroyed;
     internal SceneObject? deadVersion;
     internal float attackDelay;
-    [NotCloned] private Action? _endReturn;
+    // Shared by every enemy: each level brings new ones, and a handler bound per enemy on its way home would be garbage.
+    private static readonly Action<Enemy> EndReturnStep = static enemy => enemy.EndReturn();
     // One handler for joining and leaving the war event, so a death builds no delegate to unsubscribe with.
     [NotCloned] private EnemyUnion.WarAction? _startWar;
 
@@ -119,7 +120,7 @@ public sealed class Enemy : AVehicle, IDamageable
     {
         if (!IsArrived()) return;
         ChangeAnimation("Idle");
-        Transform.RotateTo(_eularAngles, 0.5f).OnComplete(_endReturn ??= EndReturn);
+        Transform.RotateTo(_eularAngles, 0.5f).OnComplete(EndReturnStep, this);
     }
 
     private void EndReturn() => CancelCall("LookUnion");

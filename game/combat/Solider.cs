@@ -13,14 +13,20 @@ public sealed class Solider : AVehicle, IDamageable
     internal int unionOrner;
     [NotCloned] public Routine? WarCoroutine;
     public VehicleChild? child;
-    // Handlers built once, so enrolling and leaving build no delegate each time; the end of the
-    // spawn move is shared by every soldier, as each level brings new ones.
-    [NotCloned] private SoliderUnion.WarAction? _startWar;
-    [NotCloned] private SoliderUnion.UpgradeAction? _goUnionPosition;
+    // Handlers built with the soldier, while its level loads, so enrolling and leaving mid-level
+    // build no delegate; the end of the spawn move is shared by every soldier.
+    private readonly SoliderUnion.WarAction _startWar;
+    private readonly SoliderUnion.UpgradeAction _goUnionPosition;
     private static readonly Action<Solider> EndSpawnMoveStep = static solider => solider.EndSpawnMove();
 
-    internal SoliderUnion.WarAction StartWarHandler => _startWar ??= StartWar;
-    internal SoliderUnion.UpgradeAction GoUnionPositionHandler => _goUnionPosition ??= GoUnionPosition;
+    public Solider()
+    {
+        _startWar = StartWar;
+        _goUnionPosition = GoUnionPosition;
+    }
+
+    internal SoliderUnion.WarAction StartWarHandler => _startWar;
+    internal SoliderUnion.UpgradeAction GoUnionPositionHandler => _goUnionPosition;
 
     /// <summary>Enrols and shows <paramref name="vehicle"/>; a soldier that finds the army full destroys itself instead.</summary>
     public override void Spawn(SceneObject vehicle)
