@@ -81,6 +81,7 @@ public sealed class NavigationSystem
     internal Vector3 OnSurface(Vector3 point) => SamplePosition(point, Settings.SnapDistance, out var p) ? p : point;
 
     internal void Add(NavAgent agent) { if (!_agents.Contains(agent)) _agents.Add(agent); }
+    internal void Remove(NavAgent agent) => _agents.Remove(agent);
 
     /// <summary>Makes room for a level's agents, switched on or not, so pooled units join and drive without growing the lists.</summary>
     internal void Reserve(int agents)
@@ -90,7 +91,6 @@ public sealed class NavigationSystem
         _near.EnsureCapacity(agents);
         _neighbours.EnsureCapacity(agents * 2);
     }
-    internal void Remove(NavAgent agent) => _agents.Remove(agent);
 
     internal bool PlanPath(NavAgent agent, Vector3 destination)
     {

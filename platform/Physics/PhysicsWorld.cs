@@ -166,9 +166,9 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Builds ahead of play the simulation side of every rigid body and collider in
     /// <paramref name="scene"/> that has none yet, switched off or not: a parked simulation body
-    /// per rigid body, the shape of each collider at its present size and place, and room in the
-    /// simulation's own tables for a scene of this size. Pooled objects
-    /// then switch on during play without allocating; content calls this at the end of a build.
+    /// per rigid body and per static solid, the shape of each collider at its present size and
+    /// place, and room in the simulation's own tables for a scene of this size. Pooled objects then
+    /// switch on during play without allocating; content calls this at the end of a build.
     /// </summary>
     public void Prepare(Scene scene)
     {
