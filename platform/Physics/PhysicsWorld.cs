@@ -47,6 +47,7 @@ public sealed class PhysicsWorld
         // deterministic solver sorts them by creation order, which keeps headless runs repeatable.
         _sim = new JWorld { SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
         _sim.BroadPhaseFilter = new LayerPairFilter(_layerTable);
+        SimulationTables.FitPairTable(_sim);
         _still = new DynamicTree(static (_, _) => false);
         _contacts = new ContactTracker(_layerTable);
         _rayFilter = AcceptsRay;
@@ -63,6 +64,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Bodies the simulation holds, parked and spare ones included.</summary>
     internal int SimulationBodyCount => _sim.RigidBodies.Count;
+
+    /// <summary>Slots in the simulation's broadphase pair table.</summary>
+    internal int PairTableSlots => SimulationTables.PairTableSlots(_sim);
 
     /// <summary>Bit mask of the named layers, for <see cref="Raycast"/>.</summary>
     public uint LayerMask(params string[] layers) => _layerTable.MaskOf(layers);
@@ -167,7 +171,7 @@ public sealed class PhysicsWorld
     /// Builds ahead of play the simulation side of every rigid body and collider in
     /// <paramref name="scene"/> that has none yet, switched off or not: a parked simulation body
     /// per rigid body and per static solid, the shape of each collider at its present size and
-    /// place, and room in the simulation's own tables for a scene of this size. Pooled objects then
+    /// place, and the simulation's own tables sized for a scene of this size. Pooled objects then
     /// switch on during play without allocating; content calls this at the end of a build.
     /// </summary>
     public void Prepare(Scene scene)
@@ -184,7 +188,8 @@ public sealed class PhysicsWorld
         _bodies.EnsureCapacity(_bodies.Count + bodies.Count);
         _colliders.EnsureCapacity(_colliders.Count + colliders.Count);
         _contacts.Reserve(_colliders.Capacity);
-        SimulationRoom.ForWorld(_sim, _sim.RigidBodies.Count);
+        SimulationTables.ForWorld(_sim, _sim.RigidBodies.Count);
+        SimulationTables.FitPairTable(_sim);
     }
 
     private void PrepareBody(RigidBody body)
@@ -262,7 +267,7 @@ public sealed class PhysicsWorld
         }
         var entry = body.Entry = new BodyEntry(body);
         entry.Jitter = _sim.CreateRigidBody();
-        SimulationRoom.ForBody(entry.Jitter, isStatic: false);
+        SimulationTables.ForBody(entry.Jitter, isStatic: false);
         entry.Jitter.Tag = entry;
         Park(entry);
         return entry;
@@ -394,7 +399,7 @@ public sealed class PhysicsWorld
     private JRigidBody NewStaticBody()
     {
         var sim = _sim.CreateRigidBody();
-        SimulationRoom.ForBody(sim, isStatic: true);
+        SimulationTables.ForBody(sim, isStatic: true);
         return sim;
     }
 

@@ -8,10 +8,10 @@ namespace Shardfront.Platform.Tests.Physics;
 /// Room made ahead in the physics library's own tables must be found on the library version the
 /// project pins, and must not change how a scene plays.
 /// </summary>
-public sealed class SimulationRoomTests
+public sealed class SimulationTablesTests
 {
     [Fact]
-    public void EveryLibraryTableIsFoundOnThePinnedVersion() => Assert.Empty(SimulationRoom.MissingTables);
+    public void EveryLibraryTableIsFoundOnThePinnedVersion() => Assert.Empty(SimulationTables.MissingTables);
 
     [Fact]
     public void PreparedWorldPilesBoxesExactlyAsAnUnpreparedOne()
@@ -21,6 +21,27 @@ public sealed class SimulationRoomTests
 
         Assert.Equal(plain, prepared);
         Assert.All(prepared, p => Assert.InRange(p.Y, 0f, 4f));
+    }
+
+    [Fact]
+    public void PairTableStartsFittedAndGrowsBackForACrowdThatStillRestsOnTheGround()
+    {
+        var scene = new PhysicsScene();
+        Assert.Equal(SimulationTables.FittedPairSlots, scene.World.Physics.PairTableSlots);
+        scene.Ground();
+        // 180 boxes side by side touch the ground and their neighbours: far more pairs than the fitted table holds.
+        var boxes = new List<SceneObject>();
+        for (int x = 0; x < 15; x++)
+            for (int z = 0; z < 12; z++)
+            {
+                var box = scene.Box($"box{x}-{z}", new Vector3(x * 0.5f - 3.5f, 0.3f, z * 0.5f - 3f), new Vector3(0.5f, 0.5f, 0.5f));
+                box.AddComponent(new RigidBody());
+                boxes.Add(box);
+            }
+        scene.Steps(120);
+
+        Assert.True(scene.World.Physics.PairTableSlots > SimulationTables.FittedPairSlots);
+        Assert.All(boxes, b => Assert.InRange(b.Transform.Position.Y, 0.2f, 0.3f));
     }
 
     /// <summary>Drops a loose pile of boxes onto the ground and returns where they came to rest.</summary>

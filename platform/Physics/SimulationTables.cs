@@ -7,19 +7,28 @@ using JWorld = Jitter2.World;
 namespace Shardfront.Platform.Physics;
 
 /// <summary>
-/// Makes room ahead of play in the physics library's own tables: the contact set, connection list
-/// and island of each simulation body, and the world's sweep, sort and contact tables.
+/// Sizes the physics library's own tables for the game: room made ahead of play in the contact set,
+/// connection list and island of each simulation body and in the world's sweep, sort and contact
+/// tables, and a broadphase pair table fitted to the scene.
 /// </summary>
 /// <remarks>
-/// The library grows these on first use: a body's tables on its first contacts, the world's as the
+/// The library grows its tables on first use: a body's on its first contacts, the world's as the
 /// busiest moment so far is passed. Every level brings new bodies, so without room made ahead each
-/// level allocates through its first minutes. The tables are private to the library; they are looked
-/// up by name once, and a name the library no longer has is skipped, so play stays the same and only
-/// allocates a little more. <see cref="MissingTables"/> names what was not found, for a test that
-/// holds the names to the library version the project pins.
+/// level allocates through its first minutes. Its pair table starts at 16,384 slots, and every step
+/// scans every slot; a level has a few dozen pairs, and the scan alone cost about 40 µs a step.
+/// The tables are private to the library; they are looked up by name once, and a name the library
+/// no longer has is skipped, so play stays the same and only costs a little more.
+/// <see cref="MissingTables"/> names what was not found, for a test that holds the names to the
+/// library version the project pins.
 /// </remarks>
-internal static class SimulationRoom
+internal static class SimulationTables
 {
+    /// <summary>
+    /// Slots a fitted pair table starts with: room for 128 touching pairs before the library grows it
+    /// back to its own size. A power of two, as the table's hashing needs.
+    /// </summary>
+    internal const int FittedPairSlots = 256;
+
     /// <summary>Contacts a moving body makes room for; piled pieces and carried loads touch a few at once.</summary>
     internal const int MovingBodyContacts = 8;
 
@@ -35,6 +44,10 @@ internal static class SimulationRoom
     private static readonly FieldInfo? ArbiterPool = Field<JWorld>("arbiterPool");
     private static readonly FieldInfo? Arbiters = Field<JWorld>("arbiters");
     private static readonly FieldInfo? ArbiterShards = Arbiters?.FieldType.GetField("dictionaries", Instance);
+    private static readonly FieldInfo? PairTable = Field<DynamicTree>("potentialPairs");
+    private static readonly FieldInfo? PairSlots = PairTable?.FieldType.GetField("Slots", Instance);
+    private static readonly FieldInfo? PairCount = PairTable?.FieldType.GetField("count", Instance);
+    private static readonly MethodInfo? PairResize = PairTable?.FieldType.GetMethod("Resize", Instance, [typeof(int)]);
 
     /// <summary>World tables grown through their <c>EnsureCapacity(int)</c>, whatever their element type.</summary>
     private static readonly (string Name, FieldInfo? Field, MethodInfo? EnsureCapacity)[] WorldTables =
@@ -76,6 +89,23 @@ internal static class SimulationRoom
             while (pool.Count < bodies) pool.Push(new Arbiter());
     }
 
+    /// <summary>
+    /// Shrinks the broadphase pair table of <paramref name="world"/> to fit the pairs it holds, with
+    /// room to spare; a table already that small is left. The library grows it again on its own.
+    /// </summary>
+    public static void FitPairTable(JWorld world)
+    {
+        if (PairResize is null || PairTable?.GetValue(world.DynamicTree) is not { } table) return;
+        if (PairSlots?.GetValue(table) is not Array slots || PairCount?.GetValue(table) is not int pairs) return;
+        int size = FittedPairSlots;
+        while (size < pairs * 4) size *= 2;
+        if (size < slots.Length) PairResize.Invoke(table, [size]);
+    }
+
+    /// <summary>Slots in the broadphase pair table of <paramref name="world"/>; 0 when the table is not found.</summary>
+    internal static int PairTableSlots(JWorld world) =>
+        PairTable?.GetValue(world.DynamicTree) is { } table && PairSlots?.GetValue(table) is Array slots ? slots.Length : 0;
+
     private static FieldInfo? Field<T>(string name) => typeof(T).GetField(name, Instance);
 
     private static List<string> FindMissing()
@@ -87,6 +117,7 @@ internal static class SimulationRoom
         Expect(IslandBodies, typeof(HashSet<JRigidBody>), "Island.InternalBodies", missing);
         Expect(ArbiterPool, typeof(Stack<Arbiter>), "World.arbiterPool", missing);
         Expect(ArbiterShards, typeof(Dictionary<ArbiterKey, Arbiter>[]), "World.arbiters.dictionaries", missing);
+        if (PairSlots is null || PairCount is null || PairResize is null) missing.Add("DynamicTree.potentialPairs");
         foreach (var (name, _, ensureCapacity) in WorldTables)
             if (ensureCapacity is null) missing.Add("World." + name);
         return missing;
