@@ -24,10 +24,11 @@ namespace Shardfront.Platform.Physics;
 internal static class SimulationTables
 {
     /// <summary>
-    /// Slots a fitted pair table starts with: room for 128 touching pairs before the library grows it
-    /// back to its own size. A power of two, as the table's hashing needs.
+    /// Slots a fitted pair table starts with: room for 512 touching pairs before the library grows it
+    /// back to its own size, which the shipped levels stay well below at their busiest. A power of
+    /// two, as the table's hashing needs.
     /// </summary>
-    internal const int FittedPairSlots = 256;
+    internal const int FittedPairSlots = 1024;
 
     /// <summary>Contacts a moving body makes room for; piled pieces and carried loads touch a few at once.</summary>
     internal const int MovingBodyContacts = 8;

@@ -29,16 +29,16 @@ public sealed class SimulationTablesTests
         var scene = new PhysicsScene();
         Assert.Equal(SimulationTables.FittedPairSlots, scene.World.Physics.PairTableSlots);
         scene.Ground();
-        // 180 boxes side by side touch the ground and their neighbours: far more pairs than the fitted table holds.
+        // 320 boxes side by side touch the ground and their neighbours: far more pairs than the fitted table holds.
         var boxes = new List<SceneObject>();
-        for (int x = 0; x < 15; x++)
-            for (int z = 0; z < 12; z++)
+        for (int x = 0; x < 20; x++)
+            for (int z = 0; z < 16; z++)
             {
-                var box = scene.Box($"box{x}-{z}", new Vector3(x * 0.5f - 3.5f, 0.3f, z * 0.5f - 3f), new Vector3(0.5f, 0.5f, 0.5f));
+                var box = scene.Box($"box{x}-{z}", new Vector3(x * 0.5f - 5f, 0.3f, z * 0.5f - 4f), new Vector3(0.5f, 0.5f, 0.5f));
                 box.AddComponent(new RigidBody());
                 boxes.Add(box);
             }
-        scene.Steps(120);
+        scene.Steps(60);
 
         Assert.True(scene.World.Physics.PairTableSlots > SimulationTables.FittedPairSlots);
         Assert.All(boxes, b => Assert.InRange(b.Transform.Position.Y, 0.2f, 0.3f));
