@@ -21,7 +21,11 @@ internal sealed class BodyEntry
         SettingsVersion = -1;
         FollowsTransform = false;
         MassDirty = false;
+        PreparedColliders = 0;
     }
+
+    /// <summary>Colliders readied for this body ahead of play, so its collider list has room for them all.</summary>
+    public int PreparedColliders { get; set; }
 
     public JRigidBody Jitter { get; set; } = null!;
     public bool Registered { get; set; }

@@ -206,7 +206,7 @@ public sealed class PhysicsWorld
         entry.OwnListeners.Refresh(entry.Object);
         var rigidBody = collider.GameObject.GetComponentInParent<RigidBody>();
         if (rigidBody is not null) entry.BodyListeners.Refresh(rigidBody.GameObject);
-        if (rigidBody?.Entry is { } owner) owner.Colliders.EnsureCapacity(owner.Colliders.Capacity + 1);
+        if (rigidBody?.Entry is { } owner) owner.Colliders.EnsureCapacity(owner.Colliders.Count + ++owner.PreparedColliders);
         if (collider.IsTrigger) return;
         if (rigidBody is null)
         {

@@ -153,4 +153,28 @@ public sealed class BodyReuseTests
         scene.Steps(1);
         Assert.InRange(scene.World.Physics.SimulationBodyCount, empty, empty + 1); // the ball's body may stay as a spare
     }
+
+    [Fact]
+    public void BodyListsStaySmallWhenLevelAfterLevelPreparesCompoundBodiesOnReusedEntries()
+    {
+        var scene = new PhysicsScene();
+        for (int level = 0; level < 40; level++)
+        {
+            // A switched-off compound unit, readied with its level and gone with it; its simulation
+            // side serves the next level's unit.
+            var unit = new SceneObject("unit" + level);
+            unit.SetActive(false);
+            var body = unit.AddComponent(new RigidBody());
+            for (int part = 0; part < 6; part++)
+            {
+                var piece = new SceneObject("part" + part, unit.Transform);
+                piece.AddComponent(new BoxCollider());
+            }
+            scene.World.Scenes.Active.Add(unit);
+            scene.World.Physics.Prepare(scene.World.Scenes.Active);
+            Assert.InRange(body.Entry!.Colliders.Capacity, 6, 16);
+            scene.World.Destroy(unit);
+            scene.Steps(1);
+        }
+    }
 }
