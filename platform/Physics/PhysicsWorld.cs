@@ -130,8 +130,6 @@ public sealed class PhysicsWorld
         if (entry.Registered) return;
         var sim = entry.Jitter;
         entry.Parked = false;
-        sim.Tag = entry;
-        entry.Jitter = sim;
         entry.Registered = true;
         entry.SettingsVersion = -1;
         ApplySettings(entry);
@@ -212,7 +210,6 @@ public sealed class PhysicsWorld
         {
             // Kept like the body of a static solid switched off, until the collider first attaches.
             entry.SpareStaticBody = NewStaticBody();
-            entry.SpareStaticBody.MotionType = MotionType.Static;
             return;
         }
         if (rigidBody.Entry is not { } body) return;
@@ -387,7 +384,6 @@ public sealed class PhysicsWorld
         entry.SpareStaticBody = null;
         sim.Tag = entry;
         sim.AddShape(solid);
-        sim.MotionType = MotionType.Static;
         sim.Position = center.ToJ();
         sim.Orientation = rotation.ToJ();
         entry.Solid = solid;
@@ -396,9 +392,11 @@ public sealed class PhysicsWorld
         entry.Rotation = sim.Orientation;
     }
 
+    /// <summary>A new, empty static body for a static solid, with room made in its contact set.</summary>
     private JRigidBody NewStaticBody()
     {
         var sim = _sim.CreateRigidBody();
+        sim.MotionType = MotionType.Static;
         SimulationTables.ForBody(sim, isStatic: true);
         return sim;
     }
