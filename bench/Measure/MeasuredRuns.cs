@@ -82,7 +82,7 @@ public static class MeasuredRuns
 
     private static void Report(string name, FrameStats s, string extra) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-10} p50={s.PercentileMs(0.5):F3} ms p99={s.PercentileMs(0.99):F3} ms max={s.MaxMs:F3} ms alloc={s.AllocatedBytesPerFrame:F1} B/frame frames={s.Frames}{extra}"));
+            $"{name,-10} p50={s.PercentileMs(0.5):F3} ms p99={s.PercentileMs(0.99):F3} ms max={s.MaxMs:F3} ms alloc={s.AllocatedBytesPerFrame:F1} B/frame frames={s.Frames} allocating={s.AllocatingFrames}{extra}"));
 
     /// <summary>
     /// Each level's frames on the autopilot's second lap of the four-level cycle, in one world: what

@@ -23,6 +23,9 @@ public sealed class FrameStats
     /// <summary>Frames recorded so far.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Recorded frames that allocated anything at all; the rest allocated nothing.</summary>
+    public long AllocatingFrames { get; private set; }
+
     /// <summary>Marks the start of a frame.</summary>
     public void Begin()
     {
@@ -53,6 +56,7 @@ public sealed class FrameStats
         double ms = _frameTicks * 1000.0 / Stopwatch.Frequency;
         _histogram[Math.Min(Buckets, (int)(ms / BucketMs))]++;
         _allocated += _frameBytes;
+        if (_frameBytes > 0) AllocatingFrames++;
         _maxMs = Math.Max(_maxMs, ms);
         Frames++;
     }
@@ -83,5 +87,6 @@ public sealed class FrameStats
         _allocated = 0;
         _maxMs = 0;
         Frames = 0;
+        AllocatingFrames = 0;
     }
 }

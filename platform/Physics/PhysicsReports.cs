@@ -43,10 +43,19 @@ public static class PhysicsReports
         own.OwnListeners.Refresh(ownObject);
         if (toBody) own.BodyListeners.Refresh(bodyObject!);
         if ((own.OwnListeners.Heard & bit) == 0 && (!toBody || (own.BodyListeners.Heard & bit) == 0)) return;
-        var collision = kind == ReportKind.CollisionBegin ? new Collision(other.Collider, own.Collider, point) : null;
+        var collision = kind == ReportKind.CollisionBegin ? Reused(other.Collider, own.Collider, point) : null;
         DeliverFromStep(ownObject, own.OwnListeners, bit, own, ownId, other, otherId, kind, collision);
         if (toBody) DeliverFromStep(bodyObject!, own.BodyListeners, bit, own, ownId, other, otherId, kind, collision);
+        // The record must not keep a finished scene's objects alive.
+        collision?.Fill(null!, null!, default);
     }
+
+    // Reports of a step are delivered one after another on the world's thread, so one record
+    // serves them all and contacts cost no garbage.
+    [ThreadStatic] private static Collision? _stepCollision;
+
+    private static Collision Reused(Collider other, Collider own, Vector3 point) =>
+        _stepCollision is { } record ? record.Fill(other, own, point) : _stepCollision = new Collision(other, own, point);
 
     private static void DeliverFromStep(SceneObject target, ReportListeners listeners, byte bit, ColliderEntry own, int ownId,
         ColliderEntry other, int otherId, ReportKind kind, Collision? collision)

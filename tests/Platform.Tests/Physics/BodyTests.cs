@@ -104,6 +104,32 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void ContactsOfOneStepEachTellTheirOwnSidesAndPoints()
+    {
+        var scene = new PhysicsScene();
+        var player = scene.Box("player", Vector3.Zero, new Vector3(1, 1, 1));
+        player.AddComponent(new RigidBody { UseGravity = false, Constraints = RigidBodyConstraints.FreezeRotation });
+        scene.Box("left", new Vector3(-2, 0, 0), new Vector3(1, 1, 1), parent: player.Transform);
+        scene.Box("right", new Vector3(2, 0, 0), new Vector3(1, 1, 1), parent: player.Transform);
+        var fromLeft = scene.Ball("missileL", new Vector3(-2, 0, -10), 0.2f);
+        var fromRight = scene.Ball("missileR", new Vector3(2, 0, 10), 0.2f);
+        fromLeft.AddComponent(new RigidBody { IsKinematic = true });
+        fromRight.AddComponent(new RigidBody { IsKinematic = true });
+        scene.Steps(1);
+
+        // Both missiles reach their hull in the same step.
+        fromLeft.Transform.MoveTo(new Vector3(-2, 0, 10), 1f).SetEase(Ease.Linear);
+        fromRight.Transform.MoveTo(new Vector3(2, 0, -10), 1f).SetEase(Ease.Linear);
+        scene.World.StepSeconds(1.2f);
+
+        var heard = player.GetComponent<ReportRecorder>()!.Contacts;
+        Assert.Equal(new[] { ("left", "missileL"), ("right", "missileR") }, heard.Select(c => (c.Own, c.Other)).Order());
+        Assert.All(heard, c => Assert.Equal(c.Own == "left" ? -2f : 2f, c.Point.X, 0));
+        var missile = Assert.Single(fromRight.GetComponent<ReportRecorder>()!.Contacts);
+        Assert.Equal(("missileR", "right"), (missile.Own, missile.Other));
+    }
+
+    [Fact]
     public void KinematicBodyMeetsAStaticWallAndStaticCollidersFollowTheirTransform()
     {
         var scene = new PhysicsScene();
