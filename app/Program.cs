@@ -1,3 +1,3 @@
 using Shardfront.App.Hosting;
 
-return HostMain.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+return HostMain.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, processStart: true);

@@ -1,14 +1,20 @@
 using Shardfront.App.CommandLine;
 using Shardfront.App.Window;
 using Shardfront.Platform.Hosting;
+using Shardfront.Platform.Preferences;
 
 namespace Shardfront.App.Hosting;
 
 /// <summary>The program: parse the command line, then run headless or in a window.</summary>
 public static class HostMain
 {
-    public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment)
+    /// <param name="processStart">
+    /// True for the process's own start, not for tests: the store's library loads on a spare core
+    /// while the command line is read, and the compiled methods are recorded for a faster next start.
+    /// </param>
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment, bool processStart = false)
     {
+        if (processStart) _ = SqlitePreferences.Preload();
         var parsed = HostCommandLine.Parse(args, output, error);
         if (parsed.Options is not { } options) return parsed.ExitCode;
         if (options.ShowProgress) return SavedProgress.Print(options, output, environment);
@@ -17,6 +23,7 @@ public static class HostMain
             error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
+        if (processStart) StartupProfile.Begin(DataDirectory.Resolve(options.SaveDir, environment));
         try
         {
             return options.Headless ? RunHeadless(options, output, environment) : WindowHost.Run(options, output, error, environment);

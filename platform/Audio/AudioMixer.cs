@@ -43,8 +43,10 @@ public sealed class AudioMixer : IDisposable
         _backEnd = backEnd;
         _bank = bank;
         _tracksLoaded = new bool[bank.MusicTrackCount];
-        foreach (var effect in Enum.GetValues<SoundEffect>())
-            _backEnd.LoadEffect(effect, bank.Effect(effect), VoicesOf(effect));
+        // Making the samples is a good part of a start; a silent run skips it.
+        if (backEnd.Audible)
+            foreach (var effect in Enum.GetValues<SoundEffect>())
+                _backEnd.LoadEffect(effect, bank.Effect(effect), VoicesOf(effect));
         ApplyMusicLevel();
     }
 
@@ -92,7 +94,7 @@ public sealed class AudioMixer : IDisposable
         if (track == CurrentTrack) return;
         if (!_tracksLoaded[track])
         {
-            _backEnd.LoadMusic(track, _bank.MusicBed(track));
+            if (_backEnd.Audible) _backEnd.LoadMusic(track, _bank.MusicBed(track));
             _tracksLoaded[track] = true;
         }
         CurrentTrack = track;

@@ -6,6 +6,9 @@ namespace Shardfront.Platform.Audio;
 /// </summary>
 public interface ISoundBackEnd : IDisposable
 {
+    /// <summary>False for a back end that plays nothing; the mixer then makes no samples for it.</summary>
+    bool Audible => true;
+
     /// <summary>Takes an effect's samples and prepares <paramref name="voices"/> voices for it.</summary>
     void LoadEffect(SoundEffect effect, SampleBuffer samples, int voices);
 

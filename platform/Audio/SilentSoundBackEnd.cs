@@ -3,6 +3,7 @@ namespace Shardfront.Platform.Audio;
 /// <summary>Plays nothing: headless runs and machines without an audio device.</summary>
 public sealed class SilentSoundBackEnd : ISoundBackEnd
 {
+    public bool Audible => false;
     public void LoadEffect(SoundEffect effect, SampleBuffer samples, int voices) { }
     public void PlayEffect(SoundEffect effect, float volume, float pitch) { }
     public void LoadMusic(int track, SampleBuffer loop) { }

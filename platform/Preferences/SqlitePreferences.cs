@@ -48,6 +48,25 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public string Path { get; }
 
+    /// <summary>
+    /// Loads the SQLite library and runs its open path once on an in-memory database, on a spare
+    /// core: a start reads its command line meanwhile, and the store then opens in a fraction of
+    /// the time. Whatever fails here fails again, and is reported, when the store itself opens.
+    /// </summary>
+    public static Task Preload() => Task.Run(static () =>
+    {
+        try
+        {
+            using var c = new SqliteConnection("Data Source=:memory:");
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "CREATE TABLE prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL); SELECT key, value FROM prefs;";
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read()) { }
+        }
+        catch (Exception) { }
+    });
+
     /// <summary>False once the file could not be opened or written; the values then live in memory only.</summary>
     public bool IsPersistent => _connection is not null;
 

@@ -44,6 +44,26 @@ public sealed class BadInputTests : IDisposable
         Assert.DoesNotContain("   at ", error);
     }
 
+    [Theory]
+    [InlineData(5000)]
+    [InlineData(0)]
+    public void ADamagedStartupRecordIsIgnoredAndReplacedByTheRun(int garbageBytes)
+    {
+        var record = Path.Combine(_dir, StartupProfile.FileName);
+        var garbage = new byte[garbageBytes];
+        new Random(4).NextBytes(garbage);
+        File.WriteAllBytes(record, garbage);
+
+        var (code, output, error) = RunGame(["--headless", "--level", "1", "--max-seconds", "2", "--save-dir", _dir]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("\"errors\":0", output);
+        Assert.DoesNotContain("   at ", error);
+        var written = File.ReadAllBytes(record);
+        Assert.NotEmpty(written);
+        Assert.NotEqual(garbage, written);
+    }
+
     private static (int Code, string Output, string Error) RunGame(string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };

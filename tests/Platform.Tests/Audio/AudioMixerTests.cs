@@ -117,6 +117,18 @@ public sealed class AudioMixerTests
         Assert.Equal([1], _backEnd.LoadedTracks);
     }
 
+    [Fact]
+    public void ASilentBackEndGetsNoSamplesMadeYetTheBedsStillTakeTheirTurns()
+    {
+        var bank = new TinyBank();
+        using var mixer = new AudioMixer(new SilentSoundBackEnd(), bank);
+        mixer.PlayBedFor(2);
+        mixer.Play(SoundEffect.Shot);
+
+        Assert.Equal(0, bank.Made);
+        Assert.Equal(1, mixer.CurrentTrack);
+    }
+
     public static TheoryData<string, Func<ISoundBackEnd?>> MissingDevices => new()
     {
         { "none", () => null },
@@ -148,9 +160,10 @@ public sealed class AudioMixerTests
     private sealed class TinyBank : ISoundBank
     {
         private static readonly SampleBuffer Blip = new(new float[8], Synth.SampleRate);
+        public int Made { get; private set; }
         public int MusicTrackCount => 4;
-        public SampleBuffer Effect(SoundEffect effect) => Blip;
-        public SampleBuffer MusicBed(int track) => Blip;
+        public SampleBuffer Effect(SoundEffect effect) { Made++; return Blip; }
+        public SampleBuffer MusicBed(int track) { Made++; return Blip; }
     }
 
     private sealed class EmptyScene(string name, int index) : ISceneSource
