@@ -6,13 +6,12 @@ namespace Shardfront.App.Rendering;
 
 /// <summary>
 /// Draws text with a TTF font found on the system (DejaVu Sans, Liberation Sans, Arial ...), or
-/// raylib's built-in font when none is there. The UTF-8 bytes of each shown string are cached, so
-/// a label that does not change costs no allocation.
+/// raylib's built-in font when none is there. Text is turned into UTF-8 in one reused buffer, so
+/// drawing allocates nothing, whether a label stays the same or changes every frame.
 /// </summary>
 public sealed unsafe class TextRenderer : IDisposable
 {
     private const int LoadSize = 64;
-    private const int CacheLimit = 1024;
 
     private static readonly string[] Candidates =
     {
@@ -29,8 +28,8 @@ public sealed unsafe class TextRenderer : IDisposable
         "C:\\Windows\\Fonts\\arialbd.ttf",
     };
 
-    private readonly Dictionary<string, byte[]> _utf8 = new();
     private readonly Font _font;
+    private byte[] _utf8 = new byte[256];
 
     public TextRenderer()
     {
@@ -53,38 +52,42 @@ public sealed unsafe class TextRenderer : IDisposable
     public string? FontPath { get; }
     public bool IsSystemFont { get; }
 
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
-        fixed (byte* p = Bytes(text)) return Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
+        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
     }
 
-    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color)
     {
-        fixed (byte* p = Bytes(text)) Raylib.DrawTextEx(_font, (sbyte*)p, position, size, Spacing(size), color);
+        fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(_font, (sbyte*)p, position, size, Spacing(size), color);
     }
 
     /// <summary>Text with a dark outline, as labels over the 3D view need.</summary>
-    public void DrawOutlined(string text, Vector2 position, float size, Raylib_cs.Color color)
+    public void DrawOutlined(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color)
     {
         float o = MathF.Max(1f, size / 16f);
         var outline = new Raylib_cs.Color((byte)20, (byte)20, (byte)30, color.A);
-        Draw(text, position + new Vector2(-o, 0), size, outline);
-        Draw(text, position + new Vector2(o, 0), size, outline);
-        Draw(text, position + new Vector2(0, -o), size, outline);
-        Draw(text, position + new Vector2(0, o), size, outline);
-        Draw(text, position, size, color);
+        float spacing = Spacing(size);
+        fixed (byte* p = Utf8(text))
+        {
+            Raylib.DrawTextEx(_font, (sbyte*)p, position + new Vector2(-o, 0), size, spacing, outline);
+            Raylib.DrawTextEx(_font, (sbyte*)p, position + new Vector2(o, 0), size, spacing, outline);
+            Raylib.DrawTextEx(_font, (sbyte*)p, position + new Vector2(0, -o), size, spacing, outline);
+            Raylib.DrawTextEx(_font, (sbyte*)p, position + new Vector2(0, o), size, spacing, outline);
+            Raylib.DrawTextEx(_font, (sbyte*)p, position, size, spacing, color);
+        }
     }
 
     private float Spacing(float size) => IsSystemFont ? 0f : size / 10f;
 
-    private byte[] Bytes(string text)
+    /// <summary>The text as zero-terminated UTF-8 at the start of the shared buffer, which grows for a longer text.</summary>
+    private byte[] Utf8(ReadOnlySpan<char> text)
     {
-        if (_utf8.TryGetValue(text, out var bytes)) return bytes;
-        if (_utf8.Count >= CacheLimit) _utf8.Clear();
-        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        _utf8[text] = bytes;
-        return bytes;
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+        return _utf8;
     }
 
     private static string? FindFont()

@@ -160,11 +160,12 @@ public sealed class UiRenderer
 
     private void DrawText(UiText text, Rectangle rect, float scale)
     {
-        if (text.Text.Length == 0) return;
-        DrawLabel(text.Text, rect, text.FontSize * scale, text.Align, Ui(text.Color), text.Outline);
+        var characters = text.Characters;
+        if (characters.Length == 0) return;
+        DrawLabel(characters, rect, text.FontSize * scale, text.Align, Ui(text.Color), text.Outline);
     }
 
-    private void DrawLabel(string label, Rectangle rect, float size, TextAlign align, Raylib_cs.Color color, bool outline)
+    private void DrawLabel(ReadOnlySpan<char> label, Rectangle rect, float size, TextAlign align, Raylib_cs.Color color, bool outline)
     {
         var measured = _text.Measure(label, size);
         float x = align switch

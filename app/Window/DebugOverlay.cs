@@ -9,7 +9,7 @@ namespace Shardfront.App.Window;
 public sealed class DebugOverlay
 {
     private readonly char[] _buffer = new char[128];
-    private string _line = "";
+    private int _length;
     private int _framesSinceText;
 
     public bool Visible { get; set; }
@@ -17,21 +17,20 @@ public sealed class DebugOverlay
     public void Draw(World world, SceneRenderer renderer, TextRenderer text, float frameMs)
     {
         if (!Visible) return;
-        // The text is rebuilt a few times a second, so the overlay itself barely allocates.
+        // The line is rewritten a few times a second, so it stays readable; it is written in place.
         if (_framesSinceText-- <= 0)
         {
             _framesSinceText = 15;
-            _line = Format(Raylib.GetFPS(), frameMs, renderer.VisitedObjects, world.LiveComponentCount, renderer.DrawnInstances, renderer.DrawCalls);
+            _length = Format(Raylib.GetFPS(), frameMs, renderer.VisitedObjects, world.LiveComponentCount, renderer.DrawnInstances, renderer.DrawCalls);
         }
         Raylib.DrawRectangle(8, 8, 460, 34, new Raylib_cs.Color(0, 0, 0, 160));
-        text.Draw(_line, new Vector2(16, 14), 20, Raylib_cs.Color.White);
+        text.Draw(_buffer.AsSpan(0, _length), new Vector2(16, 14), 20, Raylib_cs.Color.White);
     }
 
-    private string Format(int fps, float ms, int objects, int components, int instances, int calls)
+    private int Format(int fps, float ms, int objects, int components, int instances, int calls)
     {
-        var span = _buffer.AsSpan();
-        span.TryWrite(System.Globalization.CultureInfo.InvariantCulture,
+        _buffer.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture,
             $"{fps} fps  {ms:0.0} ms  {objects} obj  {components} comp  {instances} drawn / {calls} calls", out int written);
-        return new string(span[..written]);
+        return written;
     }
 }

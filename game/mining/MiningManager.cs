@@ -73,11 +73,11 @@ public sealed class MiningManager : Component
 
     private void ShowBasic()
     {
-        if (_basicText is not null) _basicText.Text = basicDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _basicText?.ShowNumber(basicDiamond);
     }
 
     private void ShowAdvanced()
     {
-        if (_advancedText is not null) _advancedText.Text = advancedDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _advancedText?.ShowNumber(advancedDiamond);
     }
 }

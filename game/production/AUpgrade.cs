@@ -58,7 +58,7 @@ public abstract class AUpgrade : Component
 
     public void ChangeText()
     {
-        if (_text is not null) _text.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _text?.ShowNumber(value);
     }
 
     public void ChangeImage()
