@@ -21,6 +21,7 @@ public static class MeasuredRuns
     public static int Run(string[] args)
     {
         var what = args.Length > 1 ? args[1] : "all";
+        if (what == "start") return StartTimes.Run(args);
         if (what is "all" or "levels")
             for (int level = 1; level <= 4; level++)
             {
