@@ -10,7 +10,10 @@ public sealed class EnemyUnion : Component
     public delegate void WarAction();
 
     public List<IDamageable> enemies = new();
-    public event WarAction? OnWar;
+    // Members leave the event as they die, mid-level.
+    private readonly HandlerList<WarAction> _onWar = new();
+
+    public event WarAction? OnWar { add => _onWar.Add(value); remove => _onWar.Remove(value); }
     public bool isStartedWar;
 
     /// <summary>Removes a dying member; the last one takes the group off the list, and the last group shows the flag text.</summary>
@@ -38,7 +41,7 @@ public sealed class EnemyUnion : Component
     private void StartFight()
     {
         isStartedWar = true;
-        OnWar?.Invoke();
+        RaiseOnWar();
     }
 
     /// <summary>Defence against the robot before the war, wherever the group stands in the list.</summary>
@@ -55,5 +58,5 @@ public sealed class EnemyUnion : Component
         }
     }
 
-    internal void RaiseOnWar() => OnWar?.Invoke();
+    internal void RaiseOnWar() => _onWar.Raise(static handler => handler());
 }

@@ -12,8 +12,12 @@ public sealed class SoliderUnion : Component
 
     public static SoliderUnion? instance;
     public List<IDamageable> soliders = new();
-    public event WarAction? OnWar;
-    public event UpgradeAction? OnUpgrade;
+    // Every soldier joins both events when it is built and leaves them when it dies.
+    private readonly HandlerList<WarAction> _onWar = new();
+    private readonly HandlerList<UpgradeAction> _onUpgrade = new();
+
+    public event WarAction? OnWar { add => _onWar.Add(value); remove => _onWar.Remove(value); }
+    public event UpgradeAction? OnUpgrade { add => _onUpgrade.Add(value); remove => _onUpgrade.Remove(value); }
 
     /// <summary>A destroyed instance (the last level's union) counts as none: this union starts the army afresh.</summary>
     protected override void OnWake()
@@ -41,12 +45,12 @@ public sealed class SoliderUnion : Component
     public void SetNewUnion(SoliderUnion oldInstance)
     {
         soliders = oldInstance.soliders;
-        OnWar = oldInstance.OnWar;
-        OnUpgrade = oldInstance.OnUpgrade;
+        _onWar.CopyFrom(oldInstance._onWar);
+        _onUpgrade.CopyFrom(oldInstance._onUpgrade);
         instance = this;
-        OnUpgrade?.Invoke();
+        RaiseOnUpgrade();
     }
 
-    internal void RaiseOnWar() => OnWar?.Invoke();
-    internal void RaiseOnUpgrade() => OnUpgrade?.Invoke();
+    internal void RaiseOnWar() => _onWar.Raise(static handler => handler());
+    internal void RaiseOnUpgrade() => _onUpgrade.Raise(static handler => handler());
 }
