@@ -22,6 +22,9 @@ public sealed class SoliderUnion : Component
     /// <summary>A destroyed instance (the last level's union) counts as none: this union starts the army afresh.</summary>
     protected override void OnWake()
     {
+        // One soldier per formation point joins both events, mid-level as the factory builds them.
+        _onWar.Reserve(Transform.ChildCount);
+        _onUpgrade.Reserve(Transform.ChildCount);
         if (!instance.IsAlive())
         {
             instance = this;

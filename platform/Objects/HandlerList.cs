@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Shardfront.Platform.Objects;
 
 /// <summary>
@@ -12,12 +10,23 @@ namespace Shardfront.Platform.Objects;
 public sealed class HandlerList<T> where T : Delegate
 {
     private readonly List<T> _handlers = new();
+    // The copy a raise walks, kept as large as the list; a raise inside a raise makes its own.
+    private T[] _spare = Array.Empty<T>();
 
     public int Count => _handlers.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> handlers, so subscribing up to that many allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        _handlers.EnsureCapacity(count);
+        KeepSpareFitting();
+    }
+
     public void Add(T? handler)
     {
-        if (handler is not null) _handlers.Add(handler);
+        if (handler is null) return;
+        _handlers.Add(handler);
+        KeepSpareFitting();
     }
 
     public void Remove(T? handler)
@@ -33,6 +42,7 @@ public sealed class HandlerList<T> where T : Delegate
         if (ReferenceEquals(other, this)) return;
         _handlers.Clear();
         _handlers.AddRange(other._handlers);
+        KeepSpareFitting();
     }
 
     /// <summary>
@@ -43,7 +53,8 @@ public sealed class HandlerList<T> where T : Delegate
     {
         int count = _handlers.Count;
         if (count == 0) return;
-        var snapshot = ArrayPool<T>.Shared.Rent(count);
+        var snapshot = _spare.Length >= count ? _spare : new T[count];
+        _spare = Array.Empty<T>();
         _handlers.CopyTo(snapshot);
         try
         {
@@ -52,7 +63,12 @@ public sealed class HandlerList<T> where T : Delegate
         finally
         {
             Array.Clear(snapshot, 0, count);
-            ArrayPool<T>.Shared.Return(snapshot);
+            _spare = snapshot;
         }
+    }
+
+    private void KeepSpareFitting()
+    {
+        if (_spare.Length < _handlers.Capacity) _spare = new T[_handlers.Capacity];
     }
 }

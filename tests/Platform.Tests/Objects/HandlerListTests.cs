@@ -47,6 +47,24 @@ public sealed class HandlerListTests
     }
 
     [Fact]
+    public void ARaiseInsideARaiseWalksItsOwnCopy()
+    {
+        int depth = 0;
+        _list.Reserve(4);
+        _list.Add(() =>
+        {
+            _calls.Add($"outer {depth}");
+            if (depth++ == 0) Raise();
+        });
+        _list.Add(() => _calls.Add("tail"));
+
+        Raise();
+        Raise();
+
+        Assert.Equal(["outer 0", "outer 1", "tail", "tail", "outer 2", "tail"], _calls);
+    }
+
+    [Fact]
     public void ACopyTakesTheHandlersOfTheMomentAndBothListsChangeApart()
     {
         var copy = new HandlerList<Action>();
