@@ -52,4 +52,15 @@ public sealed record LevelDesign
 
     /// <summary>Soldier variants in the pool; the factory's production level picks one.</summary>
     public int SoliderLevels { get; init; } = 3;
+
+    /// <summary>Every piece the rocks can yield: two for each hit, and a rock takes one hit more than its chunks.</summary>
+    public int PieceCount
+    {
+        get
+        {
+            int pieces = 0;
+            foreach (var rock in Rocks) pieces += 2 * (rock.Chunks + 1);
+            return pieces;
+        }
+    }
 }

@@ -50,6 +50,9 @@ public sealed class Transform
     public Transform GetChild(int index) { _owner.ThrowIfDestroyed(); return _children[index]; }
     internal List<Transform> ChildList => _children;
 
+    /// <summary>Makes room for <paramref name="count"/> children, for a container that takes objects during play.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public Vector3 LocalPosition
     {
         get { _owner.ThrowIfDestroyed(); return _localPosition; }

@@ -28,9 +28,7 @@ public static class LevelCombat
         int enemies = 0;
         foreach (var g in design.EnemyGroups) enemies += g.Members.Length;
         int units = army + enemies + 2;
-        int pieces = 0;
-        foreach (var rock in design.Rocks) pieces += 2 * (rock.Chunks + 1);
-        return new PoolSizes(Soliders: army + Spare, Missiles: units * 2 + Spare, Explosions: units + Spare, Diamonds: pieces + Spare);
+        return new PoolSizes(Soliders: army + Spare, Missiles: units * 2 + Spare, Explosions: units + Spare, Diamonds: design.PieceCount + Spare);
     }
 
     public static void Build(LevelContext level)

@@ -15,6 +15,8 @@ public static class LevelMining
         level.Scene.Add(park);
 
         var field = new SceneObject("RockField");
+        // Broken-off pieces lie among the rocks until a wagon takes them.
+        field.Transform.ReserveChildren(design.Rocks.Length + design.PieceCount);
         for (int i = 0; i < design.Rocks.Length; i++)
         {
             var placement = design.Rocks[i];

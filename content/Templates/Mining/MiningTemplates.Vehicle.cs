@@ -123,7 +123,8 @@ public static partial class MiningTemplates
         {
             float x = count == 1 ? 0f : (i % 2 == 0 ? -0.3f : 0.3f);
             float z = rows <= 1 ? 0f : 0.4f - 0.8f * (i / 2) / (rows - 1);
-            Model.Empty(wagon, $"Slot{i + 1}", new Vector3(x, -0.12f, z));
+            // Each slot carries one piece at a time.
+            Model.Empty(wagon, $"Slot{i + 1}", new Vector3(x, -0.12f, z)).Transform.ReserveChildren(1);
         }
     }
 }
