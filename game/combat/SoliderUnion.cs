@@ -12,9 +12,11 @@ public sealed class SoliderUnion : Component
 
     public static SoliderUnion? instance;
     public List<IDamageable> soliders = new();
-    // Every soldier joins both events when it is built and leaves them when it dies.
-    private readonly HandlerList<WarAction> _onWar = new();
-    private readonly HandlerList<UpgradeAction> _onUpgrade = new();
+    // Every soldier joins both events when it is built and leaves them when it dies. A union wakes
+    // mid-level when the army is upgraded, so the lists are sized with the union, not on waking.
+    private const int FormationRoom = 16;
+    private readonly HandlerList<WarAction> _onWar = new(FormationRoom);
+    private readonly HandlerList<UpgradeAction> _onUpgrade = new(FormationRoom);
 
     public event WarAction? OnWar { add => _onWar.Add(value); remove => _onWar.Remove(value); }
     public event UpgradeAction? OnUpgrade { add => _onUpgrade.Add(value); remove => _onUpgrade.Remove(value); }
@@ -22,7 +24,7 @@ public sealed class SoliderUnion : Component
     /// <summary>A destroyed instance (the last level's union) counts as none: this union starts the army afresh.</summary>
     protected override void OnWake()
     {
-        // One soldier per formation point joins both events, mid-level as the factory builds them.
+        // One soldier per formation point joins both events; the shipped formations fit the lists already.
         _onWar.Reserve(Transform.ChildCount);
         _onUpgrade.Reserve(Transform.ChildCount);
         if (!instance.IsAlive())

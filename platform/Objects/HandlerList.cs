@@ -9,9 +9,16 @@ namespace Shardfront.Platform.Objects;
 /// </summary>
 public sealed class HandlerList<T> where T : Delegate
 {
-    private readonly List<T> _handlers = new();
+    private readonly List<T> _handlers;
     // The copy a raise walks, kept as large as the list; a raise inside a raise makes its own.
-    private T[] _spare = Array.Empty<T>();
+    private T[] _spare;
+
+    /// <param name="capacity">Handlers there is room for from the start.</param>
+    public HandlerList(int capacity = 0)
+    {
+        _handlers = new List<T>(capacity);
+        _spare = capacity > 0 ? new T[capacity] : Array.Empty<T>();
+    }
 
     public int Count => _handlers.Count;
 
