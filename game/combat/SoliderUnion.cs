@@ -10,11 +10,14 @@ public sealed class SoliderUnion : Component
     public delegate void WarAction();
     public delegate void UpgradeAction();
 
-    public static SoliderUnion? instance;
-    public List<IDamageable> soliders = new();
-    // Every soldier joins both events when it is built and leaves them when it dies. A union wakes
-    // mid-level when the army is upgraded, so the lists are sized with the union, not on waking.
+    // Room for the largest formation of the shipped levels (15). Soldiers join mid-level as the
+    // factory builds them, and a union wakes mid-level when the army is upgraded, so the lists are
+    // sized with the union, not as they fill.
     private const int FormationRoom = 16;
+
+    public static SoliderUnion? instance;
+    public List<IDamageable> soliders = new(FormationRoom);
+    // Every soldier joins both events when it is built and leaves them when it dies.
     private readonly HandlerList<WarAction> _onWar = new(FormationRoom);
     private readonly HandlerList<UpgradeAction> _onUpgrade = new(FormationRoom);
 
