@@ -70,7 +70,8 @@ public sealed class HandlerList<T> where T : Delegate
         finally
         {
             Array.Clear(snapshot, 0, count);
-            _spare = snapshot;
+            // A handler that joined meanwhile may have left a larger spare: the larger one stays.
+            if (snapshot.Length > _spare.Length) _spare = snapshot;
         }
     }
 
