@@ -26,4 +26,7 @@ public sealed class Collision
         Point = point;
         return this;
     }
+
+    /// <summary>Lets go of both colliders once a report is told, so the record keeps no finished scene alive.</summary>
+    internal void Clear() => Fill(null!, null!, default);
 }

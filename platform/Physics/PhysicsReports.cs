@@ -46,8 +46,7 @@ public static class PhysicsReports
         var collision = kind == ReportKind.CollisionBegin ? Reused(other.Collider, own.Collider, point) : null;
         DeliverFromStep(ownObject, own.OwnListeners, bit, own, ownId, other, otherId, kind, collision);
         if (toBody) DeliverFromStep(bodyObject!, own.BodyListeners, bit, own, ownId, other, otherId, kind, collision);
-        // The record must not keep a finished scene's objects alive.
-        collision?.Fill(null!, null!, default);
+        collision?.Clear();
     }
 
     // Reports of a step are delivered one after another on the world's thread, so one record
