@@ -35,6 +35,11 @@ public sealed class WindowHost : IDisposable
     private long _steadyFrames;
     private long _drawAllocated;
     private double _steadySeconds;
+    // Steady frames whose work took longer than a display period: each one is a visible stutter,
+    // however well the next frame makes up the average rate.
+    private long _lateFrames;
+    // Garbage collections that started during steady frames: pauses no allocation figure shows.
+    private long _collections;
     private readonly FrameTimes _workTimes = new();
     private readonly FrameTimes _frameTimes = new();
 
@@ -109,6 +114,7 @@ public sealed class WindowHost : IDisposable
                !limits.IsReached(reporter.LevelsWon, World.Time.Now, wall.Elapsed.TotalSeconds, reporter.MovedOnSinceLastWin))
         {
             var frameStart = wall.Elapsed.TotalSeconds;
+            int collectionsBefore = GC.CollectionCount(0);
             HandleHostKeys();
             ApplyTargetFrameRate();
             var screen = RenderSize();
@@ -138,7 +144,7 @@ public sealed class WindowHost : IDisposable
             frames++;
             // Steady play starts a while after a load: loading frames and a level's first ones are not play.
             framesSinceLoad = World.Scenes.IsLoading ? 0 : framesSinceLoad + 1;
-            if (framesSinceLoad > WarmUpFrames) RecordSteadyFrame(allocated, work, wall.Elapsed.TotalSeconds - frameStart);
+            if (framesSinceLoad > WarmUpFrames) RecordSteadyFrame(allocated, work, wall.Elapsed.TotalSeconds - frameStart, GC.CollectionCount(0) - collectionsBefore);
         }
         if (_options.Screenshot is { } path) DrawLastFrameTo(path);
         ReportStats(reporter, frames, wall.Elapsed.TotalSeconds);
@@ -167,11 +173,13 @@ public sealed class WindowHost : IDisposable
         while (wall.Elapsed.TotalSeconds < _deadline) Thread.SpinWait(64);
     }
 
-    private void RecordSteadyFrame(long allocated, double workSeconds, double frameSeconds)
+    private void RecordSteadyFrame(long allocated, double workSeconds, double frameSeconds, int collections)
     {
+        _collections += collections;
         _steadyFrames++;
         _drawAllocated += allocated;
         _steadySeconds += frameSeconds;
+        if (_targetFps > 0 && workSeconds > 1.0 / _targetFps) _lateFrames++;
         _workTimes.Record(workSeconds * 1000.0);
         _frameTimes.Record(frameSeconds * 1000.0);
     }
@@ -262,7 +270,7 @@ public sealed class WindowHost : IDisposable
         reporter.WriteEvent("frame_stats", new (string, double)[]
         {
             ("fps", fps), ("frameMs", frameMs), ("frameMsP99", _frameTimes.Percentile(0.99)),
-            ("workMsP50", _workTimes.Percentile(0.5)), ("workMsP99", _workTimes.Percentile(0.99)), ("workMsMax", _workTimes.Percentile(1)), ("drawAllocatedBytesPerFrame", allocPerFrame),
+            ("workMsP50", _workTimes.Percentile(0.5)), ("workMsP99", _workTimes.Percentile(0.99)), ("workMsMax", _workTimes.Percentile(1)), ("lateFrames", _lateFrames), ("collections", _collections), ("drawAllocatedBytesPerFrame", allocPerFrame),
             ("steadyFrames", _steadyFrames), ("drawnInstances", _renderer.DrawnInstances), ("drawCalls", _renderer.DrawCalls),
         });
         reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount)));

@@ -44,16 +44,24 @@ public static class MeasuredRuns
         if (what == "level" && args.Length > 2)
         {
             int level = int.Parse(args[2], CultureInfo.InvariantCulture);
-            var world = LevelPlay.Start(level, 10f);
-            var input = (MeteredInput)world.InputSource!;
-            long before = input.AllocatedBytes;
-            var game = new FrameStats();
-            input.GameOnly = game;
-            var stats = Measure(world, LevelPlay.Frame, SteadyFrames * 10, game);
-            Report($"level {level}", stats, string.Create(CultureInfo.InvariantCulture, $"{GameOnly(game)} (long; autopilot share {(input.AllocatedBytes - before) / (double)stats.Frames:F1} B/frame)"));
-            world.Shutdown();
+            WholeLevel(level, "level");
+            // Again in a fresh world of the same process: the code has run once, the world's pools and
+            // tables start empty. What a first run costs more than this is the runtime's first compile.
+            if (args.Length > 3 && args[3] == "again") WholeLevel(level, "again");
         }
         return 0;
+    }
+
+    private static void WholeLevel(int level, string name)
+    {
+        var world = LevelPlay.Start(level, 10f);
+        var input = (MeteredInput)world.InputSource!;
+        long before = input.AllocatedBytes;
+        var game = new FrameStats();
+        input.GameOnly = game;
+        var stats = Measure(world, LevelPlay.Frame, SteadyFrames * 10, game);
+        Report($"{name} {level}", stats, string.Create(CultureInfo.InvariantCulture, $"{GameOnly(game)} (long; autopilot share {(input.AllocatedBytes - before) / (double)stats.Frames:F1} B/frame)"));
+        world.Shutdown();
     }
 
     /// <summary>
@@ -83,7 +91,7 @@ public static class MeasuredRuns
 
     private static void Report(string name, FrameStats s, string extra) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-10} p50={s.PercentileMs(0.5):F3} ms p99={s.PercentileMs(0.99):F3} ms max={s.MaxMs:F3} ms alloc={s.AllocatedBytesPerFrame:F1} B/frame frames={s.Frames} allocating={s.AllocatingFrames}{extra}"));
+            $"{name,-10} p50={s.PercentileMs(0.5):F3} ms p99={s.PercentileMs(0.99):F3} ms max={s.MaxMs:F3} ms alloc={s.AllocatedBytesPerFrame:F1} B/frame frames={s.Frames} allocating={s.AllocatingFrames} gcs={s.Collections}{extra}"));
 
     /// <summary>
     /// Each level's frames on the autopilot's second lap of the four-level cycle, in one world: what

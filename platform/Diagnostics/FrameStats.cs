@@ -17,6 +17,7 @@ public sealed class FrameStats
     private long _startBytes;
     private long _frameTicks;
     private long _frameBytes;
+    private int _startCollections;
     private long _allocated;
     private double _maxMs;
 
@@ -26,11 +27,18 @@ public sealed class FrameStats
     /// <summary>Recorded frames that allocated anything at all; the rest allocated nothing.</summary>
     public long AllocatingFrames { get; private set; }
 
+    /// <summary>
+    /// Garbage collections of any generation that started during recorded frames, in any thread of the
+    /// process: the pauses a player could feel, which allocation alone does not tell.
+    /// </summary>
+    public long Collections { get; private set; }
+
     /// <summary>Marks the start of a frame.</summary>
     public void Begin()
     {
         _frameTicks = 0;
         _frameBytes = 0;
+        _startCollections = GC.CollectionCount(0);
         Resume();
     }
 
@@ -57,6 +65,7 @@ public sealed class FrameStats
         _histogram[Math.Min(Buckets, (int)(ms / BucketMs))]++;
         _allocated += _frameBytes;
         if (_frameBytes > 0) AllocatingFrames++;
+        Collections += GC.CollectionCount(0) - _startCollections;
         _maxMs = Math.Max(_maxMs, ms);
         Frames++;
     }
@@ -88,5 +97,6 @@ public sealed class FrameStats
         _maxMs = 0;
         Frames = 0;
         AllocatingFrames = 0;
+        Collections = 0;
     }
 }
