@@ -33,7 +33,19 @@ public sealed class InstanceBatch
     /// <summary>Frames in a row in which nothing used this batch; long-idle batches are dropped.</summary>
     public int IdleFrames { get; set; }
 
+    /// <summary>Made or kept for the parts of the scene that is on, so kept however long it stays idle.</summary>
+    public bool Planned { get; set; }
+
+    /// <summary>On the renderer's draw list; a batch made ahead joins it when a part first asks for it.</summary>
+    public bool Listed { get; set; }
+
     public Matrix4x4[] Transforms => _transforms;
+
+    /// <summary>Makes room for <paramref name="count"/> instances at once, so gathering them never grows the buffer.</summary>
+    public void EnsureCapacity(int count)
+    {
+        if (count > _transforms.Length) Array.Resize(ref _transforms, count);
+    }
 
     /// <summary>Adds a GL model matrix (not yet transposed) with the part's colour.</summary>
     public void Add(in Matrix4x4 gl, Vector4 color)

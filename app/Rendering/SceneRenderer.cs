@@ -20,7 +20,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const string OverDrawColorName = "_OverDrawColor";
     private static readonly Shardfront.Platform.Rendering.Color DefaultSky = new(0.53f, 0.75f, 0.92f);
     private static readonly Shardfront.Platform.Rendering.Color DefaultOverdraw = new(0.12f, 0.05f, 0.02f, 1f);
-    private static readonly Material DefaultMaterial = new(new(0.75f, 0.75f, 0.75f)) { Name = "Default" };
+    internal static readonly Material DefaultMaterial = new(new(0.75f, 0.75f, 0.75f)) { Name = "Default" };
     // A part whose bounding sphere spans less than this share of the view's half-height is drawn coarse.
     private const float CoarseScreenShare = 0.06f;
     private static readonly Vector3 DefaultLightDirection = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(50f, -30f, 0f));
@@ -32,6 +32,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<Shardfront.Platform.Rendering.Shader, MeshShader> _replacements = new();
     private readonly Dictionary<BatchKey, InstanceBatch> _batchIndex = new();
     private readonly List<InstanceBatch> _batches = new();
+    private readonly BatchPlan _plan = new();
     private Shardfront.Platform.Scenes.Scene? _scene;
     private int _framesInScene;
     private readonly SceneView _view = new();
@@ -58,6 +59,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _scene = world.Scenes.Active;
             _framesInScene = 0;
+            PrepareBatches(world);
         }
         _framesInScene++;
         var camera = _view.MainCamera;
@@ -97,7 +99,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var material = renderer.Material ?? DefaultMaterial;
             var surface = BatchSurface.Of(material);
             var world = renderer.Transform.LocalToWorld;
-            bool mirrored = IsMirrored(world);
+            bool mirrored = ViewMath.IsMirrored(world);
             // Both batches are found before culling, so a part first coming into view or nearer costs nothing new.
             var fine = BatchFor(renderer.Mesh, surface, false, mirrored);
             var coarse = BatchFor(renderer.Mesh, surface, true, mirrored);
@@ -119,18 +121,51 @@ public sealed unsafe class SceneRenderer : IDisposable
         return 0.8661f * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    /// <summary>A negatively scaled part turns its faces inside out: its front faces wind the other way.</summary>
-    private static bool IsMirrored(in Matrix4x4 m) =>
-        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31) < 0f;
-
+    /// <summary>
+    /// The batch a part joins, put on the draw list the first time a part asks for it. Batches made
+    /// ahead therefore draw in the order their kinds of part first came into view, as they did before
+    /// any were made ahead: the ground and the walls first, then what stands on them.
+    /// </summary>
     private InstanceBatch BatchFor(PrimitiveMesh mesh, BatchSurface surface, bool coarse, bool mirrored)
+    {
+        var batch = IndexedBatch(mesh, surface, coarse, mirrored);
+        if (!batch.Listed)
+        {
+            batch.Listed = true;
+            _batches.Add(batch);
+        }
+        return batch;
+    }
+
+    private InstanceBatch IndexedBatch(PrimitiveMesh mesh, BatchSurface surface, bool coarse, bool mirrored)
     {
         var key = new BatchKey(mesh, surface, coarse, mirrored);
         if (_batchIndex.TryGetValue(key, out var batch)) return batch;
         batch = new InstanceBatch(mesh, surface, coarse, mirrored);
         _batchIndex.Add(key, batch);
-        _batches.Add(batch);
         return batch;
+    }
+
+    /// <summary>
+    /// Makes, when a scene comes in, every batch its parts can join, near and far, with room for all
+    /// of them: a part switched on or gathered with more of its kind than ever before in play then
+    /// costs nothing new. The parts' windings are read as they stand now. Made batches the scene
+    /// before never used are let go.
+    /// </summary>
+    private void PrepareBatches(World world)
+    {
+        foreach (var batch in _batchIndex.Values) batch.Planned = false;
+        _plan.Count(world);
+        foreach (var ((mesh, surface, mirrored), parts) in _plan.Parts)
+            for (int coarse = 0; coarse < 2; coarse++)
+            {
+                var batch = IndexedBatch(mesh, surface, coarse == 1, mirrored);
+                batch.EnsureCapacity(parts);
+                batch.Planned = true;
+            }
+        foreach (var (key, batch) in _batchIndex)
+            if (!batch.Listed && !batch.Planned) _batchIndex.Remove(key);
+        _batches.EnsureCapacity(_batchIndex.Count);
     }
 
     /// <summary>
@@ -144,7 +179,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var b = _batches[i];
             b.IdleFrames = b.Count == 0 ? b.IdleFrames + 1 : 0;
-            if (!prune || b.IdleFrames < IdleFramesBeforePrune) continue;
+            if (!prune || b.Planned || b.IdleFrames < IdleFramesBeforePrune) continue;
             _batchIndex.Remove(new BatchKey(b.Mesh, b.Surface, b.Coarse, b.Mirrored));
             _batches.RemoveAt(i);
         }

@@ -17,6 +17,10 @@ public static class ViewMath
     /// <summary>A local-to-world matrix of the game turned into a model matrix in GL space.</summary>
     public static Matrix4x4 ModelToGl(in Matrix4x4 localToWorld) => Mirror * localToWorld * Mirror;
 
+    /// <summary>A negatively scaled part turns its faces inside out: its front faces wind the other way.</summary>
+    public static bool IsMirrored(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31) < 0f;
+
     /// <summary>Eye, target and up of a camera in GL space, as a look-at camera wants them.</summary>
     public static (Vector3 Eye, Vector3 Target, Vector3 Up) GlCamera(Vector3 position, Quaternion rotation)
     {
