@@ -23,9 +23,6 @@ public sealed class BatchPlan
         Walk(world.Scenes.Active.Roots);
     }
 
-    /// <summary>The surface a part's material draws with; a part without one draws plain grey.</summary>
-    public static BatchSurface SurfaceOf(MeshRenderer renderer) => BatchSurface.Of(renderer.Material ?? SceneRenderer.DefaultMaterial);
-
     private void Walk(IReadOnlyList<SceneObject> roots)
     {
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
@@ -37,7 +34,7 @@ public sealed class BatchPlan
         foreach (var c in obj.Components)
         {
             if (c is not MeshRenderer renderer || c.IsDestroyed) continue;
-            var key = (renderer.Mesh, SurfaceOf(renderer), ViewMath.IsMirrored(renderer.Transform.LocalToWorld));
+            var key = (renderer.Mesh, BatchSurface.Of(SceneRenderer.MaterialOf(renderer)), ViewMath.IsMirrored(renderer.Transform.LocalToWorld));
             _counts[key] = _counts.GetValueOrDefault(key) + 1;
         }
         var t = obj.Transform;

@@ -20,7 +20,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const string OverDrawColorName = "_OverDrawColor";
     private static readonly Shardfront.Platform.Rendering.Color DefaultSky = new(0.53f, 0.75f, 0.92f);
     private static readonly Shardfront.Platform.Rendering.Color DefaultOverdraw = new(0.12f, 0.05f, 0.02f, 1f);
-    internal static readonly Material DefaultMaterial = new(new(0.75f, 0.75f, 0.75f)) { Name = "Default" };
+    private static readonly Material DefaultMaterial = new(new(0.75f, 0.75f, 0.75f)) { Name = "Default" };
     // A part whose bounding sphere spans less than this share of the view's half-height is drawn coarse.
     private const float CoarseScreenShare = 0.06f;
     private static readonly Vector3 DefaultLightDirection = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(50f, -30f, 0f));
@@ -96,7 +96,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var batch in _batches) batch.Clear();
         foreach (var renderer in _view.Meshes)
         {
-            var material = renderer.Material ?? DefaultMaterial;
+            var material = MaterialOf(renderer);
             var surface = BatchSurface.Of(material);
             var world = renderer.Transform.LocalToWorld;
             bool mirrored = ViewMath.IsMirrored(world);
@@ -111,6 +111,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         PruneIdle();
     }
+
+    /// <summary>The material a part draws with; a part without one draws plain grey.</summary>
+    internal static Material MaterialOf(MeshRenderer renderer) => renderer.Material ?? DefaultMaterial;
 
     /// <summary>Half the diagonal of the unit cube, stretched by the longest scaled axis.</summary>
     private static float BoundingRadius(in Matrix4x4 m)
