@@ -22,6 +22,13 @@ internal sealed class ContactTracker
     /// <summary>Solids closer than this count as touching; resting contacts hover about here.</summary>
     private const float Skin = 0.02f;
 
+    /// <summary>
+    /// Steps a solid pair may go untouched and still be the same contact. A body the solver stops
+    /// shoves what it strikes a little ahead, and can strike it again the step after: one contact
+    /// that flickers, not two.
+    /// </summary>
+    private const int SolidGraceSteps = 1;
+
     /// <summary>Relative motion of a step above which the pair is swept rather than tested at its end pose.</summary>
     private const float SweepDistance = 0.02f;
 
@@ -64,7 +71,8 @@ internal sealed class ContactTracker
     }
 
     /// <param name="still">Boxes of the colliders without a rigid body, kept up to date here as their poses change.</param>
-    public void Collect(List<ColliderEntry> colliders, DynamicTree still)
+    /// <param name="solverTouches">Solid pairs the solver pushed apart during the step: they touched, wherever the step left them.</param>
+    public void Collect(List<ColliderEntry> colliders, DynamicTree still, List<SolverTouch> solverTouches)
     {
         _step++;
         _reports.Clear();
@@ -84,6 +92,7 @@ internal sealed class ContactTracker
             else LookAtStill(looker, still);
         }
         _lookers.Clear();
+        TakeSolverTouches(solverTouches);
         CollectEnded();
     }
 
@@ -354,6 +363,26 @@ internal sealed class ContactTracker
         return (start + relativeMove * t).LengthSquared() <= reach * reach;
     }
 
+    /// <summary>
+    /// Pairs the solver kept apart touched in this step even when their end poses are apart: a
+    /// missile stopped by the craft it shoves away. Each counts once, as any other touching pair.
+    /// </summary>
+    private void TakeSolverTouches(List<SolverTouch> touches)
+    {
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var (a, b, point) = touches[i];
+            if (!a.Attached || !b.Attached || !CanMeet(a, b)) continue;
+            ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, new PairKey(a.Id, b.Id), out bool known);
+            if (!known)
+            {
+                state = new PairState { A = a, IdA = a.Id, B = b, IdB = b.Id };
+                Queue(ReportKind.CollisionBegin, a, b, point);
+            }
+            state.SeenStep = _step;
+        }
+    }
+
     private bool CarriesOver(in PairState state) =>
         state.A.IsAlive(state.IdA) && state.B.IsAlive(state.IdB) && state.A.Attached && state.B.Attached
         && Settled(state.A.ChangedStep) && Settled(state.B.ChangedStep);
@@ -377,8 +406,9 @@ internal sealed class ContactTracker
                 if (state.Trigger) Queue(ReportKind.TriggerStay, state.A, state.B, ((state.A.Position + state.B.Position) * 0.5f).ToNumerics());
                 continue;
             }
-            if (state.Trigger && state.A.IsAlive(state.IdA) && state.B.IsAlive(state.IdB))
-                Queue(ReportKind.TriggerLeave, state.A, state.B, default);
+            bool alive = state.A.IsAlive(state.IdA) && state.B.IsAlive(state.IdB);
+            if (!state.Trigger && alive && state.SeenStep >= _step - SolidGraceSteps) continue;
+            if (state.Trigger && alive) Queue(ReportKind.TriggerLeave, state.A, state.B, default);
             _pairs.Remove(key);
         }
     }

@@ -30,6 +30,7 @@ public sealed class PhysicsWorld
     private readonly DynamicTree _still;
     private readonly PhysicsLayerTable _layerTable;
     private readonly ContactTracker _contacts;
+    private readonly SolverTouches _solverTouches = new();
     private readonly List<ColliderEntry> _colliders = new();
     private readonly List<BodyEntry> _bodies = new();
     private readonly Stack<BodyEntry> _spareBodies = new();
@@ -186,6 +187,7 @@ public sealed class PhysicsWorld
         _bodies.EnsureCapacity(_bodies.Count + bodies.Count);
         _colliders.EnsureCapacity(_colliders.Count + colliders.Count);
         _contacts.Reserve(_colliders.Capacity);
+        _solverTouches.Reserve(_colliders.Capacity);
         SimulationTables.ForWorld(_sim, _sim.RigidBodies.Count);
         SimulationTables.FitPairTable(_sim);
     }
@@ -279,9 +281,10 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
         for (int i = 0; i < _bodies.Count; i++) UpdateMass(_bodies[i]);
         _sim.Step(dt, false);
+        _solverTouches.Gather(_sim);
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
         for (int i = 0; i < _colliders.Count; i++) UpdatePose(_colliders[i]);
-        _contacts.Collect(_colliders, _still);
+        _contacts.Collect(_colliders, _still, _solverTouches.Found);
         _contacts.Deliver();
     }
 
@@ -348,7 +351,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The body-frame shape of a solid: the last one, placed again, while it wraps the same shape.</summary>
-    private static ColliderShape SolidFor(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 offset, Quaternion rotation)
+    private ColliderShape SolidFor(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 offset, Quaternion rotation)
     {
         if (entry.CachedSolid is { } cached && ReferenceEquals(cached.OriginalShape, shape))
         {
@@ -357,8 +360,10 @@ public sealed class PhysicsWorld
             cached.Transformation = rotation.ToMatrix();
             return cached;
         }
+        if (entry.CachedSolid is { } replaced) _solverTouches.Remove(replaced);
         var solid = new ColliderShape(entry, shape, offset.ToJ(), rotation.ToMatrix());
         entry.CachedSolid = solid;
+        _solverTouches.Add(solid);
         return solid;
     }
 
@@ -401,7 +406,7 @@ public sealed class PhysicsWorld
         return sim;
     }
 
-    private static void AttachToBody(ColliderEntry entry, BodyEntry body, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
+    private void AttachToBody(ColliderEntry entry, BodyEntry body, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
     {
         LocalPose(body, center, rotation, out var offset, out var localRotation);
         entry.LocalOffset = offset;
@@ -460,6 +465,7 @@ public sealed class PhysicsWorld
     /// <summary>Gives a destroyed collider's spare static body back to the simulation.</summary>
     internal void ReleaseCollider(Collider collider)
     {
+        if (collider.Entry?.CachedSolid is { } solid) _solverTouches.Remove(solid);
         if (collider.Entry is not { SpareStaticBody: { } spare } entry) return;
         _sim.Remove(spare);
         entry.SpareStaticBody = null;
