@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Shardfront.Platform.Diagnostics;
 
 namespace Shardfront.Platform.Physics;
 
@@ -96,17 +97,23 @@ internal sealed class ContactTracker
         CollectEnded();
     }
 
+    /// <summary>Report calls made to components so far.</summary>
+    public long Delivered { get; private set; }
+
     /// <summary>Delivers the queued reports in order, each side only while both registrations still stand.</summary>
-    public void Deliver()
+    /// <param name="profile">When set, the time inside the game's handlers is counted apart.</param>
+    public void Deliver(FrameProfile? profile)
     {
+        long calls = 0;
         for (int i = 0; i < _reports.Count; i++)
         {
             var r = _reports[i];
             if (!r.IsCurrent) continue;
-            PhysicsReports.FromStep(r.Kind, r.A, r.IdA, r.B, r.IdB, r.Point);
+            calls += PhysicsReports.FromStep(r.Kind, r.A, r.IdA, r.B, r.IdB, r.Point, profile);
             if (!r.IsCurrent) continue;
-            PhysicsReports.FromStep(r.Kind, r.B, r.IdB, r.A, r.IdA, r.Point);
+            calls += PhysicsReports.FromStep(r.Kind, r.B, r.IdB, r.A, r.IdA, r.Point, profile);
         }
+        Delivered += calls;
         _reports.Clear();
     }
 

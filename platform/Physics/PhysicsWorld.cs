@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Scenes;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
@@ -272,10 +273,17 @@ public sealed class PhysicsWorld
         return entry;
     }
 
+    /// <summary>Collider pairs that touch now, triggers and solids: what the contact pass carries from step to step.</summary>
+    public int TouchingPairs => _contacts.PairCount;
+
+    /// <summary>Report calls made to components since the world started: one per component told of one report side.</summary>
+    public long ReportsDelivered => _contacts.Delivered;
+
     /// <summary>One physics step: sync moved transforms, simulate, write back, report.</summary>
-    internal void Step(float dt)
+    internal void Step(float dt, FrameProfile? profile = null)
     {
         _ = _world;
+        var clock = new ProfileClock(profile);
         _sim.Gravity = Gravity.ToJ();
         for (int i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
         for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
@@ -284,8 +292,11 @@ public sealed class PhysicsWorld
         _solverTouches.Gather(_sim);
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
         for (int i = 0; i < _colliders.Count; i++) UpdatePose(_colliders[i]);
+        clock.Lap(FramePart.Physics);
         _contacts.Collect(_colliders, _still, _solverTouches.Found);
-        _contacts.Deliver();
+        clock.Lap(FramePart.PairFinding);
+        _contacts.Deliver(profile);
+        clock.Lap(FramePart.ReportDelivery);
     }
 
     private BodyEntry? FindBody(ColliderEntry entry)
