@@ -27,10 +27,7 @@ public sealed class AutopilotMiningTests : ContentTest
     [InlineData(4)]
     public void SwappedIntoTheMiningVehicleBesideARockItMakesTheRockATargetAndMinesIt(int level)
     {
-        Prefs.SetInt("lastLevel", level);
-        Prefs.SetInt("tutorial", 1);
-        World.Scenes.Load(0);
-        StepThroughLoading(level);
+        StartLevel(level);
         // A rock beside the park area, inside the attack volume of a vehicle swapped in there.
         var park = World.FindFirst<ParkArea>()!.Transform.Position;
         var rocks = new List<Diamond>();

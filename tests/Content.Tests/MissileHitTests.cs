@@ -13,10 +13,7 @@ public sealed class MissileHitTests : ContentTest
     [InlineData(4)]
     public void ACraftParkedInAnEnemysReachIsHitAgainAndAgainWithoutBeingShoved(int level)
     {
-        Prefs.SetInt("lastLevel", level);
-        Prefs.SetInt("tutorial", 1);
-        World.Scenes.Load(0);
-        StepThroughLoading(level);
+        StartLevel(level);
         var enemy = (Enemy)EnemyManager.instance!.enemyUnions[0].enemies[0];
         var player = PlayerController.instance!;
         var ship = player.ship!;

@@ -27,11 +27,8 @@ public sealed class RobotPlayTests : ContentTest
     [InlineData(4)]
     public void BoughtBeforeTheWarItKeepsHurtingTheGroupsUntilNoneIsLeft(int level)
     {
-        Prefs.SetInt("lastLevel", level);
         Prefs.SetInt("AdvancedDiamond", 500);
-        Prefs.SetInt("tutorial", 1);
-        World.Scenes.Load(0);
-        StepThroughLoading(level);
+        StartLevel(level);
         var pad = World.FindFirst<RobotStart>()!;
         var robot = pad._robot!;
         // The player stands still on the pad with the stick let go, as a player pays.
