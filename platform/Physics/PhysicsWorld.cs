@@ -399,6 +399,7 @@ public sealed class PhysicsWorld
         var sim = entry.SpareStaticBody ?? NewStaticBody();
         entry.SpareStaticBody = null;
         sim.Tag = entry;
+        solid.Follow(null);
         sim.AddShape(solid);
         sim.Position = center.ToJ();
         sim.Orientation = rotation.ToJ();
@@ -423,6 +424,7 @@ public sealed class PhysicsWorld
         entry.LocalOffset = offset;
         entry.LocalRotation = localRotation;
         var solid = SolidFor(entry, shape, offset, localRotation);
+        solid.Follow(body);
         body.Jitter.AddShape(solid, MassInertiaUpdateMode.Preserve);
         body.MassDirty = true;
         entry.Solid = solid;
@@ -602,6 +604,7 @@ public sealed class PhysicsWorld
         if (sim.AllowedMotion != axes) sim.AllowedMotion = axes;
         body.MassDirty = true;
         sim.SetActivationState(true);
+        foreach (var collider in body.Colliders) collider.Solid?.Follow(body);
     }
 
     private static MotionAxes AllowedAxes(RigidBodyConstraints constraints)
