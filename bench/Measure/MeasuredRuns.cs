@@ -79,11 +79,13 @@ public static class MeasuredRuns
         world.Profile = null;
         var parts = new System.Text.StringBuilder();
         foreach (var part in Enum.GetValues<FramePart>())
-            parts.Append(string.Create(CultureInfo.InvariantCulture, $"{part} {profile.Share(part) * 100:F0}% ({profile.MillisecondsPerFrame(part):F3} ms) "));
+            parts.Append(string.Create(CultureInfo.InvariantCulture, $"{part} {profile.Share(part) * 100:F0}% ({profile.MillisecondsPerFrame(part):F3} ms{Bytes(profile.BytesPerFrame(part))}) "));
         return parts.ToString();
     }
 
     private const int ProfiledFrames = 600;
+
+    private static string Bytes(double perFrame) => perFrame == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $", {perFrame:F1} B");
 
     private static void WholeLevel(int level, string name)
     {
