@@ -285,17 +285,11 @@ public sealed class PhysicsWorld
         _ = _world;
         var clock = new ProfileClock(profile);
         _sim.Gravity = Gravity.ToJ();
-        long s0 = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
         for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
         for (int i = 0; i < _bodies.Count; i++) UpdateMass(_bodies[i]);
-        if (GC.GetAllocatedBytesForCurrentThread() - s0 > 0 && Environment.GetEnvironmentVariable("DBG_ALLOC") is not null) Console.WriteLine($"t={_world.Time.Now:F1} alloc sync={GC.GetAllocatedBytesForCurrentThread() - s0}");
-        long b0 = GC.GetAllocatedBytesForCurrentThread();
         _sim.Step(dt, false);
-        long b1 = GC.GetAllocatedBytesForCurrentThread();
         _solverTouches.Gather(_sim);
-        long b2 = GC.GetAllocatedBytesForCurrentThread();
-        if (b2 - b0 > 0 && Environment.GetEnvironmentVariable("DBG_ALLOC") is not null) Console.WriteLine($"t={_world.Time.Now:F1} alloc step={b1 - b0} gather={b2 - b1} bodies={_sim.RigidBodies.Count} islands={_sim.Islands.Count} contacts={_sim.RawData.ActiveContacts.Length}");
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
         for (int i = 0; i < _colliders.Count; i++) UpdatePose(_colliders[i]);
         clock.Lap(FramePart.Physics);
