@@ -3,6 +3,7 @@ using Shardfront.App.Diagnostics;
 using Shardfront.App.Services;
 using Shardfront.App.Settings;
 using Shardfront.Content;
+using Shardfront.Content.Sound;
 using Shardfront.Platform;
 using Shardfront.Platform.Audio;
 using Shardfront.Platform.Diagnostics;
@@ -91,10 +92,23 @@ public sealed class GameSession : IDisposable
             backEnd = new SilentSoundBackEnd();
         }
         else backEnd = AudioOutput.Open(openAudio, _log);
-        Audio = new AudioMixer(backEnd, new SynthSoundBank());
+        Audio = new AudioMixer(backEnd, GameSounds.CreateBank());
         Audio.Attach(World);
+        GameSounds.ListenForClicks(World);
         Settings = new SettingsController(_preferences, Audio, haptics);
         Settings.ApplyAll();
+    }
+
+    /// <summary>
+    /// Plays <paramref name="seconds"/> of game time at once in fixed frames, without drawing, so a
+    /// later moment of play can be seen at once. The mixer drops what was raised meanwhile: the
+    /// skipped seconds make no sound.
+    /// </summary>
+    public void SkipAhead(double seconds)
+    {
+        var end = World.Time.Now + seconds;
+        while (World.Time.Now < end) World.Step(1f / 60f);
+        Audio.Update();
     }
 
     /// <summary>--reset clears every key; --level stores the level number the loading scene will read.</summary>

@@ -37,6 +37,9 @@ public sealed class PauseMenu
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>Runs when a key, button or click moves, steps or uses the menu: the click sound.</summary>
+    public Action? Clicked { get; set; }
+
     /// <summary>True while the settings page shows.</summary>
     public bool InSettings => IsOpen && ReferenceEquals(_page, _settings);
 
@@ -97,8 +100,11 @@ public sealed class PauseMenu
     {
         if (!IsOpen) return PauseAction.None;
         _chosen = PauseAction.None;
-        _page.Handle(_input.Read());
-        if (_chosen == PauseAction.None) _view.HandleMouse(_page, screen);
+        var command = _input.Read();
+        _page.Handle(command);
+        bool used = command != MenuCommand.None;
+        if (_chosen == PauseAction.None) used |= _view.HandleMouse(_page, screen);
+        if (used) Clicked?.Invoke();
         return _chosen;
     }
 

@@ -56,6 +56,7 @@ public sealed class WindowHost : IDisposable
         session.Settings.WindowMode = SetFullscreen;
         if (!options.Fullscreen) SetFullscreen(session.Settings.Current.Fullscreen);
         _pause.AttachSettings(session.Settings);
+        _pause.Clicked = () => session.World.Signals.RaiseCue(Script.CueNames.UiClick);
         if (options.OpenSettings) _pause.OpenSettings(session.World.Time);
     }
 
@@ -184,12 +185,9 @@ public sealed class WindowHost : IDisposable
         _frameTimes.Record(frameSeconds * 1000.0);
     }
 
-    /// <summary>Plays the first seconds without drawing, in fixed frames, so a later moment of play can be seen at once.</summary>
     private void SkipAhead()
     {
-        if (_options.SkipSeconds is not { } seconds) return;
-        var end = World.Time.Now + seconds;
-        while (World.Time.Now < end) World.Step(1f / 60f);
+        if (_options.SkipSeconds is { } seconds) _session.SkipAhead(seconds);
     }
 
     private void HandleHostKeys()

@@ -1,5 +1,3 @@
-using Shardfront.Platform.Audio;
-
 namespace Script;
 
 /// <summary>
@@ -146,7 +144,7 @@ public sealed class Enemy : AVehicle, IDamageable
     public void TakeDamage(float damage)
     {
         health -= damage;
-        World.Signals.RaiseCue(CueNames.Hit);
+        World.Signals.RaiseCue(CueNames.EnemyHit);
         var pool = ObjectPool.instance!;
         var explosion = pool.TakeObject(pool.enemyExplossion!, Transform);
         pool.ResetObject(pool.enemyExplossion!, explosion, 2f);

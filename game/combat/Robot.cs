@@ -1,5 +1,3 @@
-using Shardfront.Platform.Audio;
-
 namespace Script;
 
 /// <summary>
@@ -33,6 +31,7 @@ public sealed class Robot : AVehicle, IDamageable
     public IEnumerator GetReady()
     {
         isWar = true;
+        World.Signals.RaiseCue(CueNames.RobotWake);
         ChangeAnimation("Idle");
         yield return Waits.Seconds(3.5f);
         StartWar();
@@ -84,7 +83,7 @@ public sealed class Robot : AVehicle, IDamageable
     public void TakeDamage(float damage)
     {
         health -= damage;
-        World.Signals.RaiseCue(CueNames.Hit);
+        World.Signals.RaiseCue(CueNames.FriendlyHit);
         OnHealth?.Invoke(health, _vehicleData!.health);
         var pool = ObjectPool.instance!;
         var explosion = pool.TakeObject(pool.soliderExplossion!, Transform);
@@ -92,6 +91,7 @@ public sealed class Robot : AVehicle, IDamageable
         if (health > 0f || !collider!.Enabled) return;
         collider.Enabled = false;
         World.Signals.RaiseCue(CueNames.Explosion);
+        World.Signals.RaiseCue(CueNames.UnitLost);
         StartRoutine(DestroyVehicle());
     }
 

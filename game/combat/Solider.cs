@@ -1,5 +1,3 @@
-using Shardfront.Platform.Audio;
-
 namespace Script;
 
 /// <summary>
@@ -108,7 +106,7 @@ public sealed class Solider : AVehicle, IDamageable
     public void TakeDamage(float damage)
     {
         health -= damage;
-        World.Signals.RaiseCue(CueNames.Hit);
+        World.Signals.RaiseCue(CueNames.FriendlyHit);
         var pool = ObjectPool.instance!;
         var explosion = pool.TakeObject(pool.soliderExplossion!, Transform);
         pool.StartRoutine(pool.ResetObjectWithDelay(pool.soliderExplossion!, explosion, 2f));
@@ -119,6 +117,7 @@ public sealed class Solider : AVehicle, IDamageable
     private void DestroyVehicle()
     {
         World.Signals.RaiseCue(CueNames.Explosion);
+        World.Signals.RaiseCue(CueNames.UnitLost);
         var union = SoliderUnion.instance!;
         union.soliders.Remove(this);
         if (union.soliders.Count == 0) WarManager.instance!.isWarStart = false;

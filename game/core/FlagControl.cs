@@ -20,6 +20,13 @@ public sealed class FlagControl : Component
         _collider = OwnTrigger();
     }
 
+    /// <summary>Arriving at an open flag (no enemy group left) chimes once, before the win itself.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Layer != PlayerLayer || !_collider.IsAlive() || !_collider.Enabled) return;
+        if (NoEnemyGroupLeft()) World.Signals.RaiseCue(CueNames.FlagReached);
+    }
+
     protected override void OnTriggerStay(Collider other)
     {
         if (other.GameObject.Layer != PlayerLayer) return;
@@ -41,6 +48,7 @@ public sealed class FlagControl : Component
         if (game.IsAlive()) game.RemoveSaveLevel();
         if (winPanel.IsAlive()) winPanel.SetActive(true);
         if (_collider.IsAlive()) _collider.Enabled = false;
+        World.Signals.RaiseCue(CueNames.Win);
         if (game.IsAlive()) World.Signals.RaiseLevelWon(game.lastLevel);
     }
 

@@ -26,6 +26,7 @@ public sealed class GameManager : Component
 
     protected override void OnStart()
     {
+        World.Signals.RaiseCue(CueNames.LevelStart);
         if (isFirstLevelFirstlyCompleted != 0) return;
         isFirstLevelFirstlyCompleted = 1;
         World.Preferences.SetInt(PreferenceKeys.FirstLevelCompleted, 1);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Shardfront.Game.Tests.Combat;
-using Shardfront.Platform.Audio;
+using Script;
 
 namespace Shardfront.Game.Tests.Cues;
 
@@ -24,9 +24,9 @@ public sealed class CombatCueTests : CombatTest
         b.TakeDamage(5f);
         b.TakeDamage(5f);
 
-        Assert.Equal(EnemyHits.Value, _sounds[SoundEffect.Hit]);
-        Assert.Equal(4, _sounds[SoundEffect.Hit]);
-        Assert.Equal(2, _sounds[SoundEffect.Explosion]);
+        Assert.Equal(EnemyHits.Value, _sounds[CueNames.EnemyHit]);
+        Assert.Equal(4, _sounds[CueNames.EnemyHit]);
+        Assert.Equal(2, _sounds[CueNames.Explosion]);
     }
 
     [Fact]
@@ -35,13 +35,14 @@ public sealed class CombatCueTests : CombatTest
         var group = MakeGroup("Group", Data(), Vector3.Zero);
         Frames(1);
         var target = MakePlayer(new Vector3(0f, 0f, 5f));
+        _sounds.Clear();
 
         Member(group, 0).Fire(target.Transform);
         Member(group, 0).Fire(target.Transform);
         War.StartWar();
 
-        Assert.Equal(EnemyShots.Value, _sounds[SoundEffect.Shot]);
-        Assert.Equal(1, _sounds[SoundEffect.WarStart]);
+        Assert.Equal(EnemyShots.Value, _sounds[CueNames.EnemyShot]);
+        Assert.Equal(1, _sounds[CueNames.WarStart]);
         Assert.Equal(3, _sounds.Total);
     }
 }

@@ -1,25 +1,27 @@
 using Shardfront.Platform;
-using Shardfront.Platform.Audio;
 
 namespace Shardfront.Game.Tests.Cues;
 
-/// <summary>A mixer on a test world playing into a recording back end, so tests count the sounds of game events.</summary>
+/// <summary>Counts the cues a test world raises, by name, as the mixer hears them.</summary>
 internal sealed class CueCounter
 {
-    private readonly RecordingSoundBackEnd _backEnd = new();
+    private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
 
-    public CueCounter(World world) => new AudioMixer(_backEnd, new Silence()).Attach(world);
-
-    public int this[SoundEffect effect] => _backEnd.Count(effect);
-
-    /// <summary>Total sounds played.</summary>
-    public int Total => _backEnd.Played.Count;
-
-    private sealed class Silence : ISoundBank
+    public CueCounter(World world) => world.Signals.Cue += name =>
     {
-        private static readonly SampleBuffer Empty = new(new float[1], Synth.SampleRate);
-        public int MusicTrackCount => 1;
-        public SampleBuffer Effect(SoundEffect effect) => Empty;
-        public SampleBuffer MusicBed(int track) => Empty;
+        _counts[name] = this[name] + 1;
+        Total++;
+    };
+
+    public int this[string cue] => _counts.TryGetValue(cue, out var n) ? n : 0;
+
+    /// <summary>Total cues raised.</summary>
+    public int Total { get; private set; }
+
+    /// <summary>Forgets what was raised so far, such as the level start of a fixture's first frame.</summary>
+    public void Clear()
+    {
+        _counts.Clear();
+        Total = 0;
     }
 }
