@@ -11,8 +11,8 @@ namespace Shardfront.Content.Sound;
 /// </summary>
 internal static class ThemeComposer
 {
-    /// <summary>Mean level of a levelled theme (about −24 dBFS), a notch under the everyday effects.</summary>
-    public const float TargetRms = 0.063f;
+    /// <summary>Mean level of a levelled theme (about −27.5 dBFS), a notch under the everyday effects.</summary>
+    public const float TargetRms = 0.042f;
 
     private const float PeakLimit = 0.9f;
 
@@ -46,39 +46,80 @@ internal static class ThemeComposer
         int bars = 0;
         foreach (var s in sections) bars += s.Chords.Length;
         var buffer = new float[(int)(bars * style.Bar * SampleRate)];
-        var band = new Band(buffer, style);
+        var band = new ThemeBand(buffer, style);
         var random = new Random(style.Seed);
         var verse = Melody(style.Verse, VerseRhythms, random, -1, 9);
         var chorus = Melody(style.Chorus, ChorusRhythms, random, 2, 11);
 
+        var pads = new List<(int Chord, float Gain)>();
         float at = 0f;
         foreach (var (part, chords, pass) in sections)
         {
             for (int bar = 0; bar < chords.Length; bar++)
             {
+                pads.Add((chords[bar], part is Part.Intro or Part.Bridge ? 0.075f : 0.055f));
                 bool last = bar == chords.Length - 1;
-                PlayBar(band, style, part, pass, chords[bar], at, last);
+                PlayBar(band, style, part, pass, chords[bar], at, bar == 0, last);
                 var melody = part switch { Part.Verse => verse[bar], Part.Chorus => chorus[bar], _ => null };
                 if (melody is not null) PlayMelody(band, style, melody, at, part == Part.Chorus && pass == 1);
                 if (part == Part.Bridge) PlayCounterMelody(band, style, chords[bar], bar, at);
                 at += style.Bar;
             }
         }
+        PlayPads(band, style, pads);
         return new SampleBuffer(Level(buffer), SampleRate);
     }
 
+    /// <summary>
+    /// The held chords, one a bar, round the loop. A note two chords share is held through the
+    /// bar line rather than struck again: two copies of one pitch fading across each other would
+    /// cancel where their phases oppose. A note the last chord shares with the first runs on
+    /// through the loop point into the first bar.
+    /// </summary>
+    internal static void PlayPads(ThemeBand band, ThemeStyle style, IReadOnlyList<(int Chord, float Gain)> bars)
+    {
+        var notes = new List<(float At, float Seconds, int Semitone, float Gain)>();
+        var held = new Dictionary<int, (float At, float Gain)>();
+        var tones = new HashSet<int>();
+        for (int bar = 0; bar <= bars.Count; bar++)
+        {
+            float at = bar * style.Bar;
+            tones.Clear();
+            if (bar < bars.Count)
+                for (int i = 0; i < 3; i++) tones.Add(style.Semitones(bars[bar].Chord + 2 * i));
+            foreach (var (semitone, start) in held.ToArray())
+            {
+                if (tones.Contains(semitone)) continue;
+                notes.Add((start.At, at - start.At, semitone, start.Gain));
+                held.Remove(semitone);
+            }
+            foreach (var semitone in tones) held.TryAdd(semitone, (at, bars[bar].Gain));
+        }
+        float length = bars.Count * style.Bar;
+        for (int i = 0; i < notes.Count; i++)
+        {
+            var last = notes[i];
+            if (last.At + last.Seconds < length) continue;
+            int first = notes.FindIndex(n => n.At == 0f && n.Semitone == last.Semitone);
+            if (first < 0 || first == i) continue;
+            notes[i] = (last.At, last.Seconds + notes[first].Seconds, last.Semitone, last.Gain);
+            notes[first] = default;
+        }
+        foreach (var (at, seconds, semitone, gain) in notes)
+            if (seconds > 0f) band.PadNote(at, seconds, semitone, gain);
+    }
+
     /// <summary>Everything but the melody for one bar: pad, bass, arpeggio and drums as the part asks.</summary>
-    private static void PlayBar(Band band, ThemeStyle style, Part part, int pass, int chord, float at, bool lastBar)
+    private static void PlayBar(ThemeBand band, ThemeStyle style, Part part, int pass, int chord, float at, bool firstBar, bool lastBar)
     {
         float beat = style.Beat, eighth = beat * 0.5f;
         float Swung(int eighths) => at + eighths * eighth + (eighths % 2 == 1 ? style.Swing * eighth : 0f);
 
-        band.Pad(at, style.Bar, chord, part is Part.Intro or Part.Bridge ? 0.075f : 0.055f);
         switch (part)
         {
             case Part.Intro:
                 band.Bass(at, style.Bar, chord, 0.3f);
-                for (int e = 0; e < 8; e++) band.Hat(Swung(e), e % 2 == 1 ? 0.09f : 0.05f);
+                for (int e = 0; e < 8; e++) band.Hat(Swung(e), e % 2 == 1 ? 0.36f : 0.2f);
                 Arpeggio(band, chord, at, eighth, 0.07f);
                 if (lastBar) Fill(band, at + 3f * beat, beat);
                 break;
@@ -91,7 +132,7 @@ internal static class ThemeComposer
                 band.Kick(at + 2f * beat, 0.6f);
                 band.Rim(at + beat, 0.22f);
                 band.Rim(at + 3f * beat, 0.22f);
-                for (int e = 0; e < 8; e++) band.Hat(Swung(e), e % 2 == 1 ? 0.11f : 0.06f);
+                for (int e = 0; e < 8; e++) band.Hat(Swung(e), e % 2 == 1 ? 0.42f : 0.24f);
                 if (pass == 1) Arpeggio(band, chord, at, eighth, 0.06f);
                 if (lastBar) Fill(band, at + 3f * beat, beat);
                 break;
@@ -100,8 +141,9 @@ internal static class ThemeComposer
                 for (int b = 0; b < 4; b++) band.Kick(at + b * beat, 0.7f);
                 band.Snare(at + beat, 0.32f);
                 band.Snare(at + 3f * beat, 0.32f);
-                for (int e = 0; e < 8; e++) band.Hat(Swung(e), 0.08f, open: e == 7);
-                for (int s = 0; s < 16; s++) band.Shaker(at + s * beat * 0.25f, s % 4 == 2 ? 0.07f : 0.04f);
+                if (firstBar) band.Crash(at, 0.22f);
+                for (int e = 0; e < 8; e++) band.Hat(Swung(e), 0.34f, open: e == 7);
+                for (int s = 0; s < 16; s++) band.Shaker(at + s * beat * 0.25f, s % 4 == 2 ? 0.24f : 0.15f);
                 if (pass == 1) Arpeggio(band, chord, at, eighth, 0.05f);
                 if (lastBar) Fill(band, at + 3f * beat, beat);
                 break;
@@ -110,26 +152,26 @@ internal static class ThemeComposer
                 band.Bass(at + 2f * beat, beat * 2f, chord + 4, 0.32f);
                 band.Kick(at, 0.6f);
                 band.Rim(at + 2f * beat, 0.2f);
-                for (int b = 0; b < 4; b++) band.Hat(at + b * beat + eighth, 0.09f);
+                for (int b = 0; b < 4; b++) band.Hat(at + b * beat + eighth, 0.36f);
                 Arpeggio(band, chord, at, eighth, 0.085f);
                 if (lastBar) Fill(band, at + 3f * beat, beat);
                 break;
         }
     }
 
-    private static void Arpeggio(Band band, int chord, float at, float eighth, float gain)
+    private static void Arpeggio(ThemeBand band, int chord, float at, float eighth, float gain)
     {
         ReadOnlySpan<int> steps = stackalloc int[] { 0, 2, 4, 7, 4, 2, 4, 2 };
         for (int e = 0; e < 8; e++) band.Pluck(at + e * eighth, chord + steps[e], gain);
     }
 
     /// <summary>A snare run over the bar's last beat, growing, leading into the next section.</summary>
-    private static void Fill(Band band, float at, float beat)
+    private static void Fill(ThemeBand band, float at, float beat)
     {
         for (int s = 0; s < 4; s++) band.Snare(at + s * beat * 0.25f, 0.12f + 0.06f * s);
     }
 
-    private static void PlayMelody(Band band, ThemeStyle style, List<(float Beat, float Beats, int Degree)> notes, float at, bool harmonise)
+    private static void PlayMelody(ThemeBand band, ThemeStyle style, List<(float Beat, float Beats, int Degree)> notes, float at, bool harmonise)
     {
         foreach (var (beat, beats, degree) in notes)
         {
@@ -140,7 +182,7 @@ internal static class ThemeComposer
     }
 
     /// <summary>The bridge's slower line: one chord tone every half bar, stepping down through the chord.</summary>
-    private static void PlayCounterMelody(Band band, ThemeStyle style, int chord, int bar, float at)
+    private static void PlayCounterMelody(ThemeBand band, ThemeStyle style, int chord, int bar, float at)
     {
         int first = chord + (bar % 2 == 0 ? 4 : 2), second = chord + (bar % 2 == 0 ? 2 : 0);
         band.Lead(at, style.Beat * 1.85f, first, 0.14f);

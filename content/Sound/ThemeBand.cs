@@ -7,7 +7,7 @@ namespace Shardfront.Content.Sound;
 /// are seconds from the theme's start; notes past the end ring on into the start, so the loop is
 /// seamless. Levels are set so that pad, bass, drums and lead balance before the theme is levelled.
 /// </summary>
-internal sealed class Band
+internal sealed class ThemeBand
 {
     // A held chord's fade at each bar line: the last fades out while the next fades in, at equal power.
     private const float ChordOverlap = 0.18f;
@@ -16,24 +16,25 @@ internal sealed class Band
     private readonly ThemeStyle _style;
     private uint _noiseSeed = 1;
 
-    public Band(float[] buffer, ThemeStyle style)
+    public ThemeBand(float[] buffer, ThemeStyle style)
     {
         _buffer = buffer;
         _style = style;
     }
 
-    /// <summary>A soft held triad across one bar, two slightly detuned voices a note.</summary>
-    public void Pad(float at, float seconds, int degree, float gain)
+    /// <summary>
+    /// One soft held note of the chords, two slightly detuned voices. It fades in over the moment
+    /// before <paramref name="at"/> and out over the moment after its end, so chords change at
+    /// the bar line at equal power.
+    /// </summary>
+    public void PadNote(float at, float seconds, int semitone, float gain)
     {
         float start = at - ChordOverlap, length = seconds + 2f * ChordOverlap;
-        for (int i = 0; i < 3; i++)
-        {
-            float hz = Note(_style.Semitones(degree + 2 * i));
-            Tone(_buffer, Wave.Triangle, start, length, hz * 0.9985f, hz * 0.9985f, gain, 2f * ChordOverlap, 0f, 0.3f, 0.002f,
-                lowPassHz: 1800f, release: 2f * ChordOverlap);
-            Tone(_buffer, Wave.Saw, start, length, hz * 1.0015f, hz * 1.0015f, gain * 0.25f, 2f * ChordOverlap, 0f,
-                lowPassHz: 1200f, release: 2f * ChordOverlap);
-        }
+        float hz = Note(semitone);
+        Tone(_buffer, Wave.Triangle, start, length, hz * 0.9985f, hz * 0.9985f, gain, 2f * ChordOverlap, 0f, 0.3f, 0.002f,
+            lowPassHz: 1800f, release: 2f * ChordOverlap);
+        Tone(_buffer, Wave.Saw, start, length, hz * 1.0015f, hz * 1.0015f, gain * 0.25f, 2f * ChordOverlap, 0f,
+            lowPassHz: 1200f, release: 2f * ChordOverlap);
     }
 
     /// <summary>A round bass note two octaves under the key's home.</summary>
@@ -103,7 +104,7 @@ internal sealed class Band
     /// <summary>A closed hat (<paramref name="open"/>: a ringing one); the brightest thing in the theme.</summary>
     public void Hat(float at, float gain, bool open = false)
     {
-        BandNoise(_buffer, at, open ? 0.3f : 0.06f, 7000f, 16000f, gain, NextSeed(), 0.0005f, open ? 0.09f : 0.016f);
+        BandNoise(_buffer, at, open ? 0.3f : 0.08f, 7000f, 16000f, gain, NextSeed(), 0.0005f, open ? 0.09f : 0.028f);
     }
 
     public void Shaker(float at, float gain) => BandNoise(_buffer, at, 0.07f, 5000f, 12000f, gain, NextSeed(), 0.008f, 0.02f);
