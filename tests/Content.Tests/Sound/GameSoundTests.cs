@@ -111,6 +111,25 @@ public sealed class GameSoundTests
         Assert.InRange(peak, 0.5f, 0.8913f);
     }
 
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 0)]
+    public void EveryScreenButtonClickedSoundsTheClick(bool interactable, int clicks)
+    {
+        var world = new Shardfront.Platform.World();
+        int heard = 0;
+        world.Signals.Cue += name => heard += name == CueNames.UiClick ? 1 : 0;
+        GameSounds.ListenForClicks(world);
+        var button = new Shardfront.Platform.Objects.SceneObject("Next").AddComponent(new Shardfront.Platform.UI.UiButton { Interactable = interactable });
+        world.Scenes.Active.Add(button.GameObject);
+        world.Step();
+
+        button.Click();
+        button.Click();
+
+        Assert.Equal(clicks, heard);
+    }
+
     [Fact]
     public void EachBiomeHasItsOwnThemeOfOverAMinuteWithSectionsAndBrightPercussion()
     {
