@@ -1,5 +1,6 @@
 using System.Globalization;
 using Shardfront.Bench.Levels;
+using Shardfront.Bench.Stress;
 using Shardfront.Content.Sound;
 using Shardfront.Platform;
 using Shardfront.Platform.Audio;
@@ -19,11 +20,13 @@ public static class SoundMeasure
 
     public static int Run(string[] args)
     {
+        if (args.Length > 3 && args[2] == "file") return Recording(args[3]);
         string? wavDirectory = args.Length > 2 ? args[2] : null;
         if (wavDirectory is not null) Directory.CreateDirectory(wavDirectory);
         double maxSeconds = args.Length > 3 ? double.Parse(args[3], CultureInfo.InvariantCulture) : 900;
         Cues(wavDirectory);
         Themes(wavDirectory);
+        foreach (int scale in new[] { 1, 10 }) Battle(scale, 20, wavDirectory);
         for (int level = 1; level <= 4; level++) Level(level, maxSeconds, wavDirectory);
         return 0;
     }
@@ -60,6 +63,18 @@ public static class SoundMeasure
     private static void Level(int level, double maxSeconds, string? wavDirectory)
     {
         var world = LevelPlay.Start(level, 0f);
+        Report($"level {level}", world, maxSeconds, untilWin: true, wavDirectory is null ? null : Path.Combine(wavDirectory, $"level-{level}.wav"));
+    }
+
+    /// <summary>Level 4's war with <paramref name="scale"/> times its units, nobody dying: the densest fire the game can make.</summary>
+    private static void Battle(int scale, double seconds, string? wavDirectory)
+    {
+        var world = BattleStress.Start(scale);
+        Report($"war {scale}x", world, seconds, untilWin: false, wavDirectory is null ? null : Path.Combine(wavDirectory, $"war-{scale}x.wav"));
+    }
+
+    private static void Report(string name, World world, double maxSeconds, bool untilWin, string? wav)
+    {
         var device = new OfflineSoundBackEnd();
         using var mixer = new AudioMixer(device, GameSounds.CreateBank()) { MakeThemesInline = true };
         mixer.Attach(world);
@@ -74,22 +89,41 @@ public static class SoundMeasure
         double start = world.Time.Now;
         // A few seconds past the win, so the fanfare is heard to its end.
         double endAt = double.MaxValue;
+        long mixAllocated = 0;
         while (world.Time.Now - start < maxSeconds && world.Time.Now < endAt)
         {
             cuesThisFrame = 0;
             world.Step(Frame);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             mixer.Update();
             device.Render(frame);
+            mixAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
             mix.AddRange(frame);
             cuesPerFrame.Add(cuesThisFrame);
-            if (won > 0 && endAt == double.MaxValue) endAt = world.Time.Now + 4.0;
+            if (untilWin && won > 0 && endAt == double.MaxValue) endAt = world.Time.Now + 4.0;
         }
         var samples = mix.ToArray();
         var (busiest, cues) = BusiestSecond(cuesPerFrame);
         var second = samples.AsSpan(busiest * FrameSamples, Math.Min(60 * FrameSamples, samples.Length - busiest * FrameSamples));
-        Print($"level {level} {(won > 0 ? "won" : "not won")} after {world.Time.Now - start:F0} s  integrated {Stereo(LoudnessMeter.Integrated(samples, Synth.SampleRate)),6:F1} LUFS  range {LoudnessMeter.Range(samples, Synth.SampleRate),4:F1} LU  peak {LoudnessMeter.Decibels(LoudnessMeter.Peak(samples)),6:F2} dBFS  busiest second at {busiest * Frame:F0} s: {cues} cues, peak {LoudnessMeter.Decibels(LoudnessMeter.Peak(second)),6:F2} dBFS, momentary max {Stereo(LoudnessMeter.MomentaryMax(second, Synth.SampleRate)),6:F1} LUFS  errors {world.ErrorCount}");
-        Write(wavDirectory, $"level-{level}.wav", samples);
+        string outcome = untilWin ? (won > 0 ? "won after" : "not won after") : "played";
+        Print($"{name} {outcome} {world.Time.Now - start:F0} s  integrated {Stereo(LoudnessMeter.Integrated(samples, Synth.SampleRate)),6:F1} LUFS  range {LoudnessMeter.Range(samples, Synth.SampleRate),4:F1} LU  peak {LoudnessMeter.Decibels(LoudnessMeter.Peak(samples)),6:F2} dBFS  busiest second at {busiest * Frame:F0} s: {cues} cues (at most {cuesPerFrame.Max()} in a frame), peak {LoudnessMeter.Decibels(LoudnessMeter.Peak(second)),6:F2} dBFS, momentary max {Stereo(LoudnessMeter.MomentaryMax(second, Synth.SampleRate)),6:F1} LUFS  mixing allocated {mixAllocated / (double)cuesPerFrame.Count:F2} B/frame  errors {world.ErrorCount}");
+        if (wav is not null) File.WriteAllBytes(wav, WaveFile.Encode(new SampleBuffer(samples, Synth.SampleRate)));
         world.Shutdown();
+    }
+
+    /// <summary>A recording of the game (16-bit PCM WAV, as the recording tool writes), measured like the renders.</summary>
+    private static int Recording(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        int channels = BitConverter.ToInt16(bytes, 22), rate = BitConverter.ToInt32(bytes, 24);
+        int data = 12;
+        while (data + 8 <= bytes.Length && System.Text.Encoding.ASCII.GetString(bytes, data, 4) != "data") data += 8 + BitConverter.ToInt32(bytes, data + 4);
+        int frames = (Math.Min(bytes.Length, data + 8 + BitConverter.ToInt32(bytes, data + 4)) - data - 8) / (2 * channels);
+        // The game's mix is mono on every channel, so one channel and the stereo offset measure it.
+        var left = new float[frames];
+        for (int i = 0; i < frames; i++) left[i] = BitConverter.ToInt16(bytes, data + 8 + i * 2 * channels) / 32768f;
+        Print($"{Path.GetFileName(path)}: {frames / (double)rate:F1} s  integrated {Stereo(LoudnessMeter.Integrated(left, rate)),6:F1} LUFS  range {LoudnessMeter.Range(left, rate),4:F1} LU  peak {LoudnessMeter.Decibels(LoudnessMeter.Peak(left)),6:F2} dBFS  samples at full scale {left.Count(s => MathF.Abs(s) >= 0.9999f)}");
+        return 0;
     }
 
     /// <summary>The first frame of the one-second stretch with the most cues raised, and how many.</summary>

@@ -1,8 +1,9 @@
 namespace Shardfront.Platform.Audio;
 
 /// <summary>
-/// The sounds and music themes a game brings to the mixer. Samples are made on first request and
-/// kept; themes may be asked for from a worker thread while the game plays on.
+/// The sounds and music themes a game brings to the mixer. Sounds are made on first request and
+/// kept. Themes are long, so only the last two made are kept (the one playing and the one it
+/// replaced); they may be asked for from a worker thread while the game plays on.
 /// </summary>
 public sealed class SoundBank
 {
@@ -12,6 +13,7 @@ public sealed class SoundBank
     private readonly List<SampleBuffer?> _madeThemes = new();
     private readonly List<SampleBuffer?> _madeSounds = new();
     private readonly object _themeLock = new();
+    private int _lastTheme = -1;
 
     /// <summary>Which theme a scene plays, by its build index; −1 keeps the one playing.</summary>
     public Func<int, int> ThemeForScene { get; set; } = static _ => -1;
@@ -56,6 +58,12 @@ public sealed class SoundBank
             make = _themes[theme];
         }
         var samples = make();
-        lock (_themeLock) return _madeThemes[theme] ??= samples;
+        lock (_themeLock)
+        {
+            for (int i = 0; i < _madeThemes.Count; i++)
+                if (i != theme && i != _lastTheme) _madeThemes[i] = null;
+            _lastTheme = theme;
+            return _madeThemes[theme] ??= samples;
+        }
     }
 }
