@@ -10,8 +10,10 @@ namespace Shardfront.Bench.Sound;
 /// <summary>
 /// The game's sound measured offline through the real mixer: each level played by the autopilot
 /// with its mix rendered frame by frame (integrated loudness, loudness range, peak, the busiest
-/// second), each cue alone, and each theme. Loudness figures are for the mono mix on two speakers,
-/// as a recording of the game measures. Optionally writes every render as a WAV for sox.
+/// second), level 4's war at full strength, each cue alone, and each theme as made. Levels and
+/// cues play at the default volumes, as a new player hears them. Loudness figures are for the
+/// mono mix on two speakers, as a recording of the game measures. Optionally writes every render
+/// as a WAV for sox.
 /// </summary>
 public static class SoundMeasure
 {
@@ -39,7 +41,7 @@ public static class SoundMeasure
         {
             var name = bank[i].Name;
             var device = new OfflineSoundBackEnd();
-            using var mixer = new AudioMixer(device, bank);
+            using var mixer = Defaults(new AudioMixer(device, bank));
             mixer.Play(name);
             mixer.Update();
             var heard = device.Render(bank.Samples(i).Seconds + 0.1);
@@ -76,7 +78,7 @@ public static class SoundMeasure
     private static void Report(string name, World world, double maxSeconds, bool untilWin, string? wav)
     {
         var device = new OfflineSoundBackEnd();
-        using var mixer = new AudioMixer(device, GameSounds.CreateBank()) { MakeThemesInline = true };
+        using var mixer = Defaults(new AudioMixer(device, GameSounds.CreateBank()) { MakeThemesInline = true });
         mixer.Attach(world);
         GameSounds.ListenForClicks(world);
         mixer.PlayThemeFor(world.Scenes.Active.BuildIndex);
@@ -152,6 +154,16 @@ public static class SoundMeasure
             high += (s - low) * (s - low);
         }
         return all > 0 ? high / all : 0;
+    }
+
+    /// <summary>The volumes a new player starts with.</summary>
+    private static AudioMixer Defaults(AudioMixer mixer)
+    {
+        var settings = new Platform.Settings.GameSettings();
+        mixer.MasterVolume = settings.MasterVolume / 100f;
+        mixer.EffectsVolume = settings.EffectsVolume / 100f;
+        mixer.MusicVolume = settings.MusicVolume / 100f;
+        return mixer;
     }
 
     private static double Stereo(double monoLufs) => monoLufs + LoudnessMeter.StereoOffset;

@@ -11,8 +11,11 @@ namespace Shardfront.Content.Sound;
 /// </summary>
 internal static class ThemeComposer
 {
-    /// <summary>Mean level of a levelled theme (about −27.5 dBFS), a notch under the everyday effects.</summary>
-    public const float TargetRms = 0.042f;
+    /// <summary>
+    /// Mean level of a levelled theme (about −23 dBFS). The music's default volume (60 %, under a
+    /// master of 80 %) brings it to a notch under the everyday effects.
+    /// </summary>
+    public const float TargetRms = 0.07f;
 
     private const float PeakLimit = 0.9f;
 
