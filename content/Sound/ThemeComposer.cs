@@ -12,10 +12,10 @@ namespace Shardfront.Content.Sound;
 internal static class ThemeComposer
 {
     /// <summary>
-    /// Mean level of a levelled theme (about −20 dBFS). The music's default volume (60 %, under a
+    /// Mean level of a levelled theme (about −21.6 dBFS). The music's default volume (60 %, under a
     /// master of 80 %) brings it to a notch under the everyday effects.
     /// </summary>
-    public const float TargetRms = 0.099f;
+    public const float TargetRms = 0.083f;
 
     private const float PeakLimit = 0.9f;
 

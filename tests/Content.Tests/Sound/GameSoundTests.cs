@@ -144,7 +144,7 @@ public sealed class GameSoundTests
             var s = made[i];
             Assert.InRange(s.Length / (double)Rate, 75, 130);
             Assert.InRange(LoudnessMeter.Range(s, Rate), 1.5, 12);
-            Assert.InRange(LoudnessMeter.Integrated(s, Rate), -23, -19);
+            Assert.InRange(LoudnessMeter.Integrated(s, Rate), -24, -20);
             // Hats and shakers keep a share of the energy in the upper range (a bed whose hat was inaudible had 0.2 %).
             Assert.True(ShareAbove(s, 2000f) > 0.006, $"theme {i}: {ShareAbove(s, 2000f) * 100:F2} % above 2 kHz");
             float largestStep = 0f;
