@@ -62,7 +62,7 @@ public sealed class KillTests : IDisposable
         var log = new RecordingLog();
         using (var prefs = new SqlitePreferences(Path.Combine(_dir, GameSession.PreferencesFile), log))
         {
-            Assert.True(prefs.IsPersistent, $"round {round}: store did not open: {string.Join(" | ", log.Lines)}");
+            Assert.True(prefs.IsSaving, $"round {round}: store did not open: {string.Join(" | ", log.Lines)}");
             Assert.Empty(log.Lines);
             Assert.InRange(prefs.GetInt("lastLevel", 0), 1, int.MaxValue);
             foreach (var (key, value) in prefs.Snapshot())

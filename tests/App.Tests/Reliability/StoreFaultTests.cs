@@ -26,7 +26,7 @@ public sealed class StoreFaultTests : IDisposable
 
         using (var prefs = new SqlitePreferences(DbPath, log))
         {
-            Assert.True(prefs.IsPersistent);
+            Assert.True(prefs.IsSaving);
             Assert.Equal(1, prefs.GetInt("lastLevel", 1));
             Assert.Empty(prefs.Snapshot());
             prefs.SetInt("lastLevel", 3);
@@ -56,7 +56,7 @@ public sealed class StoreFaultTests : IDisposable
         prefs.SetInt("AdvancedDiamond", 9);
         world.Step();
 
-        Assert.False(prefs.IsPersistent);
+        Assert.False(prefs.IsSaving);
         Assert.Equal(9, prefs.GetInt("AdvancedDiamond"));
         Assert.False(prefs.HasKey("lastLevel"));
         Assert.Contains("kept in memory", Assert.Single(log.Lines));
@@ -76,9 +76,9 @@ public sealed class StoreFaultTests : IDisposable
                 prefs.SetInt("lastLevel", frame + 1);
                 prefs.SetInt("filler-" + frame + new string('x', 600), frame);
                 world.Step();
-                if (prefs.IsPersistent) lastSaved = frame + 1;
+                if (prefs.IsSaving) lastSaved = frame + 1;
             }
-            Assert.False(prefs.IsPersistent);
+            Assert.False(prefs.IsSaving);
             Assert.Equal(200, prefs.GetInt("lastLevel"));
             Assert.Equal(0, world.ErrorCount);
         }
