@@ -13,8 +13,8 @@ using Shardfront.Platform.Settings;
 namespace Shardfront.App.Hosting;
 
 /// <summary>
-/// One run of the game with the desktop back ends: the data directory with its saved progress,
-/// log, settings and analytics record; the world with its scenes, seed and input.
+/// One run of the game with the desktop back ends: the data folder with its saved progress,
+/// settings and analytics record, the log in the state folder; the world with its scenes, seed and input.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -24,15 +24,19 @@ public sealed class GameSession : IDisposable
     private readonly FileLog _log;
     private readonly SqlitePreferences _preferences;
 
-    private GameSession(string dataDirectory, FileLog log, SqlitePreferences preferences, HeadlessRunner runner)
+    private GameSession(GameFolders folders, FileLog log, SqlitePreferences preferences, HeadlessRunner runner)
     {
-        DataDirectory = dataDirectory;
+        Folders = folders;
         _log = log;
         _preferences = preferences;
         Runner = runner;
     }
 
-    public string DataDirectory { get; }
+    public GameFolders Folders { get; }
+    public string DataDirectory => Folders.Data;
+
+    /// <summary>False while progress cannot be written (a read-only or full disk, a lock held by another program).</summary>
+    public bool IsSavingProgress => _preferences.IsSaving;
     public HeadlessRunner Runner { get; }
     public World World => Runner.World;
     public ILog Log => _log;
@@ -52,11 +56,12 @@ public sealed class GameSession : IDisposable
     public static GameSession Open(HostOptions options, Func<string, string?> environment, TextWriter events, Func<bool> padsReadable,
         Func<ISoundBackEnd?>? openAudio = null)
     {
-        var directory = Hosting.DataDirectory.Resolve(options.SaveDir, environment);
-        // An unusable directory costs the log file and saving, never the game: each back end falls back on its own.
+        var folders = GameFolders.Resolve(options.SaveDir, environment);
+        var directory = folders.Data;
+        // An unusable folder costs the log file and saving, never the game: each back end falls back on its own.
         try { Directory.CreateDirectory(directory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        var log = new FileLog(Path.Combine(directory, LogFile));
+        var log = new FileLog(Path.Combine(folders.State, LogFile), RunName);
         var preferences = new SqlitePreferences(Path.Combine(directory, PreferencesFile), log);
         PrepareProgress(preferences, options);
 
@@ -77,10 +82,13 @@ public sealed class GameSession : IDisposable
             : GameContent.RegisterScenes;
         var runner = HeadlessRunner.Create(services, register, events, world => world.Random = new Random(options.Seed));
         if (options.Autoplay) runner.World.InputSource = GameContent.CreateAutopilot(runner.World, options.Seed);
-        var session = new GameSession(directory, log, preferences, runner);
+        var session = new GameSession(folders, log, preferences, runner);
         session.StartAudioAndSettings(openAudio, haptics);
         return session;
     }
+
+    /// <summary>The program and its version, as the log's start line names the run.</summary>
+    public static string RunName => $"Shardfront {HostCommandLine.Version}";
 
     private void StartAudioAndSettings(Func<ISoundBackEnd?>? openAudio, SwitchableHaptics haptics)
     {

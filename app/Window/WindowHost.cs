@@ -6,6 +6,7 @@ using Shardfront.App.CommandLine;
 using Shardfront.App.Hosting;
 using Shardfront.App.Rendering;
 using Shardfront.Platform;
+using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Hosting;
 
 namespace Shardfront.App.Window;
@@ -13,7 +14,8 @@ namespace Shardfront.App.Window;
 /// <summary>
 /// The windowed game: one frame is input → <see cref="World.RunFrame"/> → draw → <see cref="World.EndFrame"/>,
 /// with real frame time capped at 1/3 s. Esc pauses, F11 toggles full screen, F12 saves a
-/// screenshot to the data directory, F3 shows the overlay.
+/// screenshot to the data folder, F3 shows the overlay. While progress cannot be saved a small
+/// notice says so.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -22,12 +24,12 @@ public sealed class WindowHost : IDisposable
     private readonly HostOptions _options;
     private readonly GameSession _session;
     private readonly FrameCost _cost;
-    private readonly TextWriter _error;
     private readonly TextRenderer _text;
     private readonly SceneRenderer _renderer;
     private readonly WindowInput _input = new();
     private readonly PauseMenu _pause = new();
     private readonly DebugOverlay _overlay = new();
+    private readonly SavingNotice _notice = new();
     private int _targetFps = -1;
     private double _deadline = double.NaN;
     private Vector2 _lastRenderSize;
@@ -43,12 +45,11 @@ public sealed class WindowHost : IDisposable
     private readonly FrameTimes _workTimes = new();
     private readonly FrameTimes _frameTimes = new();
 
-    private WindowHost(HostOptions options, GameSession session, TextWriter error)
+    private WindowHost(HostOptions options, GameSession session)
     {
         _options = options;
         _session = session;
         _cost = new FrameCost(session.Runner.Reporter);
-        _error = error;
         _text = new TextRenderer();
         _renderer = new SceneRenderer(_text);
         if (!options.Autoplay) session.World.InputSource = _input;
@@ -61,7 +62,7 @@ public sealed class WindowHost : IDisposable
 
     private World World => _session.World;
 
-    public static int Run(HostOptions options, TextWriter output, TextWriter error, Func<string, string?> environment)
+    public static int Run(HostOptions options, RunLimits limits, TextWriter output, TextWriter error, Func<string, string?> environment)
     {
         if (!OpenWindow(options))
         {
@@ -71,8 +72,8 @@ public sealed class WindowHost : IDisposable
         try
         {
             using var session = GameSession.Open(options, environment, output, static () => Raylib.IsWindowReady(), RaylibSoundBackEnd.TryOpen);
-            using var host = new WindowHost(options, session, error);
-            return host.Loop(HostMain.Limits(options));
+            using var host = new WindowHost(options, session);
+            return host.Loop(limits);
         }
         finally
         {
@@ -132,6 +133,7 @@ public sealed class WindowHost : IDisposable
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             _pause.Draw(screen, _text);
             _overlay.Draw(World, _renderer, _text, (float)(Raylib.GetFrameTime() * 1000.0));
+            if (!_session.IsSavingProgress) _notice.Draw(screen, _text);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             Raylib.EndDrawing();
             _cost.Resume();
@@ -247,6 +249,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         _renderer.Draw(World, screen);
         _pause.Draw(screen, _text);
+        if (!_session.IsSavingProgress) _notice.Draw(screen, _text);
         SaveScreenshot(path);
         Raylib.EndDrawing();
     }
@@ -256,10 +259,11 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsWindowFullscreen() != on) Raylib.ToggleFullscreen();
     }
 
+    /// <summary>Saves the frame; a screenshot that cannot be saved is logged, and play goes on.</summary>
     private void SaveScreenshot(string path)
     {
-        if (ScreenCapture.Save(path)) _session.Runner.Reporter.WriteEvent("screenshot", "path", Path.GetFullPath(path));
-        else _error.WriteLine($"screenshot could not be saved to {path}");
+        if (ScreenCapture.TrySave(path, out var problem)) _session.Runner.Reporter.WriteEvent("screenshot", "path", Path.GetFullPath(path));
+        else _session.Log.Write(LogLevel.Warning, $"screenshot could not be saved to {path}: {problem}");
     }
 
     private void ReportStats(RunReporter reporter, long frames, double wallSeconds)
@@ -273,7 +277,8 @@ public sealed class WindowHost : IDisposable
             ("workMsP50", _workTimes.Percentile(0.5)), ("workMsP99", _workTimes.Percentile(0.99)), ("workMsMax", _workTimes.Percentile(1)), ("lateFrames", _lateFrames), ("collections", _collections), ("drawAllocatedBytesPerFrame", allocPerFrame),
             ("steadyFrames", _steadyFrames), ("drawnInstances", _renderer.DrawnInstances), ("drawCalls", _renderer.DrawCalls),
         });
-        reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount)));
+        reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount,
+            ProgressSaved: _session.IsSavingProgress)));
     }
 
     public void Dispose()

@@ -87,6 +87,34 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         catch (Exception) { }
     });
 
+    /// <summary>
+    /// Reads the values in a store file and changes nothing: where there is no file none is made
+    /// (and no values are read); a file without a write-ahead log is read without side files. A file
+    /// another program keeps locked is read from a copy. Null, with the reason logged, when the file
+    /// cannot be read; rows that hold no whole number are left out, with a log line.
+    /// </summary>
+    public static IReadOnlyDictionary<string, int>? ReadSaved(string path, ILog log)
+    {
+        try
+        {
+            using var c = StoreFile.OpenReadOnly(path, StartWaitMilliseconds, mainFileOnly: !File.Exists(path + "-wal"));
+            if (c is null) return new Dictionary<string, int>();
+            var rows = StoreFile.ReadRows(c.Handle!);
+            if (rows.BadRows.Count > 0) log.Write(LogLevel.Warning, $"saved progress at {path}: {rows.BadRows.Count} unreadable value(s) left out ({string.Join(", ", rows.BadRows.Take(LoggedBadRows))})");
+            return rows.Values;
+        }
+        catch (Exception e) when (StoreErrors.IsBusy(e))
+        {
+            log.Write(LogLevel.Warning, $"saved progress at {path} is locked by another program; shown from a copy");
+            return StoreFile.ReadCopy(path).Values;
+        }
+        catch (Exception e) when (StoreErrors.IsStorageFailure(e))
+        {
+            log.Write(LogLevel.Warning, $"saved progress at {path} cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>True while the file is open for writing and the last write reached it.</summary>
     public bool IsSaving => _statements is not null && !_writeFailing;
 

@@ -44,11 +44,13 @@ internal static class StoreFile
 
     /// <summary>
     /// Opens the file for reading only; where even that needs side files that cannot be made (a
-    /// read-only folder), opens it as unchanging, reading the main file alone. Null when there is no file.
+    /// read-only folder), or when <paramref name="mainFileOnly"/> asks for it, opens it as
+    /// unchanging: the main file alone is read and no side file is made. Null when there is no file.
     /// </summary>
-    public static SqliteConnection? OpenReadOnly(string path, int busyMilliseconds)
+    public static SqliteConnection? OpenReadOnly(string path, int busyMilliseconds, bool mainFileOnly = false)
     {
         if (!File.Exists(path)) return null;
+        if (mainFileOnly) return CheckedReadOnly(Connect(ImmutableUri(path), SqliteOpenMode.ReadOnly), busyMilliseconds);
         try
         {
             return CheckedReadOnly(Connect(path, SqliteOpenMode.ReadOnly), busyMilliseconds);
