@@ -134,7 +134,7 @@ public sealed class WindowHost : IDisposable
             _pause.Draw(screen, _text);
             _overlay.Draw(World, _renderer, _text, (float)(Raylib.GetFrameTime() * 1000.0));
             if (!_session.IsSavingProgress) _notice.Draw(screen, _text);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             Raylib.EndDrawing();
             _cost.Resume();
             World.EndFrame();
