@@ -316,6 +316,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         _renderer.Draw(World, screen);
         _pause.Draw(screen, _text);
+        if (_replay is not null) _replayControls.Draw(_replay, screen, _text);
         SaveScreenshot(path);
         Raylib.EndDrawing();
     }
