@@ -165,7 +165,9 @@ public sealed class WindowHost : IDisposable
             _cost.Resume();
             EndFrame();
             _cost.End();
-            quit |= HandlePauseMenu(screen);
+            var action = _pause.Poll(screen);
+            if (action == PauseAction.Restart) _recording?.Recorder.NoteRestart();
+            quit |= _pause.Carry(action, World);
 
             double work = wall.Elapsed.TotalSeconds - frameStart;
             WaitForFrameEnd(wall, frameStart);
@@ -266,26 +268,6 @@ public sealed class WindowHost : IDisposable
         if (escape) _pause.Escape(World.Time);
         _input.Suppressed = _pause.BlocksGameInput();
         return false;
-    }
-
-    private bool HandlePauseMenu(Vector2 screen)
-    {
-        switch (_pause.Poll(screen))
-        {
-            case PauseAction.Resume:
-                _pause.Close(World.Time);
-                return false;
-            case PauseAction.Restart:
-                _pause.Close(World.Time);
-                // Every level change goes through the loading scene, which reopens the stored level.
-                _recording?.Recorder.NoteRestart();
-                LevelRestart.Run(World);
-                return false;
-            case PauseAction.Quit:
-                return true;
-            default:
-                return false;
-        }
     }
 
     private void ApplyTargetFrameRate()
