@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shardfront.App.Menus;
 using Shardfront.App.Rendering;
+using Shardfront.App.Hosting;
 using Shardfront.App.Settings;
 using Script;
 using Shardfront.Platform;
@@ -131,17 +132,8 @@ public sealed class PauseMenu
         }
     }
 
-    /// <summary>
-    /// Restarts the level on show exactly as its own restart control does, through the loading
-    /// scene with the level's build index; outside a level (loading, the render check) there is
-    /// nothing to restart.
-    /// </summary>
-    private static void RestartLevel(World world)
-    {
-        var game = GameManager.instance;
-        if (world.Scenes.IsLoading || !game.IsAlive() || !ReferenceEquals(game.GameObject.Scene, world.Scenes.Active)) return;
-        game.Restart();
-    }
+    /// <summary>Restarts the level on show as its own restart control does (see <see cref="LevelRestart"/>).</summary>
+    private static void RestartLevel(World world) => LevelRestart.Run(world);
 
     public void Draw(Vector2 screen, TextRenderer text)
     {
