@@ -32,6 +32,8 @@ public static class HostCommandLine
     private static readonly Option<bool> OpenSettings = new("--open-settings") { Description = "Start paused on the settings screen" };
     private static readonly Option<double?> SkipAheadSeconds = Positive(new Option<double?>("--skip-ahead") { Description = "Play S seconds of game time without drawing before showing the window", HelpName = "S" });
     private static readonly Option<bool> ShowProgress = new("--show-progress") { Description = "Print the saved progress as JSON and exit" };
+    private static readonly Option<string?> Record = Checked(new Option<string?>("--record") { Description = "Record the run (time and input of every frame) into the replay FILE", HelpName = "FILE" }, PathChecks.FileProblem);
+    private static readonly Option<string?> Replay = Checked(new Option<string?>("--replay") { Description = "Play the replay FILE back, headless or in a window (Space pauses, . steps, [ and ] change the speed)", HelpName = "FILE" }, PathChecks.FileProblem);
     private static readonly Option<int?> RenderCheck = NotNegative(new Option<int?>("--render-check")
     {
         Description = "Show the built-in render check scene instead of the game, with N extra primitives",
@@ -58,6 +60,8 @@ public static class HostCommandLine
         (ShowProgress, RunMode.Any),
         (SkipAheadSeconds, RunMode.Window),
         (OpenSettings, RunMode.Window),
+        (Record, RunMode.Play),
+        (Replay, RunMode.Play),
     ];
 
     private static readonly RootCommand Root = BuildRoot();
@@ -127,6 +131,8 @@ public static class HostCommandLine
         ShowProgress = r.GetValue(ShowProgress),
         SkipSeconds = r.GetValue(SkipAheadSeconds),
         OpenSettings = r.GetValue(OpenSettings),
+        Record = r.GetValue(Record),
+        Replay = r.GetValue(Replay),
     };
 
     private static RootCommand BuildRoot()

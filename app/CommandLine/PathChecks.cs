@@ -7,6 +7,10 @@ public static class PathChecks
     public static string? FolderProblem(string path) =>
         string.IsNullOrWhiteSpace(path) ? "needs a folder name; got an empty one" : null;
 
+    /// <summary>Why a file name is unusable (blank), or none.</summary>
+    public static string? FileProblem(string path) =>
+        string.IsNullOrWhiteSpace(path) ? "needs a file name; got an empty one" : null;
+
     /// <summary>
     /// Why a screenshot cannot be saved at <paramref name="path"/>, or none: the name must end in
     /// .png and must not be a folder, and the nearest folder on its way that exists must be a
@@ -14,7 +18,7 @@ public static class PathChecks
     /// </summary>
     public static string? ScreenshotProblem(string path)
     {
-        if (string.IsNullOrWhiteSpace(path)) return "needs a file name; got an empty one";
+        if (FileProblem(path) is { } blank) return blank;
         string full;
         try { full = Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"is not a usable path ({e.Message})"; }

@@ -2,6 +2,7 @@ using Shardfront.App.CommandLine;
 using Shardfront.App.Window;
 using Shardfront.Platform.Hosting;
 using Shardfront.Platform.Preferences;
+using Shardfront.Platform.Replays;
 
 namespace Shardfront.App.Hosting;
 
@@ -25,11 +26,15 @@ public static class HostMain
             return 1;
         }
         if (processStart) StartupProfile.Begin(GameFolders.Resolve(options.SaveDir, environment).Cache);
+        ReplayFile? replay = null;
+        if (options.Replay is { } replayPath && (replay = ReplayRun.Load(replayPath, error)) is null) return HostCommandLine.BadOptionsExitCode;
         using var stop = processStart ? new StopSignals() : null;
         var limits = Limits(options) with { Stop = stop?.Token ?? CancellationToken.None };
         try
         {
-            int code = options.Headless ? RunHeadless(options, limits, output, environment) : WindowHost.Run(options, limits, output, error, environment);
+            int code = replay is not null
+                ? options.Headless ? ReplayRun.RunHeadless(options, limits, replay, output, error, environment) : WindowHost.Run(options, limits, output, error, environment, replay)
+                : options.Headless ? RunHeadless(options, limits, output, environment) : WindowHost.Run(options, limits, output, error, environment);
             return stop?.ExitCode ?? code;
         }
         catch (InvalidOperationException e)
@@ -42,7 +47,9 @@ public static class HostMain
     private static int RunHeadless(HostOptions options, RunLimits limits, TextWriter output, Func<string, string?> environment)
     {
         using var session = GameSession.Open(options, environment, output, static () => false);
+        using var recording = SessionRecording.Start(options, session, window: false, environment);
         session.Runner.Run(limits);
+        recording?.CheckForErrors(session.World);
         return 0;
     }
 
