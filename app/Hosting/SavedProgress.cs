@@ -21,6 +21,7 @@ public static class SavedProgress
             error.WriteLine($"saved progress at {path} could not be cleared: {string.Join("; ", log.Lines)}");
             return 1;
         }
+        if (!File.Exists(path)) error.WriteLine($"no saved progress at {path}");
         var values = SqlitePreferences.ReadSaved(path, log);
         foreach (var line in log.Lines) error.WriteLine(line);
         if (values is null)

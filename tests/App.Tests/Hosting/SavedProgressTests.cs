@@ -45,8 +45,10 @@ public sealed class SavedProgressTests : IDisposable
     {
         var missing = Path.Combine(_dir, "not", "there");
         var output = new StringWriter();
-        Assert.Equal(0, HostMain.Run(["--show-progress", "--save-dir", missing], output, new StringWriter(), NoEnvironment));
+        var error = new StringWriter();
+        Assert.Equal(0, HostMain.Run(["--show-progress", "--save-dir", missing], output, error, NoEnvironment));
         Assert.Equal("{}", output.ToString().Trim());
+        Assert.Contains("no saved progress", error.ToString());
         Assert.False(Directory.Exists(_dir));
     }
 
