@@ -191,7 +191,7 @@ internal sealed class LevelReader
         if (_collectPiece is null) return null;
         var piece = _collectPiece.Transform.Position;
         var dir = Flat(piece) - Flat(pos);
-        float behind = MiningTemplatesReach.FirstFreeWagonOffset(_wagons);
+        float behind = TrainReach.FirstFreeWagonOffset(_wagons);
         _collecting = Lift(Flat(piece) + SafeNormal(dir) * behind);
         return _collecting;
     }

@@ -1,7 +1,7 @@
-using Shardfront.Content.Levels;
+using Shardfront.Content.Scenes;
 using Shardfront.Content.Validation;
 
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>
 /// A level scene (build index 1–4) built from its <see cref="LevelDesign"/>: ground and scenery,
