@@ -1,3 +1,5 @@
+using Shardfront.Content.Templates.Mining;
+
 namespace Shardfront.Content.Autopilot;
 
 /// <summary>
@@ -13,10 +15,12 @@ internal sealed class LevelReader
     private const float MiningDistance = 4.5f;
     /// <summary>Pieces this close to the surface of a rock still standing are left until it is gone.</summary>
     private const float RockClearance = 1.3f;
-    /// <summary>How far west of the unloading pad the train lines up before it drives across.</summary>
-    private const float LineUpDistance = 6f;
+    /// <summary>How far in front of the forecourt the train lines up before it drives in.</summary>
+    private const float LineUpDistance = 4f;
+    /// <summary>Where the vehicle stops on the forecourt: this far short of its far edge, by the hall.</summary>
+    private const float StopShortOfHall = 1.6f;
     /// <summary>Distance from the park's centre inside which a vehicle touches its volume.</summary>
-    private const float ParkKeepOut = 4f;
+    private const float ParkKeepOut = 7f;
     private const string SwapGoal = "swap vehicle";
     /// <summary>Inside the flag's 5 × 5 volume, and short of its pole even for the largest craft.</summary>
     private const float FlagArrive = 2.2f;
@@ -156,25 +160,44 @@ internal sealed class LevelReader
     }
 
     /// <summary>
-    /// Unloading: line the train up west of the pad facing east, then creep east until a loaded
-    /// wagon covers the pad, and let go while it empties.
+    /// Unloading: line the train up in front of the forecourt facing the hall, drive straight in
+    /// to the stop mark near the hall, so every wagon trails onto the forecourt, and let go while
+    /// they empty.
     /// </summary>
     private Goal Unload(PlayerController player)
     {
         if (!_factory.IsAlive()) return Goal.Release("no factory");
-        var pad = _factory.Transform.Position;
+        if (FirstLoadedWagon() is null) return Goal.Release("unloaded");
         var pos = player.Transform.Position;
-        var forward = player.Transform.Forward;
-        bool onLine = MathF.Abs(pos.Z - pad.Z) < 0.4f && pos.X > pad.X - LineUpDistance - 1f && pos.X < pad.X + 9f && forward.X > 0.97f;
-        var loaded = FirstLoadedWagon();
-        if (loaded is null) return Goal.Release("unloaded");
-        if (!onLine) return LineUp(pos, pad);
-        float wagonX = loaded.Transform.Position.X;
-        if (wagonX > pad.X + 0.8f) return LineUp(pos, pad);
-        if (wagonX >= pad.X - 0.15f) return Goal.Release("unload");
-        float correction = Math.Clamp((pad.Z - pos.Z) * 2f, -0.3f, 0.3f);
-        float speed = wagonX > pad.X - 1.5f ? 0.35f : 1f;
-        return Goal.Steer("creep to pad", new Vector2(speed, correction));
+        var court = _factory.Transform;
+        var local = ToCourt(court, pos);
+        float half = MiningTemplates.ForecourtSize.Y / 2f;
+        float stopAt = half - StopShortOfHall;
+        if (LoadedWagonsOnCourt(court) && MathF.Abs(local.X) < MiningTemplates.ForecourtSize.X / 2f && MathF.Abs(local.Z) < half)
+            return Goal.Release("unload");
+        var inward = Flat(court.Forward);
+        bool onLine = MathF.Abs(local.X) < 0.6f && local.Z > -half - LineUpDistance - 1f && local.Z < stopAt + 0.5f
+            && Vector2.Dot(Flat(player.Transform.Forward), inward) > 0.95f;
+        if (onLine && local.Z > stopAt - 0.4f) return Goal.Release("unload");
+        if (onLine) return new Goal("drive onto the forecourt", court.TransformPoint(new Vector3(0, 0, stopAt)), 0.3f);
+        var start = court.TransformPoint(new Vector3(0, 0, -half - LineUpDistance));
+        if (Vector2.Distance(Flat(pos), Flat(start)) > 0.35f) return new Goal("line up", start, 0.3f);
+        return Goal.Steer("face the factory", inward * 0.3f);
+    }
+
+    private static Vector3 ToCourt(Transform court, Vector3 world) =>
+        Vector3.Transform(world - court.Position, Quaternion.Inverse(court.Rotation));
+
+    private bool LoadedWagonsOnCourt(Transform court)
+    {
+        var size = MiningTemplates.ForecourtSize;
+        foreach (var w in _wagons)
+        {
+            if (!w.IsAlive() || w.diamonds.Count == 0) continue;
+            var local = ToCourt(court, w.Transform.Position);
+            if (MathF.Abs(local.X) > size.X / 2f - 0.5f || MathF.Abs(local.Z) > size.Y / 2f - 0.5f) return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -205,12 +228,9 @@ internal sealed class LevelReader
 
     private DiamondCollect? FirstLoadedWagon()
     {
-        DiamondCollect? best = null;
-        float bestX = float.MinValue;
-        // Driving east, the wagon farthest east meets the pad first.
         foreach (var w in _wagons)
-            if (w.IsAlive() && w.diamonds.Count > 0 && w.Transform.Position.X > bestX) { best = w; bestX = w.Transform.Position.X; }
-        return best;
+            if (w.IsAlive() && w.diamonds.Count > 0) return w;
+        return null;
     }
 
     private Goal Fight(Vector3 pos)
@@ -241,7 +261,12 @@ internal sealed class LevelReader
         var to = Flat(target);
         var away = from - centre;
         if (away.Length() < ParkKeepOut)
-            return new Goal("leave park", Lift(centre + SafeNormal(away) * (ParkKeepOut + 1.5f)), 0.4f);
+        {
+            // Out the front, the way the bays face: the side would brush the volume and swap again.
+            var ahead = Flat(_park.Transform.Forward);
+            var exit = Vector2.Dot(away, ahead) > -1f ? centre + ahead * (ParkKeepOut + 1.5f) : centre + SafeNormal(away) * (ParkKeepOut + 1.5f);
+            return new Goal("leave park", Lift(exit), 0.6f);
+        }
         var road = to - from;
         float length = road.Length();
         if (length < 1e-3f) return goal;
@@ -358,7 +383,7 @@ internal sealed class LevelReader
         return !NearFactory(p) && !NearPark(p) && !NearStandingRock(p);
     }
 
-    private bool NearFactory(Vector3 p) => _factory.IsAlive() && Vector3.Distance(p, _factory.Transform.Position) < 6f;
+    private bool NearFactory(Vector3 p) => _factory.IsAlive() && Vector3.Distance(p, _factory.Transform.Position) < MiningTemplates.HallDistance + 3f;
 
     // A piece that rolled into the park area would drag the vehicle through it and swap it by accident.
     private bool NearPark(Vector3 p) => _park.IsAlive() && Vector2.Distance(Flat(p), Flat(_park.Transform.Position)) < ParkKeepOut + 1f;

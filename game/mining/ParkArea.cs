@@ -5,7 +5,9 @@ namespace Script;
 /// <summary>
 /// Exchanges the driven vehicle for the one parked here, once per visit: the driven one is left on
 /// the park point and the parked one takes its place under the player controller. The volume is
-/// off for the first second after a swap and the swap effect lives two seconds.
+/// off for the first second after a swap and the swap effect lives two seconds. Where the area has
+/// an exit point, the player is set down there after a swap, beside the parked vehicle and facing
+/// the way out, so the two never stand in each other and the stick steers away at once.
 /// </summary>
 public sealed class ParkArea : Component
 {
@@ -14,6 +16,8 @@ public sealed class ParkArea : Component
 
     internal PlayerShip? parkedPlayer;
     internal Transform? parkPoint;
+    /// <summary>Where the player stands after a swap; none leaves it where it drove in.</summary>
+    internal Transform? exitPoint;
     internal SceneObject? particalPrefab;
     private bool isSwap;
     private Collider? _collider;
@@ -54,6 +58,7 @@ public sealed class ParkArea : Component
         int place = leaving.Transform.SiblingIndex;
         leaving.Transform.SetParent(parkPoint);
         TakeOver(controller, arriving, place);
+        if (exitPoint.IsAlive()) SetDown(controller, exitPoint);
         EditTransform(leaving.Transform);
         EditTransform(arriving.Transform);
 
@@ -68,6 +73,15 @@ public sealed class ParkArea : Component
     {
         vehicle.LocalPosition = Vector3.Zero;
         vehicle.LocalEulerAngles = Vector3.Zero;
+    }
+
+    /// <summary>Puts the player root on the exit point, moving its body with it, and stops it there.</summary>
+    private static void SetDown(PlayerController controller, Transform exit)
+    {
+        var root = controller.Transform;
+        root.Position = new Vector3(exit.Position.X, root.Position.Y, exit.Position.Z);
+        root.Rotation = exit.Rotation;
+        if (controller.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
     }
 
     private static void TakeOver(PlayerController controller, PlayerShip ship, int place)
