@@ -30,6 +30,7 @@ public sealed class LevelScene : ISceneSource
         }
         ContentRules.Check(scene);
         scene.World.Navigation.Bake(scene);
+        ContentRules.CheckRoute(scene, scene.World.Navigation);
         scene.World.Prepare(scene);
         yield return 1f;
     }
@@ -38,6 +39,7 @@ public sealed class LevelScene : ISceneSource
     private static Action<LevelContext>[] Steps() =>
     [
         LevelEnvironment.Build,
+        LevelBounds.Build,
         LevelFrame.Build,
         level => LevelUi.Build(level),
         LevelFrame.Wire,
