@@ -47,6 +47,19 @@ internal sealed class LevelReader
     private bool _exitingPark;
     private DiamondPieces? _collectPiece;
 
+    /// <summary>How long one piece or rock may be chased before the autopilot counts it as out of reach.</summary>
+    private const float GiveUpSeconds = 8f;
+    /// <summary>How long the level may go without any progress before the autopilot restarts it, as a player would.</summary>
+    private const float StallSeconds = 120f;
+    private const string RestartButtonName = "RestartButton";
+
+    // Sized for the largest level's pieces and rocks, so giving up grows nothing mid-play.
+    private readonly HashSet<Component> _outOfReach = new(128);
+    private Component? _chased;
+    private float _chasedFor;
+    private long _progress = long.MinValue;
+    private float _stalledFor;
+
     /// <summary>
     /// Gathers everything when a scene switches in; afterwards one list is gathered again per frame
     /// every few seconds (pools can copy new pieces), so no single frame pays for a whole rescan.
@@ -56,12 +69,17 @@ internal sealed class LevelReader
         if (!ReferenceEquals(_scene, world.Scenes.Active))
         {
             _unloading = false;
+            _outOfReach.Clear();
+            _chased = null;
+            _stalledFor = 0f;
+            _progress = long.MinValue;
             _scene = world.Scenes.Active;
             for (int part = 0; part < ScanParts; part++) Scan(world, part);
             _rescanIn = RescanSeconds;
             _nextPart = ScanParts;
             return;
         }
+        WatchProgress(world.Time.UnscaledDeltaTime);
         if (_nextPart < ScanParts)
         {
             Scan(world, _nextPart++);
@@ -91,9 +109,17 @@ internal sealed class LevelReader
         }
     }
 
-    /// <summary>A shown button worth pressing: the win panel's next-level button, or the war panel's start once fully grown.</summary>
+    /// <summary>
+    /// A shown button worth pressing: the win panel's next-level button, the war panel's start once
+    /// fully grown, or, when the level has made no progress for a long time, its restart button.
+    /// </summary>
     public UiButton? ButtonToPress()
     {
+        if (_stalledFor > StallSeconds && RestartButton() is { } restart)
+        {
+            _stalledFor = 0f;
+            return restart;
+        }
         if (_flag.IsAlive() && _flag.winPanel is { } panel && panel.ActiveInHierarchy)
         {
             _buttons.Clear();
@@ -106,6 +132,44 @@ internal sealed class LevelReader
             && war.ActiveInHierarchy && war.Transform.LocalScale.X > 0.99f)
             return war.GetComponentInChildren<UiButton>();
         return null;
+    }
+
+    private UiButton? RestartButton()
+    {
+        if (_scene is null) return null;
+        foreach (var root in _scene.Roots)
+        {
+            var button = root.Transform.Find(RestartButtonName)?.GameObject.GetComponent<UiButton>();
+            if (button is { IsActiveAndEnabled: true, Interactable: true }) return button;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Sums what changes when the level moves on (wallet, loads, army, enemies, pads, rocks); the
+    /// stall clock runs while the sum stays the same and starts again at every change.
+    /// </summary>
+    private void WatchProgress(float dt)
+    {
+        long sum = (MiningManager.instance?.advancedDiamond ?? 0) * 7L + (MiningManager.instance?.basicDiamond ?? 0) * 13L + WagonLoad() * 17L;
+        if (SoliderUnion.instance is { } union && union.IsAlive()) sum += union.soliders.Count * 101L;
+        if (EnemyManager.instance is { } enemies && enemies.IsAlive())
+            foreach (var group in enemies.enemyUnions) if (group.IsAlive()) sum += group.enemies.Count * 1009L;
+        foreach (var pad in _pads) if (pad.IsAlive()) sum += pad.value * 31L + (pad.GameObject.ActiveInHierarchy ? 3L : 0L);
+        foreach (var rock in _rocks) if (IsStanding(rock)) sum += 10007L;
+        if (sum != _progress) { _progress = sum; _stalledFor = 0f; }
+        else _stalledFor += dt;
+    }
+
+    /// <summary>Counts the time spent chasing one thing; past the limit it is out of reach for the rest of the level.</summary>
+    private bool GiveUpOn(Component target, float dt)
+    {
+        if (!ReferenceEquals(target, _chased)) { _chased = target; _chasedFor = 0f; }
+        _chasedFor += dt;
+        if (_chasedFor < GiveUpSeconds) return false;
+        _outOfReach.Add(target);
+        _chased = null;
+        return true;
     }
 
     public Goal ChooseGoal(PlayerController player)
@@ -147,14 +211,20 @@ internal sealed class LevelReader
             _unloading = true;
             return Unload(player);
         }
-        if (CollectTarget(pos) is { } beyond) return new Goal("collect", beyond, 0.4f);
+        float dt = player.World.Time.UnscaledDeltaTime;
+        if (CollectTarget(pos) is { } beyond)
+        {
+            if (!GiveUpOn(_collectPiece!, dt)) return new Goal("collect", beyond, 0.4f);
+            _collecting = null;
+            _collectPiece = null;
+        }
         if (NearestRock(pos) is { } rock)
         {
             var at = rock.Transform.Position;
             var away = pos - at;
             away.Y = 0;
             if (away.Length() <= MiningDistance + 0.5f) return Goal.Release("mine");
-            return new Goal("drive to rock", at + Vector3.Normalize(away) * MiningDistance, 0.4f);
+            if (!GiveUpOn(rock, dt)) return new Goal("drive to rock", at + Vector3.Normalize(away) * MiningDistance, 0.4f);
         }
         return Goal.Release("idle");
     }
@@ -181,8 +251,9 @@ internal sealed class LevelReader
         if (onLine && local.Z > stopAt - 0.4f) return Goal.Release("unload");
         if (onLine) return new Goal("drive onto the forecourt", court.TransformPoint(new Vector3(0, 0, stopAt)), 0.3f);
         var start = court.TransformPoint(new Vector3(0, 0, -half - LineUpDistance));
-        if (Vector2.Distance(Flat(pos), Flat(start)) > 0.35f) return new Goal("line up", start, 0.3f);
-        return Goal.Steer("face the factory", inward * 0.3f);
+        // Turning on the spot drifts a little: once near the start, keep turning rather than chase it.
+        if (Vector2.Distance(Flat(pos), Flat(start)) < 1.2f && MathF.Abs(local.X) < 0.6f) return Goal.Steer("face the factory", inward * 0.3f);
+        return new Goal("line up", start, 0.3f);
     }
 
     private static Vector3 ToCourt(Transform court, Vector3 world) =>
@@ -338,7 +409,7 @@ internal sealed class LevelReader
     private bool AliveRock()
     {
         foreach (var rock in _rocks)
-            if (IsStanding(rock)) return true;
+            if (IsStanding(rock) && !_outOfReach.Contains(rock)) return true;
         return false;
     }
 
@@ -350,7 +421,7 @@ internal sealed class LevelReader
         float bestDistance = float.MaxValue;
         foreach (var rock in _rocks)
         {
-            if (!IsStanding(rock)) continue;
+            if (!IsStanding(rock) || _outOfReach.Contains(rock)) continue;
             float d = Vector3.DistanceSquared(rock.Transform.Position, pos);
             if (d < bestDistance) { bestDistance = d; best = rock; }
         }
@@ -366,7 +437,9 @@ internal sealed class LevelReader
         float bestDistance = float.MaxValue;
         foreach (var piece in _pieces)
         {
-            if (!IsLoose(piece)) continue;
+            // A piece taken since it was given up on may come back from the pool somewhere else.
+            if (!IsLoose(piece)) { _outOfReach.Remove(piece); continue; }
+            if (_outOfReach.Contains(piece)) continue;
             var p = piece.Transform.Position;
             float d = Vector3.DistanceSquared(p, pos);
             if (d < bestDistance) { bestDistance = d; best = piece; }
