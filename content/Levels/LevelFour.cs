@@ -1,12 +1,11 @@
 namespace Shardfront.Content.Levels;
 
 /// <summary>
-/// Level 4, "Red Canyon": the finale, the largest arena of the cycle, cut in three by two lava
-/// ridges, so the road zig-zags: round the east end of the southern ridge with the first rocks and
-/// the factory behind, through the middle with the second field, the pads and the craft factory,
-/// and round the west end of the northern ridge into four groups, raiders up front and heavies
-/// behind, before the flag in the far north-west. The factory turns out level-2 soldiers and the
-/// biggest army holds fifteen.
+/// Level 4, "Red Canyon": the finale, the largest arena of the cycle, a long shield of rock. The
+/// road zig-zags up it: the first rocks lie east of the park and the factory west of it, the second
+/// field far up the western side beyond the craft factory, the pads and the robot on the east;
+/// four groups hold the north, raiders up front and heavies behind, and the flag stands in the far
+/// north-west. The factory turns out level-2 soldiers and the biggest army holds fifteen.
 /// </summary>
 public static class LevelFour
 {
@@ -19,8 +18,7 @@ public static class LevelFour
         BuildIndex = 4,
         Look = new LevelLook(Palette.Clay, Palette.ClayRoad, Color.FromHex("#F2A65A"), Palette.Cactus, Palette.Sandstone, SceneryKind.Cacti),
         GroundSize = 140f,
-        PlayArea = [new(-34, -64), new(34, -64), new(48, -50), new(48, 50), new(34, 64), new(-34, 64), new(-48, 50), new(-48, -50)],
-        Ridges = [[new(-48, -6), new(16, -6)], [new(-16, 26), new(48, 26)]],
+        PlayArea = [new(-34, -64), new(34, -64), new(48, -50), new(48, 48), new(30, 64), new(-30, 64), new(-48, 48), new(-48, -50)],
         PlayerStart = new(-4, 0, -54),
         ParkArea = new(4, 0, -46),
         ParkHeading = 90f,
@@ -44,7 +42,7 @@ public static class LevelFour
             new("EnemyGroup1", new(-32, 0, 38), new(12, 3, 8), [new(-3, 0, 0), new(0, 0, 1), new(3, 0, 0)], Raider),
             new("EnemyGroup2", new(-10, 0, 44), new(12, 3, 8), [new(-4, 0, 0), new(-1, 0, 1), new(2, 0, 0), new(5, 0, 1)], Raider),
             new("EnemyGroup3", new(14, 0, 38), new(12, 3, 8), [new(-3, 0, 0), new(0, 0, 1), new(3, 0, 0)], Heavy),
-            new("EnemyGroup4", new(24, 0, 50), new(12, 3, 8), [new(-3, 0, 0), new(0, 0, 1), new(3, 0, 0)], Heavy),
+            new("EnemyGroup4", new(22, 0, 48), new(12, 3, 8), [new(-2, 0, 0), new(2, 0, 0)], Raider),
         ],
         Flag = new(-26, 0, 52),
         Wagons = 3,

@@ -10,7 +10,7 @@ public sealed class ProbeTests : ContentTest
     public ProbeTests(ITestOutputHelper o) { _out = o; }
 
     [Theory]
-    [InlineData(1)]
+    [InlineData(4)]
     public void Probe(int level)
     {
         Prefs.SetInt("lastLevel", level);
@@ -20,13 +20,13 @@ public sealed class ProbeTests : ContentTest
         World.Scenes.Load(0);
         double next = 0;
         string last = "";
-        while (World.Time.Now < 500 && Wins.Count == 0)
+        while (World.Time.Now < 700 && Wins.Count == 0)
         {
             World.Step();
             var p = (Autopilot.Autopilot)pilot;
-            if (World.Time.Now >= next || p.Plan != last)
+            if (World.Time.Now >= next)
             {
-                if (World.Time.Now >= next) next = World.Time.Now + 5;
+                if (World.Time.Now >= next) next = World.Time.Now + 4;
                 last = p.Plan;
                 var pc = PlayerController.instance;
                 _out.WriteLine($"{World.Time.Now:F1} {p.Plan} pos={(pc.IsAlive() ? pc!.Transform.Position : default)} tgt={p.Target} wallet={MiningManager.instance?.advancedDiamond}");
