@@ -26,6 +26,7 @@ public static class LevelThree
         [
             new(new(-30, 0, -44), 2, 1f), new(new(-30, 0, -34), 4, 1.3f), new(new(-24, 0, -28), 2, 1f), new(new(-26, 0, -46), 2, 1f),
             new(new(20, 0, -8), 4, 1.3f), new(new(28, 0, -2), 2, 1f), new(new(24, 0, 4), 2, 1f), new(new(30, 0, -10), 4, 1.3f),
+            new(new(30, 0, 4), 2, 1f),
         ],
         DiamondFactory = new(-4, 0, -26),
         ArmyPad = new(-4, 0, -6),

@@ -31,6 +31,7 @@ public static class LevelTwo
         [
             new(new(10, 0, -38), 2, 1f), new(new(17, 0, -32), 4, 1.3f), new(new(24, 0, -37), 2, 1f), new(new(30, 0, -30), 4, 1.3f),
             new(new(22, 0, -22), 2, 1f), new(new(14, 0, -18), 4, 1.3f), new(new(31, 0, -20), 2, 1f), new(new(6, 0, -26), 2, 1f),
+            new(new(33, 0, -35), 4, 1.3f),
         ],
         DiamondFactory = new(-6, 0, -28),
         ArmyPad = new(-18, 0, -6),

@@ -13,6 +13,8 @@ public sealed class ParkArea : Component
 {
     private const float InertSeconds = 1f;
     private const float EffectAfterInert = 1f;
+    /// <summary>How far outside the volume a vehicle's body may still reach into it.</summary>
+    private const float VehicleReach = 2.5f;
 
     internal PlayerShip? parkedPlayer;
     internal Transform? parkPoint;
@@ -65,6 +67,9 @@ public sealed class ParkArea : Component
         yield return Waits.Seconds(InertSeconds);
 
         if (_collider.IsAlive()) _collider.Enabled = true;
+        // A volume switched back on reports no leave for a player that drove out while it was off:
+        // without this the area would stay swapped and refuse the next visit.
+        if (!PlayerNear(controller)) isSwap = false;
         if (effect.IsAlive()) Destroy(effect, EffectAfterInert);
     }
 
@@ -94,6 +99,15 @@ public sealed class ParkArea : Component
         controller._damageables.Clear();
         // A vehicle that first woke on the park point found no controller above it.
         if (!ship._playerController.IsAlive()) ship._playerController = controller;
+    }
+
+    /// <summary>True while the player's root stands inside the volume or within a vehicle's length of it.</summary>
+    private bool PlayerNear(PlayerController controller)
+    {
+        if (!controller.IsAlive() || _collider is not BoxCollider box) return true;
+        var local = Transform.InverseTransformPoint(controller.Transform.Position) - box.Center;
+        var reach = box.Size / 2f + new Vector3(VehicleReach);
+        return MathF.Abs(local.X) < reach.X && MathF.Abs(local.Z) < reach.Z;
     }
 
     private static bool IsPlayer(Collider other)
