@@ -13,8 +13,8 @@ public sealed class ParkArea : Component
 {
     private const float InertSeconds = 1f;
     private const float EffectAfterInert = 1f;
-    /// <summary>How far outside the volume a vehicle's body may still reach into it.</summary>
-    private const float VehicleReach = 2.5f;
+    /// <summary>Physics steps after the volume is back on in which a player still inside reports its stay.</summary>
+    private const int PresenceSteps = 3;
 
     internal PlayerShip? parkedPlayer;
     internal Transform? parkPoint;
@@ -23,6 +23,7 @@ public sealed class ParkArea : Component
     internal SceneObject? particalPrefab;
     private bool isSwap;
     private Collider? _collider;
+    private bool _playerSeen;
 
     /// <summary>True from a swap until the player's vehicle leaves the area.</summary>
     public bool IsSwapped => isSwap;
@@ -38,7 +39,9 @@ public sealed class ParkArea : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (IsPlayer(other) && !isSwap) StartRoutine(SwapVehicles());
+        if (!IsPlayer(other)) return;
+        _playerSeen = true;
+        if (!isSwap) StartRoutine(SwapVehicles());
     }
 
     protected override void OnTriggerLeave(Collider other)
@@ -67,10 +70,13 @@ public sealed class ParkArea : Component
         yield return Waits.Seconds(InertSeconds);
 
         if (_collider.IsAlive()) _collider.Enabled = true;
-        // A volume switched back on reports no leave for a player that drove out while it was off:
-        // without this the area would stay swapped and refuse the next visit.
-        if (!PlayerNear(controller)) isSwap = false;
         if (effect.IsAlive()) Destroy(effect, EffectAfterInert);
+
+        // A volume switched back on reports no leave for a player that drove out while it was off:
+        // unless the player shows up inside within a few steps, the area is ready for the next visit.
+        _playerSeen = false;
+        for (int i = 0; i < PresenceSteps; i++) yield return Waits.PhysicsStep;
+        if (!_playerSeen) isSwap = false;
     }
 
     /// <summary>Puts a vehicle exactly on its parent's origin and orientation.</summary>
@@ -99,15 +105,6 @@ public sealed class ParkArea : Component
         controller._damageables.Clear();
         // A vehicle that first woke on the park point found no controller above it.
         if (!ship._playerController.IsAlive()) ship._playerController = controller;
-    }
-
-    /// <summary>True while the player's root stands inside the volume or within a vehicle's length of it.</summary>
-    private bool PlayerNear(PlayerController controller)
-    {
-        if (!controller.IsAlive() || _collider is not BoxCollider box) return true;
-        var local = Transform.InverseTransformPoint(controller.Transform.Position) - box.Center;
-        var reach = box.Size / 2f + new Vector3(VehicleReach);
-        return MathF.Abs(local.X) < reach.X && MathF.Abs(local.Z) < reach.Z;
     }
 
     private static bool IsPlayer(Collider other)
