@@ -2,6 +2,9 @@ using System.Numerics;
 using Shardfront.App.Menus;
 using Shardfront.App.Rendering;
 using Shardfront.App.Settings;
+using Script;
+using Shardfront.Platform;
+using Shardfront.Platform.Objects;
 using Shardfront.Platform.Time;
 
 namespace Shardfront.App.Window;
@@ -96,10 +99,48 @@ public sealed class PauseMenu
     public PauseAction Poll(Vector2 screen)
     {
         if (!IsOpen) return PauseAction.None;
-        _chosen = PauseAction.None;
-        _page.Handle(_input.Read());
-        if (_chosen == PauseAction.None) _view.HandleMouse(_page, screen);
+        if (Handle(_input.Read()) is var chosen && chosen != PauseAction.None) return chosen;
+        _view.HandleMouse(_page, screen);
         return _chosen;
+    }
+
+    /// <summary>One menu command on the page on show; returns the action it chose, if any.</summary>
+    public PauseAction Handle(MenuCommand command)
+    {
+        _chosen = PauseAction.None;
+        if (IsOpen) _page.Handle(command);
+        return _chosen;
+    }
+
+    /// <summary>Carries out a chosen action; true when the game must quit.</summary>
+    public bool Carry(PauseAction action, World world)
+    {
+        switch (action)
+        {
+            case PauseAction.Resume:
+                Close(world.Time);
+                return false;
+            case PauseAction.Restart:
+                Close(world.Time);
+                RestartLevel(world);
+                return false;
+            case PauseAction.Quit:
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// Restarts the level on show exactly as its own restart control does, through the loading
+    /// scene with the level's build index; outside a level (loading, the render check) there is
+    /// nothing to restart.
+    /// </summary>
+    private static void RestartLevel(World world)
+    {
+        var game = GameManager.instance;
+        if (world.Scenes.IsLoading || !game.IsAlive() || !ReferenceEquals(game.GameObject.Scene, world.Scenes.Active)) return;
+        game.Restart();
     }
 
     public void Draw(Vector2 screen, TextRenderer text)

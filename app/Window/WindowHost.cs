@@ -137,7 +137,7 @@ public sealed class WindowHost : IDisposable
             _cost.Resume();
             World.EndFrame();
             _cost.End();
-            quit |= HandlePauseMenu(screen);
+            quit |= _pause.Carry(_pause.Poll(screen), World);
 
             double work = wall.Elapsed.TotalSeconds - frameStart;
             WaitForFrameEnd(wall, frameStart);
@@ -198,25 +198,6 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)) _pause.Escape(World.Time);
         _input.Suppressed = _pause.BlocksGameInput();
-    }
-
-    private bool HandlePauseMenu(Vector2 screen)
-    {
-        switch (_pause.Poll(screen))
-        {
-            case PauseAction.Resume:
-                _pause.Close(World.Time);
-                return false;
-            case PauseAction.Restart:
-                _pause.Close(World.Time);
-                // Every level change goes through the loading scene, which reopens the stored level.
-                if (!World.Scenes.IsLoading) HeadlessRunner.LoadFirstScene(World);
-                return false;
-            case PauseAction.Quit:
-                return true;
-            default:
-                return false;
-        }
     }
 
     private void ApplyTargetFrameRate()

@@ -1,4 +1,5 @@
 using Shardfront.Content.Templates.Mining;
+using Shardfront.Content.Templates.Player;
 
 namespace Shardfront.Content.Autopilot;
 
@@ -46,6 +47,8 @@ internal sealed class LevelReader
     private Vector3? _collecting;
     private bool _exitingPark;
     private DiamondPieces? _collectPiece;
+    /// <summary>A rock in reach that is no target: the vehicle backs out of reach and comes again.</summary>
+    private Diamond? _reentering;
 
     /// <summary>How long one piece or rock may be chased before the autopilot counts it as out of reach.</summary>
     private const float GiveUpSeconds = 8f;
@@ -73,6 +76,7 @@ internal sealed class LevelReader
             _chased = null;
             _stalledFor = 0f;
             _progress = long.MinValue;
+            _reentering = null;
             _scene = world.Scenes.Active;
             for (int part = 0; part < ScanParts; part++) Scan(world, part);
             _rescanIn = RescanSeconds;
@@ -223,11 +227,23 @@ internal sealed class LevelReader
             var at = rock.Transform.Position;
             var away = pos - at;
             away.Y = 0;
-            if (away.Length() <= MiningDistance + 0.5f) return Goal.Release("mine");
-            if (!GiveUpOn(rock, dt)) return new Goal("drive to rock", at + Vector3.Normalize(away) * MiningDistance, 0.4f);
+            float distance = away.Length();
+            var outward = distance > 1e-3f ? away / distance : Vector3.UnitZ;
+            bool inReach = distance <= MiningDistance + 0.5f;
+            if (ReferenceEquals(_reentering, rock) && distance >= OutOfReach(rock)) _reentering = null;
+            // A rock that was already inside the attack volume when the mining vehicle came (swapped
+            // in beside it) only becomes a target by entering it again: back out of reach and come back.
+            if (inReach && !player._damageables.Contains(rock)) _reentering = rock;
+            if (ReferenceEquals(_reentering, rock)) return new Goal("back out of reach", at + outward * (OutOfReach(rock) + 1f), 0.4f);
+            if (inReach) return Goal.Release("mine");
+            if (!GiveUpOn(rock, dt)) return new Goal("drive to rock", at + outward * MiningDistance, 0.4f);
         }
         return Goal.Release("idle");
     }
+
+    /// <summary>Distance from a rock's centre beyond which the attack volume no longer touches it.</summary>
+    private static float OutOfReach(Diamond rock) =>
+        PlayerTemplates.AttackReach + (rock.GetComponent<SphereCollider>()?.Radius ?? 1f) + 0.5f;
 
     /// <summary>
     /// Unloading: line the train up in front of the forecourt facing the hall, drive straight in
