@@ -50,14 +50,14 @@ internal static class StoreFile
     public static SqliteConnection? OpenReadOnly(string path, int busyMilliseconds, bool mainFileOnly = false)
     {
         if (!File.Exists(path)) return null;
-        if (mainFileOnly) return CheckedReadOnly(Connect(ImmutableUri(path), SqliteOpenMode.ReadOnly), busyMilliseconds);
+        if (mainFileOnly) return Checked(Connect(ImmutableUri(path), SqliteOpenMode.ReadOnly), busyMilliseconds);
         try
         {
-            return CheckedReadOnly(Connect(path, SqliteOpenMode.ReadOnly), busyMilliseconds);
+            return Checked(Connect(path, SqliteOpenMode.ReadOnly), busyMilliseconds);
         }
         catch (Exception e) when (StoreErrors.IsStorageFailure(e) && !StoreErrors.IsBusy(e) && !StoreErrors.IsCorruption(e))
         {
-            return CheckedReadOnly(Connect(ImmutableUri(path), SqliteOpenMode.ReadOnly), busyMilliseconds);
+            return Checked(Connect(ImmutableUri(path), SqliteOpenMode.ReadOnly), busyMilliseconds);
         }
     }
 
@@ -74,7 +74,7 @@ internal static class StoreFile
             var copy = Path.Combine(folder, "prefs.db");
             File.Copy(path, copy);
             if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
-            using var c = CheckedReadOnly(Connect(copy, SqliteOpenMode.ReadWrite), 0);
+            using var c = Checked(Connect(copy, SqliteOpenMode.ReadWrite), 0);
             return ReadRows(c.Handle!);
         }
         catch (Exception e) when (StoreErrors.IsStorageFailure(e))
@@ -153,7 +153,8 @@ internal static class StoreFile
         }
     }
 
-    private static SqliteConnection CheckedReadOnly(SqliteConnection c, int busyMilliseconds)
+    /// <summary>Sets the busy timeout and checks the table's shape and the file's integrity, reading only; disposes the connection on failure.</summary>
+    private static SqliteConnection Checked(SqliteConnection c, int busyMilliseconds)
     {
         try
         {
