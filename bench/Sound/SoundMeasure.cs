@@ -83,10 +83,15 @@ public static class SoundMeasure
         GameSounds.ListenForClicks(world);
         mixer.PlayThemeFor(world.Scenes.Active.BuildIndex);
         int cuesThisFrame = 0, won = 0;
-        world.Signals.Cue += _ => cuesThisFrame++;
-        world.Signals.LevelWon += _ => won++;
         var mix = new List<float>();
         var cuesPerFrame = new List<int>();
+        var raised = new List<(int Frame, string Cue)>();
+        world.Signals.Cue += cue =>
+        {
+            cuesThisFrame++;
+            raised.Add((cuesPerFrame.Count, cue));
+        };
+        world.Signals.LevelWon += _ => won++;
         var frame = new float[FrameSamples];
         double start = world.Time.Now;
         // A few seconds past the win, so the fanfare is heard to its end.
@@ -109,6 +114,7 @@ public static class SoundMeasure
         var second = samples.AsSpan(busiest * FrameSamples, Math.Min(60 * FrameSamples, samples.Length - busiest * FrameSamples));
         string outcome = untilWin ? (won > 0 ? "won after" : "not won after") : "played";
         Print($"{name} {outcome} {world.Time.Now - start:F0} s  integrated {Stereo(LoudnessMeter.Integrated(samples, Synth.SampleRate)),6:F1} LUFS  range {LoudnessMeter.Range(samples, Synth.SampleRate),4:F1} LU  peak {LoudnessMeter.Decibels(LoudnessMeter.Peak(samples)),6:F2} dBFS  busiest second at {busiest * Frame:F0} s: {cues} cues (at most {cuesPerFrame.Max()} in a frame), peak {LoudnessMeter.Decibels(LoudnessMeter.Peak(second)),6:F2} dBFS, momentary max {Stereo(LoudnessMeter.MomentaryMax(second, Synth.SampleRate)),6:F1} LUFS  mixing allocated {mixAllocated / (double)cuesPerFrame.Count:F2} B/frame  errors {world.ErrorCount}");
+        Print($"  the busiest second: {string.Join(", ", raised.Where(r => r.Frame >= busiest && r.Frame < busiest + 60).GroupBy(r => r.Cue).Select(g => $"{g.Key} ×{g.Count()}"))}");
         if (wav is not null) File.WriteAllBytes(wav, WaveFile.Encode(new SampleBuffer(samples, Synth.SampleRate)));
         world.Shutdown();
     }

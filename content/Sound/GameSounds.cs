@@ -31,12 +31,12 @@ public static class GameSounds
     [
         // The big moments.
         new() { Name = CueNames.Win, Make = EffectRecipes.Win, Gain = 1.19f, MaxVoices = 1, MusicDuck = 0.55f, HoldsMusic = true },
-        new() { Name = CueNames.Explosion, Make = EffectRecipes.Explosion, Gain = 0.85f, PitchSpread = 0.08f, MaxVoices = 4, MusicDuck = 0.3f },
+        new() { Name = CueNames.Explosion, Make = EffectRecipes.Explosion, Gain = 0.85f, PitchSpread = 0.08f, MergeCap = 3, MaxVoices = 4, MusicDuck = 0.3f },
         new() { Name = CueNames.WarStart, Make = EffectRecipes.WarStart, Gain = 0.85f, MaxVoices = 1, MusicDuck = 0.45f },
         new() { Name = CueNames.PadDone, Make = EffectRecipes.PadDone, Gain = 0.8f, PitchSpread = 0.01f, MaxVoices = 2, MusicDuck = 0.2f },
         new() { Name = CueNames.Upgrade, Make = EffectRecipes.Upgrade, Gain = 0.75f, MaxVoices = 2, MusicDuck = 0.2f },
         // Moments worth noticing.
-        new() { Name = CueNames.PlayerHit, Make = EffectRecipes.PlayerHit, Gain = 0.79f, PitchSpread = Everyday, MaxVoices = 2 },
+        new() { Name = CueNames.PlayerHit, Make = EffectRecipes.PlayerHit, Gain = 0.63f, PitchSpread = Everyday, MergeCap = 2, MaxVoices = 2 },
         new() { Name = CueNames.UnitLost, Make = EffectRecipes.UnitLost, Gain = 0.52f, PitchSpread = 0.02f, MaxVoices = 2 },
         new() { Name = CueNames.RobotWake, Make = EffectRecipes.RobotWake, Gain = 0.66f, MaxVoices = 1, MusicDuck = 0.15f },
         new() { Name = CueNames.FlagReached, Make = EffectRecipes.FlagReached, Gain = 0.52f, MaxVoices = 1 },

@@ -5,7 +5,8 @@ namespace Shardfront.Platform.Audio;
 /// <summary>
 /// Turns game events into sounds. Cues raised by name gather during a frame and go out together
 /// at <see cref="Update"/>: raises of one kind in the same frame make one voice, louder by the
-/// square root of their count, so a volley sounds like a volley and never like a wall. Each kind
+/// square root of their count (up to the kind's <see cref="SoundDefinition.MergeCap"/>), so a
+/// volley sounds like a volley and never like a wall. Each kind
 /// varies its pitch a little per play and may climb in a streak. Each scene's theme comes from the
 /// bank; volumes are 0–1 and multiply with the master level; mute silences both buses without
 /// forgetting them.
@@ -19,9 +20,6 @@ public sealed class AudioMixer : IDisposable
 {
     /// <summary>Longer than any frame the world runs (a frame is capped at 1/3 s).</summary>
     public const double LongestFrame = 0.5;
-
-    // Beyond this many raises in one frame a merged voice grows no louder.
-    private const int MergeCap = 9;
 
     private readonly ISoundBackEnd _backEnd;
     private readonly SoundBank _bank;
@@ -145,7 +143,7 @@ public sealed class AudioMixer : IDisposable
     private void Start(int sound, int count, double now)
     {
         var definition = _bank[sound];
-        float gain = definition.Gain * MathF.Sqrt(Math.Min(count, MergeCap));
+        float gain = definition.Gain * MathF.Sqrt(Math.Clamp(count, 1, Math.Max(1, definition.MergeCap)));
         float pitch = 1f + definition.PitchSpread * NextSigned();
         if (definition.StreakSemitones != 0f)
         {

@@ -28,6 +28,12 @@ public sealed class SoundDefinition
     /// <summary>Highest step a streak climbs to before it holds its pitch.</summary>
     public int StreakCap { get; init; } = 12;
 
+    /// <summary>
+    /// Raises in one frame past this count make the merged voice no louder: a long, full sound
+    /// (an explosion) would otherwise tower over everything when a whole group goes at once.
+    /// </summary>
+    public int MergeCap { get; init; } = 9;
+
     /// <summary>Voices of this kind sounding at once; a further play takes over the oldest.</summary>
     public int MaxVoices { get; init; } = 4;
 

@@ -38,19 +38,21 @@ public sealed class AudioMixerTests
     private static string[] Times(string cue, int count) => Enumerable.Repeat(cue, count).ToArray();
 
     [Theory]
-    [InlineData(1, 1f)]
-    [InlineData(4, 2f)]
-    [InlineData(9, 3f)]
-    [InlineData(40, 3f)]
-    public void RaisesOfOneKindInOneFrameMergeIntoOneVoiceLouderByTheSquareRootOfTheirCount(int raises, float louder)
+    [InlineData("tone", 1, 1f)]
+    [InlineData("tone", 4, 2f)]
+    [InlineData("tone", 9, 3f)]
+    [InlineData("tone", 40, 3f)]
+    [InlineData("capped", 3, 1.732f)]
+    [InlineData("capped", 9, 2f)]
+    public void RaisesOfOneKindInOneFrameMergeIntoOneVoiceLouderByTheSquareRootOfTheirCountUpToItsCap(string cue, int raises, float louder)
     {
         _mixer.MasterVolume = 0.25f;
         _device.Render(0.2);
-        Frame(Times("tone", raises));
+        Frame(Times(cue, raises));
         var heard = _device.Render(ToneBank.ToneSeconds);
 
         Assert.Equal(1, Renderer.VoicesStarted);
-        Assert.Equal(raises, _mixer.Raised("tone"));
+        Assert.Equal(raises, _mixer.Raised(cue));
         Near(0.25f * ToneBank.ToneAmplitude * louder, LoudnessOf(heard));
     }
 

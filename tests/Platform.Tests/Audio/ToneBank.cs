@@ -24,6 +24,7 @@ internal static class ToneBank
         bank.Add(new SoundDefinition { Name = "fanfare", Make = Tone, HoldsMusic = true });
         bank.Add(new SoundDefinition { Name = "duck", Make = Tone, MusicDuck = 0.5f });
         bank.Add(new SoundDefinition { Name = "pair", Make = Tone, MaxVoices = 2 });
+        bank.Add(new SoundDefinition { Name = "capped", Make = Tone, MergeCap = 4 });
         for (int i = 0; i < 40; i++) bank.Add(new SoundDefinition { Name = $"loud{i}", Make = Tone, Gain = 2f });
         float[] themeHz = { LowThemeHz, HighThemeHz };
         for (int i = 0; i < themes; i++)
