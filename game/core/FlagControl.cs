@@ -20,11 +20,14 @@ public sealed class FlagControl : Component
         _collider = OwnTrigger();
     }
 
-    /// <summary>Arriving at an open flag (no enemy group left) chimes once, before the win itself.</summary>
+    /// <summary>
+    /// Arriving at an open flag (no enemy group left) with the stick still held chimes once, ahead
+    /// of the win that letting go brings; arriving with it let go wins at once, to the fanfare alone.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Layer != PlayerLayer || !_collider.IsAlive() || !_collider.Enabled) return;
-        if (NoEnemyGroupLeft()) World.Signals.RaiseCue(CueNames.FlagReached);
+        if (_data is { isTouched: true } && NoEnemyGroupLeft()) World.Signals.RaiseCue(CueNames.FlagReached);
     }
 
     protected override void OnTriggerStay(Collider other)

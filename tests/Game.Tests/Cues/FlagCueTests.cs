@@ -45,13 +45,16 @@ public sealed class FlagCueTests : GameTest
         Assert.Equal((1, 1), (_sounds[CueNames.FlagReached], _sounds[CueNames.Win]));
     }
 
-    [Fact]
-    public void ArrivingWhileAGroupIsLeftIsQuiet()
+    [Theory]
+    [InlineData(true, false, 0, 0)]
+    [InlineData(true, true, 0, 0)]
+    [InlineData(false, true, 0, 1)]
+    public void ArrivingWhileAGroupIsLeftIsQuietAndArrivingLetGoIsTheFanfareAlone(bool groupLeft, bool letGo, int chimes, int fanfares)
     {
-        _enemies.enemyUnions.Add(Make("Union").AddComponent<EnemyUnion>());
-        _input.isTouched = false;
+        if (groupLeft) _enemies.enemyUnions.Add(Make("Union").AddComponent<EnemyUnion>());
+        _input.isTouched = !letGo;
         _player.Transform.Position = Vector3.Zero;
         Frames(3);
-        Assert.Equal((0, 0), (_sounds[CueNames.FlagReached], _sounds[CueNames.Win]));
+        Assert.Equal((chimes, fanfares), (_sounds[CueNames.FlagReached], _sounds[CueNames.Win]));
     }
 }
