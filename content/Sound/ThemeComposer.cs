@@ -112,7 +112,10 @@ internal static class ThemeComposer
             if (seconds > 0f) band.PadNote(at, seconds, semitone, gain);
     }
 
-    /// <summary>Everything but the melody for one bar: pad, bass, arpeggio and drums as the part asks.</summary>
+    /// <summary>
+    /// Everything but the chords and the melody for one bar: bass, arpeggio and drums as the part
+    /// asks. The intro and the bridge are sparse, the last chorus hits hardest, so the theme has a shape.
+    /// </summary>
     private static void PlayBar(ThemeBand band, ThemeStyle style, Part part, int pass, int chord, float at, bool firstBar, bool lastBar)
     {
         float beat = style.Beat, eighth = beat * 0.5f;
@@ -122,7 +125,7 @@ internal static class ThemeComposer
         {
             case Part.Intro:
                 band.Bass(at, style.Bar, chord, 0.3f);
-                for (int e = 0; e < 8; e++) band.Hat(Swung(e), e % 2 == 1 ? 0.36f : 0.2f);
+                if (!firstBar) for (int e = 0; e < 8; e++) band.Hat(Swung(e), e % 2 == 1 ? 0.24f : 0.13f);
                 Arpeggio(band, chord, at, eighth, 0.07f);
                 if (lastBar) Fill(band, at + 3f * beat, beat);
                 break;
@@ -141,9 +144,10 @@ internal static class ThemeComposer
                 break;
             case Part.Chorus:
                 for (int e = 0; e < 8; e++) band.Bass(Swung(e), eighth * 0.9f, e == 7 ? chord + 7 : chord, e % 2 == 0 ? 0.4f : 0.3f);
-                for (int b = 0; b < 4; b++) band.Kick(at + b * beat, 0.7f);
-                band.Snare(at + beat, 0.32f);
-                band.Snare(at + 3f * beat, 0.32f);
+                float hit = pass == 1 ? 1.15f : 1f;
+                for (int b = 0; b < 4; b++) band.Kick(at + b * beat, 0.7f * hit);
+                band.Snare(at + beat, 0.32f * hit);
+                band.Snare(at + 3f * beat, 0.32f * hit);
                 if (firstBar) band.Crash(at, 0.22f);
                 for (int e = 0; e < 8; e++) band.Hat(Swung(e), 0.34f, open: e == 7);
                 for (int s = 0; s < 16; s++) band.Shaker(at + s * beat * 0.25f, s % 4 == 2 ? 0.24f : 0.15f);
@@ -153,9 +157,9 @@ internal static class ThemeComposer
             case Part.Bridge:
                 band.Bass(at, beat * 2f, chord, 0.38f);
                 band.Bass(at + 2f * beat, beat * 2f, chord + 4, 0.32f);
-                band.Kick(at, 0.6f);
-                band.Rim(at + 2f * beat, 0.2f);
-                for (int b = 0; b < 4; b++) band.Hat(at + b * beat + eighth, 0.36f);
+                band.Kick(at, 0.45f);
+                band.Rim(at + 2f * beat, 0.16f);
+                for (int b = 0; b < 4; b++) band.Hat(at + b * beat + eighth, 0.22f);
                 Arpeggio(band, chord, at, eighth, 0.085f);
                 if (lastBar) Fill(band, at + 3f * beat, beat);
                 break;
