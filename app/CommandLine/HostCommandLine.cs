@@ -31,6 +31,8 @@ public static class HostCommandLine
     private static readonly Option<bool> ShowProgress = new("--show-progress") { Description = "Print the saved progress as JSON and exit" };
     private static readonly Option<string?> Record = new("--record") { Description = "Record the run (time and input of every frame) into the replay FILE", HelpName = "FILE" };
     private static readonly Option<string?> Replay = new("--replay") { Description = "Play the replay FILE back, headless or in a window (Space pauses, . steps, [ and ] change the speed)", HelpName = "FILE" };
+    // For the layout pictures of the window tests and the level designers; not a player's option.
+    private static readonly Option<bool> Overview = new("--overview") { Description = "Show the level from straight above, its whole play area in view", Hidden = true };
     private static readonly Option<int?> RenderCheck = NotNegative(new Option<int?>("--render-check")
     {
         Description = "Show the built-in render check scene instead of the game, with N extra primitives",
@@ -78,12 +80,13 @@ public static class HostCommandLine
         OpenSettings = r.GetValue(OpenSettings),
         Record = r.GetValue(Record),
         Replay = r.GetValue(Replay),
+        Overview = r.GetValue(Overview),
     };
 
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Shardfront: mine diamonds, build an army and win four levels.");
-        foreach (var option in new Option[] { Headless, Autoplay, Level, Levels, MaxSeconds, SaveDir, Reset, Seed, Window, Fullscreen, Screenshot, QuitAfter, RenderCheck, ShowProgress, SkipAheadSeconds, OpenSettings, Record, Replay })
+        foreach (var option in new Option[] { Headless, Autoplay, Level, Levels, MaxSeconds, SaveDir, Reset, Seed, Window, Fullscreen, Screenshot, QuitAfter, RenderCheck, ShowProgress, SkipAheadSeconds, OpenSettings, Record, Replay, Overview })
             root.Options.Add(option);
         return root;
     }
