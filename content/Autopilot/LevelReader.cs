@@ -22,6 +22,10 @@ internal sealed class LevelReader
     private const float StopShortOfHall = 1.6f;
     /// <summary>Distance from the park's centre inside which a vehicle touches its volume.</summary>
     private const float ParkKeepOut = 7f;
+    /// <summary>How far past the keep-out distance leaving the park goes on, and the way round it runs.</summary>
+    private const float LeaveMargin = 1f;
+    /// <summary>How far ahead along its circle the way round the park aims.</summary>
+    private const float AroundLookAhead = 3f;
     private const string SwapGoal = "swap vehicle";
     /// <summary>Inside the flag's 5 × 5 volume, and short of its pole even for the largest craft.</summary>
     private const float FlagArrive = 2.2f;
@@ -46,6 +50,9 @@ internal sealed class LevelReader
     private bool _unloading;
     private Vector3? _collecting;
     private bool _exitingPark;
+    private bool _leavingPark;
+    /// <summary>The way round the park being driven: 1 anticlockwise, −1 clockwise, 0 none.</summary>
+    private int _aroundSide;
     private DiamondPieces? _collectPiece;
     /// <summary>A rock in reach that is no target: the vehicle backs out of reach and comes again.</summary>
     private Diamond? _reentering;
@@ -77,6 +84,8 @@ internal sealed class LevelReader
             _stalledFor = 0f;
             _progress = long.MinValue;
             _reentering = null;
+            _leavingPark = false;
+            _aroundSide = 0;
             _scene = world.Scenes.Active;
             for (int part = 0; part < ScanParts; part++) Scan(world, part);
             _rescanIn = RescanSeconds;
@@ -182,7 +191,10 @@ internal sealed class LevelReader
         if (UpgradeStationBusy()) return Goal.Release("upgrade station");
         if (_parkVolume is { Enabled: false }) return Goal.Release("settle in park");
         var goal = Plan(player, pos);
-        return goal.Label.Name == SwapGoal || goal.Target is not { } target ? goal : AroundPark(goal, pos, target);
+        if (goal.Label.Name != SwapGoal && goal.Target is { } target) return AroundPark(goal, pos, target);
+        _leavingPark = false;
+        _aroundSide = 0;
+        return goal;
     }
 
     private Goal Plan(PlayerController player, Vector3 pos)
@@ -338,7 +350,10 @@ internal sealed class LevelReader
 
     /// <summary>
     /// Keeps a drive that does not mean to change vehicles out of the park's volume: from inside it
-    /// leaves straight away from the centre, and a straight road through it bends round its side.
+    /// leaves straight away from the centre, and a straight road through it goes round the park on
+    /// a circle a little wider than the keep-out distance. Leaving ends only a metre outside the
+    /// keep-out distance and the way round follows the circle's tangent, so the two can never
+    /// hand the vehicle back and forth across the boundary, which would hold it on the spot.
     /// </summary>
     private Goal AroundPark(Goal goal, Vector3 pos, Vector3 target)
     {
@@ -347,24 +362,69 @@ internal sealed class LevelReader
         var from = Flat(pos);
         var to = Flat(target);
         var away = from - centre;
-        if (away.Length() < ParkKeepOut)
+        float distance = away.Length();
+        if (distance < ParkKeepOut || (_leavingPark && distance < ParkKeepOut + LeaveMargin))
         {
-            // Out the front, the way the bays face: the side would brush the volume and swap again.
-            var ahead = Flat(_park.Transform.Forward);
-            var exit = Vector2.Dot(away, ahead) > -1f ? centre + ahead * (ParkKeepOut + 1.5f) : centre + SafeNormal(away) * (ParkKeepOut + 1.5f);
-            return new Goal("leave park", Lift(exit), 0.6f);
+            _leavingPark = true;
+            _aroundSide = 0;
+            return new Goal("leave park", Lift(ParkExit(centre, away, distance)), 0.6f);
         }
+        _leavingPark = false;
+        if (!RoadCrossesPark(from, to, centre))
+        {
+            _aroundSide = 0;
+            return goal;
+        }
+        var outward = away / distance;
+        // The side towards the target, kept for the whole way round so a target straight behind the park cannot flip it.
+        if (_aroundSide == 0) _aroundSide = Cross(outward, to - centre) >= 0f ? 1 : -1;
+        return new Goal(goal.Label.AroundPark(), Lift(AroundPoint(centre, outward, distance, _aroundSide)), 0.5f);
+    }
+
+    /// <summary>
+    /// Where a vehicle inside the keep-out distance leaves to: from a bay, out the front, the way
+    /// the bays face (the side would brush the volume and swap again, the back runs into the other
+    /// bay's vehicle); from beyond the volume, straight away from the centre, so it never crosses the park.
+    /// </summary>
+    private Vector2 ParkExit(Vector2 centre, Vector2 away, float distance)
+    {
+        var ahead = Flat(_park!.Transform.Forward);
+        var bays = new Vector2(MiningTemplates.ParkVolumeSize.X, MiningTemplates.ParkVolumeSize.Z).Length() / 2f;
+        var direction = distance < bays && Vector2.Dot(away, ahead) > -1f ? ahead : SafeNormal(away);
+        // Past the end of leaving by more than the arrival distance, so leaving always ends.
+        return centre + direction * (ParkKeepOut + LeaveMargin + 1f);
+    }
+
+    private static bool RoadCrossesPark(Vector2 from, Vector2 to, Vector2 centre)
+    {
         var road = to - from;
         float length = road.Length();
-        if (length < 1e-3f) return goal;
+        if (length < 1e-3f || Vector2.Distance(to, centre) < ParkKeepOut) return false;
         var along = road / length;
         float t = Math.Clamp(Vector2.Dot(centre - from, along), 0f, length);
-        var closest = from + along * t;
-        if (Vector2.Distance(closest, centre) >= ParkKeepOut || Vector2.Distance(to, centre) < ParkKeepOut) return goal;
-        var side = closest - centre;
-        if (side.LengthSquared() < 1e-4f) side = new Vector2(-along.Y, along.X);
-        return new Goal(goal.Label.AroundPark(), Lift(centre + SafeNormal(side) * (ParkKeepOut + 2f)), 1f);
+        return Vector2.Distance(from + along * t, centre) < ParkKeepOut;
     }
+
+    /// <summary>
+    /// A point a few metres along the tangent from the vehicle to the circle round the park, on
+    /// <paramref name="side"/> (1 anticlockwise, −1 clockwise): the straight drive there stays outside the circle.
+    /// </summary>
+    private static Vector2 AroundPoint(Vector2 centre, Vector2 outward, float distance, int side)
+    {
+        const float radius = ParkKeepOut + LeaveMargin;
+        float angle = distance > radius ? MathF.Acos(radius / distance) * side : 0f;
+        var radial = Rotate(outward, angle);
+        var tangent = Rotate(radial, side * MathF.PI / 2f);
+        return centre + radial * radius + tangent * AroundLookAhead;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     /// <summary>
     /// Drives into the park area to change vehicles. A swap is only made on a fresh visit: while the
