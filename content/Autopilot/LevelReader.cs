@@ -27,6 +27,11 @@ internal sealed class LevelReader
     /// <summary>How far ahead along its circle the way round the park aims.</summary>
     private const float AroundLookAhead = 3f;
     private const string SwapGoal = "swap vehicle";
+    /// <summary>How far round the formation's places a vehicle would touch a resting soldier: half a hull and half a vehicle, with room.</summary>
+    private const float FormationClearance = 2.6f;
+    /// <summary>How far past the corners of that rectangle the way round it runs.</summary>
+    private const float CornerClearance = 1f;
+    private const float CornerReached = 1f;
     /// <summary>Inside the flag's 5 × 5 volume, and short of its pole even for the largest craft.</summary>
     private const float FlagArrive = 2.2f;
 
@@ -191,6 +196,7 @@ internal sealed class LevelReader
         if (UpgradeStationBusy()) return Goal.Release("upgrade station");
         if (_parkVolume is { Enabled: false }) return Goal.Release("settle in park");
         var goal = Plan(player, pos);
+        if (goal.Target is { } aim) goal = AroundArmy(goal, pos, aim);
         if (goal.Label.Name != SwapGoal && goal.Target is { } target) return AroundPark(goal, pos, target);
         _leavingPark = false;
         _aroundSide = 0;
@@ -379,6 +385,89 @@ internal sealed class LevelReader
         // The side towards the target, kept for the whole way round so a target straight behind the park cannot flip it.
         if (_aroundSide == 0) _aroundSide = Cross(outward, to - centre) >= 0f ? 1 : -1;
         return new Goal(goal.Label.AroundPark(), Lift(AroundPoint(centre, outward, distance, _aroundSide)), 0.5f);
+    }
+
+    /// <summary>
+    /// Keeps a drive off the army resting in its formation, whose soldiers stand too close together
+    /// to drive between: a straight road through the formation's rectangle goes by way of its
+    /// corners instead, the one that makes the way shortest, one corner at a time.
+    /// </summary>
+    private Goal AroundArmy(Goal goal, Vector3 pos, Vector3 target)
+    {
+        if (WarManager.instance is not { isWarStart: false } || SoliderUnion.instance is not { } union || !union.IsAlive() || union.soliders.Count == 0)
+            return goal;
+        var (min, max) = FormationRectangle(union.Transform);
+        var from = Flat(pos);
+        var to = Flat(target);
+        if (Inside(from, min, max) || Inside(to, min, max) || !Crosses(from, to, min, max)) return goal;
+        Vector2? best = null;
+        float shortest = float.MaxValue;
+        for (int k = 0; k < 4; k++)
+        {
+            var first = Corner(k, min, max);
+            // A corner already reached is passed: the way goes on from here.
+            if (Vector2.Distance(from, first) < CornerReached || Crosses(from, first, min, max)) continue;
+            float way = Vector2.Distance(from, first) + WayOnFrom(k, to, min, max);
+            if (way < shortest) { shortest = way; best = first; }
+        }
+        return best is { } via ? new Goal(goal.Label.AroundArmy(), Lift(via), CornerReached) : goal;
+    }
+
+    /// <summary>Corner <paramref name="k"/> of the rectangle, pushed out diagonally: 0 and 1 on the low side of z, 0 and 2 on the low side of x.</summary>
+    private static Vector2 Corner(int k, Vector2 min, Vector2 max) =>
+        new(k % 2 == 0 ? min.X - CornerClearance : max.X + CornerClearance, k < 2 ? min.Y - CornerClearance : max.Y + CornerClearance);
+
+    /// <summary>The way from corner <paramref name="k"/> to the target: straight, or by one of the two corners beside it.</summary>
+    private static float WayOnFrom(int k, Vector2 to, Vector2 min, Vector2 max)
+    {
+        var corner = Corner(k, min, max);
+        if (!Crosses(corner, to, min, max)) return Vector2.Distance(corner, to);
+        float best = float.MaxValue;
+        // The corners sharing a side differ in one bit of k.
+        foreach (int next in (ReadOnlySpan<int>)[k ^ 1, k ^ 2])
+        {
+            var beside = Corner(next, min, max);
+            if (!Crosses(beside, to, min, max)) best = MathF.Min(best, Vector2.Distance(corner, beside) + Vector2.Distance(beside, to));
+        }
+        return best;
+    }
+
+    /// <summary>The ground rectangle of every formation place, widened by a soldier's and a vehicle's half size.</summary>
+    private static (Vector2 Min, Vector2 Max) FormationRectangle(Transform union)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < union.ChildCount; i++)
+        {
+            var place = Flat(union.GetChild(i).Position);
+            min = Vector2.Min(min, place);
+            max = Vector2.Max(max, place);
+        }
+        return (min - new Vector2(FormationClearance), max + new Vector2(FormationClearance));
+    }
+
+    private static bool Inside(Vector2 p, Vector2 min, Vector2 max) => p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y;
+
+    /// <summary>True when the segment passes through the rectangle (clipped against its four sides).</summary>
+    private static bool Crosses(Vector2 from, Vector2 to, Vector2 min, Vector2 max)
+    {
+        var d = to - from;
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float start = axis == 0 ? from.X : from.Y, delta = axis == 0 ? d.X : d.Y;
+            float low = axis == 0 ? min.X : min.Y, high = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(delta) < 1e-6f)
+            {
+                if (start <= low || start >= high) return false;
+                continue;
+            }
+            float t1 = (low - start) / delta, t2 = (high - start) / delta;
+            enter = MathF.Max(enter, MathF.Min(t1, t2));
+            leave = MathF.Min(leave, MathF.Max(t1, t2));
+            if (enter >= leave) return false;
+        }
+        return true;
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ using Shardfront.Platform.Physics;
 
 namespace Shardfront.Content.Tests;
 
-/// <summary>The autopilot's drives past the park area on the real levels, through the stick and real physics steps.</summary>
+/// <summary>The autopilot's drives past the park area and the resting army on the real levels, through the stick and real physics steps.</summary>
 public sealed class AutopilotParkTests : ContentTest
 {
     /// <summary>The autopilot keeps this far from the park's centre unless it means to change vehicles.</summary>
@@ -48,6 +48,57 @@ public sealed class AutopilotParkTests : ContentTest
         var court = World.FindFirst<DiamondFactory>()!.Transform;
         var lineUp = court.TransformPoint(new Vector3(0, 0, -MiningTemplates.ForecourtSize.Y / 2f - 4f));
         DriveFromEveryStartBehindThePark(level, Flat(lineUp));
+    }
+
+    /// <summary>
+    /// With the army resting in its formation between the craft and the army pad, the craft drives
+    /// round the soldiers, who stand too close to pass between, and reaches the pad in good time.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void WithTheRestingArmyBetweenTheCraftAndThePadTheCraftGoesRoundIt(int level)
+    {
+        Prefs.SetInt("AdvancedDiamond", 100);
+        Prefs.SetInt("LastPlayerLevel", 3);
+        // The player stays put while the army is built, so the pad is still there to drive to.
+        var pilot = World.InputSource!;
+        World.InputSource = Finger;
+        StartLevel(level);
+        var union = SoliderUnion.instance!;
+        for (int frame = 0; frame < 60 * 60 && !union.CapacityFull(); frame++) World.Step();
+        World.StepSeconds(8f); // the last soldier reaches its place
+        var pad = Flat(World.FindFirst<Upgrade>()!.Transform.Position);
+        var formation = Vector2.Zero;
+        for (int i = 0; i < union.Transform.ChildCount; i++) formation += Flat(union.Transform.GetChild(i).Position) / union.Transform.ChildCount;
+        var start = StartBehindTheArmy(formation, pad);
+        var player = PlayerController.instance!;
+        player.Transform.Position = new Vector3(start.X, player.Transform.Position.Y, start.Y);
+
+        World.InputSource = pilot;
+        int frames = 0;
+        for (; frames < 60 * 8 && Vector2.Distance(Flat(player.Transform.Position), pad) > Arrived; frames++) World.Step();
+        Assert.True(frames < 60 * 8, $"level {level}: from {start} behind the army the craft did not reach the pad at {pad} within 8 s; it is at {player.Transform.Position}, '{((Autopilot.Autopilot)pilot).Plan}'");
+        Assert.Equal(0, World.ErrorCount);
+    }
+
+    /// <summary>
+    /// Just behind the last row, seen from the pad, so the straight road to the pad runs through
+    /// the army; turned a little to one side where the war start stands right behind the army.
+    /// </summary>
+    private Vector2 StartBehindTheArmy(Vector2 formation, Vector2 pad)
+    {
+        var warStart = Flat(World.FindFirst<WarStartPanel>()!.Transform.Position);
+        var back = Vector2.Normalize(formation - pad);
+        foreach (int degrees in new[] { 0, 25, -25, 45, -45 })
+        {
+            float angle = degrees * MathF.PI / 180f;
+            var start = formation + new Vector2(back.X * MathF.Cos(angle) - back.Y * MathF.Sin(angle), back.X * MathF.Sin(angle) + back.Y * MathF.Cos(angle)) * 6.5f;
+            if (Vector2.Distance(start, warStart) > 6f && RoadPassesWithin(start, pad, formation, 3f)) return start;
+        }
+        throw new InvalidOperationException("no start behind the army away from the war start");
     }
 
     private void FillTheWagons()
