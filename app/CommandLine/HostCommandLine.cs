@@ -34,6 +34,8 @@ public static class HostCommandLine
     private static readonly Option<bool> ShowProgress = new("--show-progress") { Description = "Print the saved progress as JSON and exit" };
     private static readonly Option<string?> Record = Checked(new Option<string?>("--record") { Description = "Record the run (time and input of every frame) into the replay FILE", HelpName = "FILE" }, PathChecks.FileProblem);
     private static readonly Option<string?> Replay = Checked(new Option<string?>("--replay") { Description = "Play the replay FILE back, headless or in a window (Space pauses, . steps, [ and ] change the speed)", HelpName = "FILE" }, PathChecks.FileProblem);
+    // For the layout pictures of the window tests and the level designers; not a player's option.
+    private static readonly Option<bool> Overview = new("--overview") { Description = "Show the level from straight above, its whole play area in view", Hidden = true };
     private static readonly Option<int?> RenderCheck = NotNegative(new Option<int?>("--render-check")
     {
         Description = "Show the built-in render check scene instead of the game, with N extra primitives",
@@ -62,6 +64,7 @@ public static class HostCommandLine
         (OpenSettings, RunMode.Window),
         (Record, RunMode.Play),
         (Replay, RunMode.Play),
+        (Overview, RunMode.Window),
     ];
 
     private static readonly RootCommand Root = BuildRoot();
@@ -133,6 +136,7 @@ public static class HostCommandLine
         OpenSettings = r.GetValue(OpenSettings),
         Record = r.GetValue(Record),
         Replay = r.GetValue(Replay),
+        Overview = r.GetValue(Overview),
     };
 
     private static RootCommand BuildRoot()

@@ -33,4 +33,7 @@ public sealed record HostOptions
 
     /// <summary>Play this replay file back instead of live input.</summary>
     public string? Replay { get; init; }
+
+    /// <summary>Draw the level from straight above instead of through the game's camera (window only).</summary>
+    public bool Overview { get; init; }
 }

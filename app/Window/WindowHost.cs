@@ -5,6 +5,7 @@ using Shardfront.App.Audio;
 using Shardfront.App.CommandLine;
 using Shardfront.App.Hosting;
 using Shardfront.App.Rendering;
+using Shardfront.Content.Levels;
 using Shardfront.Platform;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Hosting;
@@ -154,6 +155,7 @@ public sealed class WindowHost : IDisposable
             float dt = Raylib.GetFrameTime();
             _cost.Begin();
             RunFrame(dt > 0f ? MathF.Min(dt, Platform.Time.GameTime.MaxFrameTime) : 1f / 60f);
+            if (_options.Overview) LevelOverview.Place(World, screen.X / MathF.Max(1f, screen.Y));
             _cost.Pause();
             _session.Audio.Update();
 
@@ -297,6 +299,7 @@ public sealed class WindowHost : IDisposable
     private void DrawLastFrameTo(string path)
     {
         var screen = RenderSize();
+        if (_options.Overview) LevelOverview.Place(World, screen.X / MathF.Max(1f, screen.Y));
         Raylib.BeginDrawing();
         _renderer.Draw(World, screen);
         _pause.Draw(screen, _text);

@@ -26,7 +26,8 @@ public static partial class MiningTemplates
     /// The mining form of the player's vehicle: a <see cref="PlayerShip"/> on layer "Vagon" tagged
     /// "MinningPlayer", with a solid box collider, an animator, a drill gun with one fire point and
     /// <paramref name="wagonCount"/> wagons of <paramref name="slotsPerWagon"/> slots trailing it.
-    /// The wagons are children of the vehicle, so they turn with it and their pieces ride along.
+    /// The wagons are children of the vehicle, so they come and go with it and their pieces ride
+    /// along; a <see cref="WagonTrain"/> makes them trail along the vehicle's track.
     /// Gaps between the train's volumes (1 unit) are wider than the factory's unloading pad, so the
     /// pad meets one wagon at a time.
     /// </summary>
@@ -37,7 +38,9 @@ public static partial class MiningTemplates
         var model = Model.Empty(t, "Model").Transform;
         MinerBody(model);
         var firePoint = Model.Empty(t, "FirePoint", new Vector3(0, 0.7f, 2.0f)).Transform;
-        for (int i = 0; i < wagonCount; i++) WagonRig(t, i, slotsPerWagon);
+        var rigs = new Transform[wagonCount];
+        for (int i = 0; i < wagonCount; i++) rigs[i] = WagonRig(t, i, slotsPerWagon);
+        vehicle.AddComponent(new WagonTrain { rigs = rigs });
 
         var animator = vehicle.AddComponent(new Animator { Controller = MiningAnimators.MiningVehicle });
         // The body rides above the pieces (a 0.35 cube stands up to 0.6 high on a corner) instead of
@@ -77,7 +80,7 @@ public static partial class MiningTemplates
     /// One wagon: a rig holding the visible body (bed, wheels, hitch, covers and their open-pose
     /// markers) and, beside it, the wagon object itself, whose direct children are only its slots.
     /// </summary>
-    private static void WagonRig(Transform vehicle, int index, int slots)
+    private static Transform WagonRig(Transform vehicle, int index, int slots)
     {
         var rig = Model.Empty(vehicle, $"WagonRig{index + 1}", new Vector3(0, 0, -(FirstWagonOffset + WagonPitch * index))).Transform;
         var body = Model.Empty(rig, "Body").Transform;
@@ -103,6 +106,7 @@ public static partial class MiningTemplates
             coverRight = body.Find("CoverRightHinge")!.Find("CoverRight"),
             coverRightTarget = body.Find("CoverRightHinge")!.Find("CoverRightOpen"),
         });
+        return rig;
     }
 
     /// <summary>A sliding lid: closed at its hinge's origin, open at the marker beside it.</summary>

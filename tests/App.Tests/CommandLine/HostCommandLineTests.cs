@@ -14,6 +14,7 @@ public sealed class HostCommandLineTests
         { "--render-check", o => o.RenderCheck == 0 },
         { "--render-check 3000 --headless", o => o.RenderCheck == 3000 && o.Headless },
         { "--show-progress --skip-ahead 190", o => o.ShowProgress && o.SkipSeconds == 190 },
+        { "--level 2 --overview", o => o.Level == 2 && o.Overview },
     };
 
     [Theory]

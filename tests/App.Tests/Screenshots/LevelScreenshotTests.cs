@@ -13,7 +13,9 @@ namespace Shardfront.App.Tests.Screenshots;
 /// <summary>
 /// Pictures of every level at its start and during its war, taken in the real window under Xvfb and
 /// kept in artifacts/screenshots (git-ignored, collected by CI). The war picture skips ahead, without
-/// drawing, to a few seconds after the moment the autopilot opens the war in a headless run.
+/// drawing, to a few seconds after the moment the autopilot opens the war in a headless run (level
+/// 1's one light group falls within about 7 s, so the picture comes while the armies meet). The
+/// overview pictures show each level's whole layout from straight above.
 /// </summary>
 public sealed unsafe class LevelScreenshotTests : IDisposable
 {
@@ -30,9 +32,17 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
 
             double warAt = WarStartSeconds(level);
             Assert.True(warAt > 0, $"the autopilot never opened the war on level {level}");
-            var war = Shoot($"level{level}-war.png", level, "--autoplay", "--skip-ahead", (warAt + 5).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture), "--quit-after", "2");
+            var war = Shoot($"level{level}-war.png", level, "--autoplay", "--skip-ahead", (warAt + 2.5).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture), "--quit-after", "2");
             AssertLooksLikeAScene(war);
         }
+    }
+
+    /// <summary>Each level's layout from straight above, whole, as a map of where its stations and groups stand.</summary>
+    [WindowFact]
+    public void EveryLevelHasAnOverviewPictureOfItsLayout()
+    {
+        for (int level = 1; level <= 4; level++)
+            AssertLooksLikeAScene(Shoot($"level{level}-overview.png", level, "--overview", "--quit-after", "2"));
     }
 
     /// <summary>Game seconds from the start of a run until the war opens, played headless by the autopilot.</summary>
