@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Objects;
 
 namespace Shardfront.Platform.Physics;
@@ -34,7 +36,8 @@ public static class PhysicsReports
     /// is the only check needed before each component; components that override no hook of the
     /// kind are not called at all.
     /// </summary>
-    internal static void FromStep(ReportKind kind, ColliderEntry own, int ownId, ColliderEntry other, int otherId, Vector3 point)
+    /// <returns>The number of components called.</returns>
+    internal static int FromStep(ReportKind kind, ColliderEntry own, int ownId, ColliderEntry other, int otherId, Vector3 point, FrameProfile? profile = null)
     {
         var ownObject = own.Object;
         var bodyObject = own.Body?.Component.GameObject;
@@ -42,11 +45,14 @@ public static class PhysicsReports
         byte bit = ReportHooks.Bit(kind);
         own.OwnListeners.Refresh(ownObject);
         if (toBody) own.BodyListeners.Refresh(bodyObject!);
-        if ((own.OwnListeners.Heard & bit) == 0 && (!toBody || (own.BodyListeners.Heard & bit) == 0)) return;
+        if ((own.OwnListeners.Heard & bit) == 0 && (!toBody || (own.BodyListeners.Heard & bit) == 0)) return 0;
         var collision = kind == ReportKind.CollisionBegin ? Reused(other.Collider, own.Collider, point) : null;
-        DeliverFromStep(ownObject, own.OwnListeners, bit, own, ownId, other, otherId, kind, collision);
-        if (toBody) DeliverFromStep(bodyObject!, own.BodyListeners, bit, own, ownId, other, otherId, kind, collision);
+        long start = profile is null ? 0 : Stopwatch.GetTimestamp();
+        int calls = DeliverFromStep(ownObject, own.OwnListeners, bit, own, ownId, other, otherId, kind, collision);
+        if (toBody) calls += DeliverFromStep(bodyObject!, own.BodyListeners, bit, own, ownId, other, otherId, kind, collision);
+        profile?.Move(FramePart.ReportDelivery, FramePart.ReportHandlers, Stopwatch.GetTimestamp() - start);
         collision?.Clear();
+        return calls;
     }
 
     // Reports of a step are delivered one after another on the world's thread, so one record
@@ -56,16 +62,18 @@ public static class PhysicsReports
     private static Collision Reused(Collider other, Collider own, Vector3 point) =>
         _stepCollision is { } record ? record.Fill(other, own, point) : _stepCollision = new Collision(other, own, point);
 
-    private static void DeliverFromStep(SceneObject target, ReportListeners listeners, byte bit, ColliderEntry own, int ownId,
+    private static int DeliverFromStep(SceneObject target, ReportListeners listeners, byte bit, ColliderEntry own, int ownId,
         ColliderEntry other, int otherId, ReportKind kind, Collision? collision)
     {
-        if ((listeners.Heard & bit) == 0) return;
+        if ((listeners.Heard & bit) == 0) return 0;
+        int calls = 0;
         for (int i = 0; i < listeners.Count; i++)
         {
             if ((listeners.MaskAt(i) & bit) == 0) continue;
             var c = listeners[i];
             if (c.IsDestroyed || !c._woken) continue;
-            if (!own.IsAlive(ownId) || !other.IsAlive(otherId)) return;
+            if (!own.IsAlive(ownId) || !other.IsAlive(otherId)) return calls;
+            calls++;
             try
             {
                 switch (kind)
@@ -78,6 +86,7 @@ public static class PhysicsReports
             }
             catch (Exception e) { target.World?.ReportError(c, e); }
         }
+        return calls;
     }
 
     private static void DeliverTo(SceneObject target, Collider own, Collider other, int kind, Collision? collision)

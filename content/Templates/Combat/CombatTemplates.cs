@@ -12,6 +12,16 @@ public static partial class CombatTemplates
     public const string EnemyTag = "Enemy";
     public const string RobotTag = "Robot";
 
+    /// <summary>
+    /// Layer of the enemies' sight volumes. An enemy acts only on the player's craft in its sight,
+    /// so a level lets this layer meet the player's layer alone (<see cref="KeepSightsOnThePlayer"/>):
+    /// in a battle the sights of a crowd would otherwise pair with every unit around them.
+    /// </summary>
+    public const string SightLayer = "Sight";
+
+    /// <summary>Makes the sight layer meet only the player's layer in <paramref name="world"/>.</summary>
+    public static void KeepSightsOnThePlayer(World world) => world.Physics.Layers.MeetsOnly(SightLayer, Player.PlayerTemplates.PlayerLayer);
+
     /// <summary>An inactive pooled explosion for the containers <c>soliderExplossion</c> and <c>enemyExplossion</c>.</summary>
     public static SceneObject Explosion(string name, Color color)
     {
