@@ -50,7 +50,7 @@ public sealed class Enemy : AVehicle, IDamageable
         if (target is not null && TargetComesFirst(player)) return;
         LookTarget(player);
         attackDelay += DeltaTime;
-        if (attackDelay < _vehicleData.attackDelay) return;
+        if (!StepTimer.Reached(attackDelay, _vehicleData.attackDelay)) return;
         attackDelay = 0f;
         Fire(player);
     }

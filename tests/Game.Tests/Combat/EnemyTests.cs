@@ -2,6 +2,7 @@ using System.Numerics;
 using Script;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
+using Shardfront.TestKit;
 
 namespace Shardfront.Game.Tests.Combat;
 
@@ -26,6 +27,32 @@ public sealed class EnemyTests : CombatTest
         player.Transform.Position = new Vector3(0f, 0f, 3.01f);
         StayFor(6, Sight(guard), ColliderOf(player));
         Assert.Equal(2, EnemyShots.Value);
+    }
+
+    /// <summary>The guard's pace through real stay reports: every period that is a whole number of steps fires on that step.</summary>
+    [Theory]
+    [InlineData(0.2f, 10)]
+    [InlineData(0.1f, 5)]
+    [InlineData(0.5f, 25)]
+    [InlineData(1f, 50)]
+    public void A_guard_fires_on_the_step_that_completes_each_period(float delay, int stepsPerShot)
+    {
+        var group = MakeGroup("Group", Data(reach: 3f, delay: delay), Vector3.Zero);
+        Frames(1);
+        var guard = Member(group, 0);
+        var player = MakePlayer(new Vector3(0f, 0f, 2f));
+        Bodies.Kinematic(player.GameObject);
+        var probe = Probe(guard.GameObject);
+        var staysAtShots = new List<int>();
+
+        while (staysAtShots.Count < 3 && Clock.StepsRun < 4 * stepsPerShot)
+        {
+            int shots = EnemyShots.Value;
+            Clock.PhysicsSteps(1);
+            if (EnemyShots.Value > shots) staysAtShots.Add(probe.Count(ReportProbe.Kind.Stay, "Player"));
+        }
+
+        Assert.Equal([stepsPerShot, 2 * stepsPerShot, 3 * stepsPerShot], staysAtShots);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Shardfront.Game.Tests.Mining;
 /// Builds the small pieces of a mining scene in a test world: the diamond pool, the wallet with
 /// its labels, a player whose stick state the test sets, wagons and loose pieces.
 /// </summary>
-internal sealed class MiningScene
+public sealed class MiningScene
 {
     private readonly World _world;
 

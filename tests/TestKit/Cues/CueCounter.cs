@@ -4,7 +4,7 @@ using Shardfront.Platform.Audio;
 namespace Shardfront.Game.Tests.Cues;
 
 /// <summary>A mixer on a test world playing into a recording back end, so tests count the sounds of game events.</summary>
-internal sealed class CueCounter
+public sealed class CueCounter
 {
     private readonly RecordingSoundBackEnd _backEnd = new();
 
