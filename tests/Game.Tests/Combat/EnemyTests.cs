@@ -13,20 +13,23 @@ public sealed class EnemyTests : CombatTest
     {
         var group = MakeGroup("Group", Data(reach: 3f, delay: 0.04f), Vector3.Zero);
         Frames(1);
-        var guard = Member(group, 0);
         var player = MakePlayer(new Vector3(0f, 0f, 3f));
+        Bodies.Kinematic(player.GameObject);
+        var probe = Probe(Member(group, 0).GameObject);
 
-        StayFor(2, Sight(guard), ColliderOf(player));
+        Clock.PhysicsSteps(1);
         Assert.Equal(0, EnemyShots.Value);
-        StayFor(1, Sight(guard), ColliderOf(player));
+        Clock.PhysicsSteps(1);
         Assert.Equal(1, EnemyShots.Value);
-        StayFor(3, Sight(guard), ColliderOf(player));
+        Clock.PhysicsSteps(2);
         Assert.Equal(2, EnemyShots.Value);
         Assert.Equal(0f, player.taken);
 
         player.Transform.Position = new Vector3(0f, 0f, 3.01f);
-        StayFor(6, Sight(guard), ColliderOf(player));
+        Clock.PhysicsSteps(6);
         Assert.Equal(2, EnemyShots.Value);
+        // Still in sight all along: beyond reach it is the rule that holds fire, not a missing report.
+        Assert.Equal(10, probe.Count(ReportProbe.Kind.Stay, "Player"));
     }
 
     /// <summary>The guard's pace through real stay reports: every period that is a whole number of steps fires on that step.</summary>
@@ -66,9 +69,10 @@ public sealed class EnemyTests : CombatTest
         World.Destroy(fallen.GameObject);
         Frames(1);
         var player = MakePlayer(new Vector3(0f, 0f, 2f));
+        Bodies.Kinematic(player.GameObject);
         int linesBefore = Log.Lines.Count;
 
-        StayFor(30, Sight(guard), ColliderOf(player));
+        Clock.PhysicsSteps(30);
 
         Assert.Equal(1, Log.Lines.Count - linesBefore);
         Assert.Null(guard.target);
@@ -83,8 +87,9 @@ public sealed class EnemyTests : CombatTest
         var guard = Member(group, 0);
         guard.robotControl = guard.StartRoutine(Idle());
         var player = MakePlayer(new Vector3(0f, 0f, 1f));
+        Bodies.Kinematic(player.GameObject);
 
-        StayFor(5, Sight(guard), ColliderOf(player));
+        Clock.PhysicsSteps(5);
 
         Assert.Equal(0, EnemyShots.Value);
     }

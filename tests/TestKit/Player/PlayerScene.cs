@@ -4,6 +4,8 @@ using Shardfront.Platform;
 using Shardfront.Platform.Animation;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
+using Shardfront.Platform.Time;
+using Shardfront.TestKit;
 
 namespace Shardfront.Game.Tests.Player;
 
@@ -64,14 +66,19 @@ public sealed class PlayerScene
     public void Enter(Collider other) => PhysicsReports.TriggerEnter(Reach, other);
     public void Leave(Collider other) => PhysicsReports.TriggerLeave(Reach, other);
 
-    /// <summary>An enemy missile touching the active ship.</summary>
+    /// <summary>
+    /// An enemy missile on the active ship: a real body that touches it through one physics step,
+    /// then is gone, so the next one is a fresh contact.
+    /// </summary>
     public void MissileHit()
     {
         var missile = _world.Scenes.Active.CreateObject("EnemyMissile");
         missile.Tag = "EnemyMissile";
-        var collider = missile.AddComponent(new SphereCollider());
-        PhysicsReports.CollisionBegin(Ship.GetComponent<BoxCollider>()!, collider, Ship.Transform.Position);
-        _world.Destroy(missile);
+        missile.Transform.Position = Ship.Transform.Position;
+        missile.AddComponent(new SphereCollider { Radius = 0.25f });
+        Bodies.Kinematic(missile);
+        _world.Step(GameTime.PhysicsStep);
+        _world.DestroyImmediate(missile);
     }
 
     /// <summary>Pooled objects currently out of the given container (active roots of the scene).</summary>
