@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -174,6 +176,19 @@ public abstract class AVehicle : Component, IVehicle
     public Transform GetTransform() => Transform;
 
     public abstract void Fire(Transform target);
+
+    /// <summary>
+    /// What every kind does on a hit: health down, the hit cue, and an explosion at the unit from the
+    /// pool container <paramref name="explosions"/>, given back 2 s later.
+    /// </summary>
+    protected void TakeHit(float damage, Transform explosions)
+    {
+        health -= damage;
+        World.Signals.RaiseCue(CueNames.Hit);
+        var pool = ObjectPool.instance!;
+        var explosion = pool.TakeObject(explosions, Transform);
+        pool.ResetObject(explosions, explosion, 2f);
+    }
 
     /// <summary>The end of a war routine once no enemy group is left: show the flag text, stop navigating and idle for good.</summary>
     protected void StandDownAfterTheLastGroup()

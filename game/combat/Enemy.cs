@@ -145,11 +145,7 @@ public sealed class Enemy : AVehicle, IDamageable
 
     public void TakeDamage(float damage)
     {
-        health -= damage;
-        World.Signals.RaiseCue(CueNames.Hit);
-        var pool = ObjectPool.instance!;
-        var explosion = pool.TakeObject(pool.enemyExplossion!, Transform);
-        pool.ResetObject(pool.enemyExplossion!, explosion, 2f);
+        TakeHit(damage, ObjectPool.instance!.enemyExplossion!);
         if (health > 0f) return;
         DestroyVehicle();
         StopAllRoutines();
