@@ -103,10 +103,12 @@ public sealed class EnemyTests : CombatTest
         var guard = Member(group, 0);
         guard.Transform.Position = new Vector3(2f, 0f, 5f);
         guard.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
+        var player = MakePlayer(new Vector3(0f, 0f, 50f));
+        StepInto(player, new Vector3(2f, 0f, 7f));
         group.isStartedWar = true;
-        var player = MakePlayer(new Vector3(0f, 0f, 1f));
 
-        PhysicsReports.TriggerLeave(Sight(guard), ColliderOf(player));
+        StepInto(player, new Vector3(0f, 0f, 50f));
+        Clock.PhysicsSteps(1);
         Assert.Equal(0.1f, guard._agent!.StoppingDistance);
         Assert.False(group.isStartedWar);
         Seconds(3f);
@@ -120,18 +122,21 @@ public sealed class EnemyTests : CombatTest
     public void Only_the_first_group_in_the_list_starts_when_a_soldier_enters()
     {
         MakeUnion(2);
-        var soldier = Enrolled(new Vector3(0f, 0f, 30f));
+        var soldier = Shown(new Vector3(0f, 0f, -100f));
         var first = MakeGroup("First", Data(), new Vector3(0f, 0f, 40f));
-        var second = MakeGroup("Second", Data(), new Vector3(0f, 0f, 60f));
+        var second = MakeGroup("Second", Data(), new Vector3(0f, 0f, 70f));
         EnemyList.enemyUnions.AddRange([first, second]);
         Frames(1);
 
-        PhysicsReports.TriggerEnter(second.GetComponent<Collider>()!, ColliderOf(soldier));
+        StepInto(soldier, new Vector3(0f, 0f, 65f));
         Assert.False(second.isStartedWar);
         Assert.Null(Member(second, 0).findCoroutine);
 
         EnemyList.enemyUnions.Remove(first);
-        PhysicsReports.TriggerEnter(second.GetComponent<Collider>()!, ColliderOf(soldier));
+        // Out and in again: a step of motion is swept, so the step after it, standing outside, reports leaving.
+        StepInto(soldier, new Vector3(0f, 0f, -100f));
+        Clock.PhysicsSteps(1);
+        StepInto(soldier, new Vector3(0f, 0f, 65f));
         Assert.True(second.isStartedWar);
         Assert.NotNull(Member(second, 0).findCoroutine);
     }
@@ -186,7 +191,7 @@ public sealed class EnemyTests : CombatTest
         EnemyList.enemyUnions.Add(group);
         Frames(1);
         War.isWarStart = true;
-        PhysicsReports.TriggerEnter(group.GetComponent<Collider>()!, ColliderOf(soldier));
+        StepInto(soldier, new Vector3(0f, 0f, 8f));
         Seconds(1.5f);
         Assert.NotEqual(Vector3.Zero, Member(group, 0).Transform.Position);
 
@@ -216,7 +221,7 @@ public sealed class EnemyTests : CombatTest
         var first = Shown(new Vector3(0f, 0f, 20f));
         SoliderUnion.instance!.soliders.Add(first);
         War.isWarStart = true;
-        PhysicsReports.TriggerEnter(group.GetComponent<Collider>()!, ColliderOf(first));
+        StepInto(first, new Vector3(0f, 0f, 8f));
         Seconds(0.5f);
         first.TakeDamage(100f);
         Seconds(1.1f);
@@ -224,7 +229,7 @@ public sealed class EnemyTests : CombatTest
         var second = Shown(new Vector3(0f, 0f, -20f));
         SoliderUnion.instance.soliders.Add(second);
         War.isWarStart = true;
-        PhysicsReports.TriggerEnter(group.GetComponent<Collider>()!, ColliderOf(second));
+        StepInto(second, new Vector3(0f, 0f, -8f));
 
         Assert.True(group.isStartedWar);
         Assert.All(group.enemies, e => Assert.NotNull(((Enemy)e).findCoroutine));

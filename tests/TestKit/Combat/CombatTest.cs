@@ -163,6 +163,17 @@ public abstract class CombatTest : GameTest
 
     protected static Collider ColliderOf(Component unit) => unit.GetComponent<BoxCollider>()!;
 
+    /// <summary>
+    /// Gives <paramref name="unit"/> the kinematic body units have in the levels, puts it at
+    /// <paramref name="at"/> and runs one physics step, which reports every volume it now stands in.
+    /// </summary>
+    protected void StepInto(Component unit, Vector3 at)
+    {
+        Shardfront.TestKit.Bodies.Kinematic(unit.GameObject);
+        unit.Transform.Position = at;
+        Clock.PhysicsSteps(1);
+    }
+
     /// <summary>Stages stay reports through the step's delivery, each counting one step (0.02 s) on the receiver's timers; prefer a real body in range and <see cref="Shardfront.TestKit.SteppingClock.PhysicsSteps"/>.</summary>
     protected void StayFor(int steps, Collider own, Collider other)
     {
