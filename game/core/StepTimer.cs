@@ -9,7 +9,7 @@ public static class StepTimer
 {
     /// <summary>
     /// Far below one step (0.02 s), so a period that is not a whole number of steps keeps its pace,
-    /// and far above the rounding of a sum over a thousand steps.
+    /// and far above the shortfall of a sum over hundreds of steps (a few millionths of a second).
     /// </summary>
     public const float Tolerance = 1e-4f;
 
