@@ -1,3 +1,5 @@
+using Shardfront.Content.Templates.Player;
+
 namespace Shardfront.Content.Autopilot;
 
 /// <summary>
@@ -42,6 +44,8 @@ internal sealed class LevelReader
     private Vector3? _collecting;
     private bool _exitingPark;
     private DiamondPieces? _collectPiece;
+    /// <summary>A rock in reach that is no target: the vehicle backs out of reach and comes again.</summary>
+    private Diamond? _reentering;
 
     /// <summary>
     /// Gathers everything when a scene switches in; afterwards one list is gathered again per frame
@@ -52,6 +56,7 @@ internal sealed class LevelReader
         if (!ReferenceEquals(_scene, world.Scenes.Active))
         {
             _unloading = false;
+            _reentering = null;
             _scene = world.Scenes.Active;
             for (int part = 0; part < ScanParts; part++) Scan(world, part);
             _rescanIn = RescanSeconds;
@@ -149,11 +154,23 @@ internal sealed class LevelReader
             var at = rock.Transform.Position;
             var away = pos - at;
             away.Y = 0;
-            if (away.Length() <= MiningDistance + 0.5f) return Goal.Release("mine");
-            return new Goal("drive to rock", at + Vector3.Normalize(away) * MiningDistance, 0.4f);
+            float distance = away.Length();
+            var outward = distance > 1e-3f ? away / distance : Vector3.UnitZ;
+            bool inReach = distance <= MiningDistance + 0.5f;
+            if (ReferenceEquals(_reentering, rock) && distance >= OutOfReach(rock)) _reentering = null;
+            // A rock that was already inside the attack volume when the mining vehicle came (swapped
+            // in beside it) only becomes a target by entering it again: back out of reach and come back.
+            if (inReach && !player._damageables.Contains(rock)) _reentering = rock;
+            if (ReferenceEquals(_reentering, rock)) return new Goal("back out of reach", at + outward * (OutOfReach(rock) + 1f), 0.4f);
+            if (inReach) return Goal.Release("mine");
+            return new Goal("drive to rock", at + outward * MiningDistance, 0.4f);
         }
         return Goal.Release("idle");
     }
+
+    /// <summary>Distance from a rock's centre beyond which the attack volume no longer touches it.</summary>
+    private static float OutOfReach(Diamond rock) =>
+        PlayerTemplates.AttackReach + (rock.GetComponent<SphereCollider>()?.Radius ?? 1f) + 0.5f;
 
     /// <summary>
     /// Unloading: line the train up west of the pad facing east, then creep east until a loaded

@@ -19,6 +19,13 @@ public sealed class NavigationSystem
     /// <summary>How much farther than touching the crowd's neighbours are gathered, for the pushes of the passes after.</summary>
     private const float NeighbourSlack = 0.5f;
 
+    /// <summary>
+    /// An agent this close to its stopping distance has arrived: float arithmetic leaves a drive
+    /// that just stopped a hair off it, and a drive asked for again from there must not creep on
+    /// the spot.
+    /// </summary>
+    private const float ArrivalTolerance = 1e-3f;
+
     private readonly World _world;
     private readonly List<NavAgent> _agents = new();
     private readonly List<Vector3> _positions = new();
@@ -142,7 +149,7 @@ public sealed class NavigationSystem
         var position = _positions[index];
         float remaining = Remaining(agent, position);
         float toStop = remaining - agent.StoppingDistance;
-        if (toStop <= 0f)
+        if (toStop <= ArrivalTolerance)
         {
             agent.CurrentSpeed = 0f;
             return;
@@ -283,7 +290,7 @@ public sealed class NavigationSystem
         if (!agent.HasPath) return;
         float remaining = Remaining(agent, position);
         // An agent that just stopped at its stopping distance reads exactly that distance, so "arrived" holds.
-        if (agent.CurrentSpeed == 0f && MathF.Abs(remaining - agent.StoppingDistance) < 1e-3f) remaining = agent.StoppingDistance;
+        if (agent.CurrentSpeed == 0f && MathF.Abs(remaining - agent.StoppingDistance) < ArrivalTolerance) remaining = agent.StoppingDistance;
         agent.RemainingDistance = remaining;
     }
 

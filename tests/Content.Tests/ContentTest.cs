@@ -28,4 +28,13 @@ public abstract class ContentTest : GameTest
         StepUntilScene(0, maxFrames);
         StepUntilScene(buildIndex, maxFrames);
     }
+
+    /// <summary>Boots the game on the stored level <paramref name="level"/>, its tutorial done, and steps until that level has started.</summary>
+    protected void StartLevel(int level)
+    {
+        Prefs.SetInt("lastLevel", level);
+        Prefs.SetInt("tutorial", 1);
+        World.Scenes.Load(0);
+        StepThroughLoading(level);
+    }
 }

@@ -179,4 +179,21 @@ public sealed class DiamondFactoryTests : GameTest
         Assert.Equal(Vector3.Zero, piece.Transform.Position);
         Assert.Equal(Vector3.One, body.LocalScale);
     }
+
+    [Fact]
+    public void AWagonSwingingThroughTheLandingTakesNothingSoThePieceIsCreditedOnce()
+    {
+        // A second, empty wagon whose volume covers the landing and the finish point, met in real physics steps.
+        var passing = _scene.AddWagon(3, new Vector3(0f, 2f, 5f));
+        ((BoxCollider)passing.GetComponent<Collider>()!).Size = new Vector3(3f, 4f, 4f);
+        Enter(_wagonVolume);
+        Steps(10);
+        _feeder.Other = null;
+
+        Seconds(1f);
+
+        Assert.Same(_scene.Pool!.diamond, _held[2].Transform.Parent);
+        Assert.Empty(passing.diamonds);
+        Assert.Equal((1, 2), (_scene.Wallet!.advancedDiamond, _scene.Wallet.basicDiamond));
+    }
 }
