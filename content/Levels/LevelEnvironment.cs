@@ -1,7 +1,6 @@
-using Shardfront.Content.Levels;
 using Shardfront.Content.Templates.Player;
 
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>The ground (a large static solid) with its road, the sun, the main camera and the level's scenery round the edge.</summary>
 public static class LevelEnvironment

@@ -1,4 +1,4 @@
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>The scene-wide components of a level: game manager, war flag holder, enemy group list, stick input.</summary>
 public static class LevelFrame

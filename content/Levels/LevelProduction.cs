@@ -1,6 +1,6 @@
 using Shardfront.Content.Templates.Production;
 
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>The production of a level: the player's upgrade stations, the craft factory and its conveyor line.</summary>
 public static class LevelProduction

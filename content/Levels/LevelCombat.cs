@@ -1,9 +1,8 @@
-using Shardfront.Content.Levels;
 using Shardfront.Content.Templates.Combat;
 using Shardfront.Content.Templates.Mining;
 using Shardfront.Content.Templates.Pool;
 
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>The combat of a level: the object pool, the robot with its pad, the war start volume and the enemy groups in fighting order.</summary>
 public static class LevelCombat

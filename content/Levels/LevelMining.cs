@@ -1,6 +1,6 @@
 using Shardfront.Content.Templates.Mining;
 
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>The mining road of a level: the park area with the mining vehicle and its wagons, the rock field and the diamond factory.</summary>
 public static class LevelMining

@@ -1,4 +1,4 @@
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>
 /// The end flag: pole and cloth, a solid pole, the trigger volume the player drives into, the

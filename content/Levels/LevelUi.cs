@@ -1,6 +1,6 @@
 using Shardfront.Content.Templates.Mining;
 
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>
 /// The level's screen: the floating stick, the level label, the restart button, the flag text

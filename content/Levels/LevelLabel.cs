@@ -1,4 +1,4 @@
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>Shows "Level L" in the text on its object once the level's game manager has read L.</summary>
 public sealed class LevelLabel : Component

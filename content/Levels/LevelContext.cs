@@ -1,7 +1,6 @@
-using Shardfront.Content.Levels;
 using Shardfront.Content.Templates.Player;
 
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>
 /// What the builders of one level share while it is built: the scene, its design, the level's

@@ -1,7 +1,7 @@
-using Shardfront.Content.Levels;
+using Shardfront.Content.Scenes;
 using Shardfront.Content.Validation;
 
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>
 /// A level scene (build index 1–4) built from its <see cref="LevelDesign"/>: ground and scenery,
@@ -30,6 +30,7 @@ public sealed class LevelScene : ISceneSource
         }
         ContentRules.Check(scene);
         scene.World.Navigation.Bake(scene);
+        ContentRules.CheckRoute(scene, scene.World.Navigation);
         scene.World.Prepare(scene);
         yield return 1f;
     }
@@ -38,6 +39,7 @@ public sealed class LevelScene : ISceneSource
     private static Action<LevelContext>[] Steps() =>
     [
         LevelEnvironment.Build,
+        LevelBounds.Build,
         LevelFrame.Build,
         level => LevelUi.Build(level),
         LevelFrame.Wire,

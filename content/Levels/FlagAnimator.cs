@@ -1,4 +1,4 @@
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>The flag's animator controller: a gentle wave, and on "Win" the cloth runs up the pole and keeps waving there.</summary>
 public static class FlagAnimator

@@ -3,7 +3,7 @@ using Shardfront.Content.Templates.Mining;
 namespace Shardfront.Content.Autopilot;
 
 /// <summary>How far the train must drive past a piece so that a wagon with room passes over it.</summary>
-internal static class MiningTemplatesReach
+internal static class TrainReach
 {
     public static float FirstFreeWagonOffset(List<DiamondCollect> wagons)
     {

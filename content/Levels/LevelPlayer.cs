@@ -1,7 +1,7 @@
 using Shardfront.Content.Templates.Player;
 using Shardfront.Content.Templates.Production;
 
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>
 /// The player of a level: the player root with one craft variant per craft level, its follow camera

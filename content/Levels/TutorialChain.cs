@@ -1,4 +1,4 @@
-namespace Shardfront.Content.Scenes.Levels;
+namespace Shardfront.Content.Levels;
 
 /// <summary>
 /// The tutorial chain of a level: one step per design position (park area, rocks, factory, army
