@@ -1,3 +1,5 @@
+using System.Numerics;
+using Shardfront.Content.Levels;
 using Shardfront.Content.Validation;
 using Shardfront.Platform.Animation;
 using Shardfront.Platform.Objects;
@@ -104,7 +106,36 @@ public sealed class ContentRulesTests : ContentTest
                 Root(scene, "Station").AddComponent(new PlayerUpgrade { value = 1, obj = player.Transform });
             } },
         { "GameManager 'Game' has no flag text", 7, scene => Root(scene, "Game").AddComponent(new GameManager()) },
+        { "'WarStart' reaches outside the play area", 7, scene =>
+            {
+                PlayArea(scene);
+                Station(scene, "WarStart", new Vector3(60f, 0f, 0f), 2f);
+            } },
+        { "'WarStart' stands 4.0 m from the edge of the play area", 7, scene =>
+            {
+                PlayArea(scene);
+                Station(scene, "WarStart", new Vector3(45f, 0f, 0f), 2f);
+            } },
+        { "The volumes of 'East' and 'West' overlap", 7, scene =>
+            {
+                PlayArea(scene);
+                Station(scene, "East", new Vector3(1f, 0f, 0f), 4f);
+                Station(scene, "West", new Vector3(-1f, 0f, 0f), 4f);
+            } },
     };
+
+    /// <summary>A square play area 100 m across, centred on the origin.</summary>
+    private static void PlayArea(Scene scene) =>
+        Root(scene, "Bounds").AddComponent(new PlayArea { Outline = [new(-50f, -50f), new(50f, -50f), new(50f, 50f), new(-50f, 50f)] });
+
+    /// <summary>A war-start station with a square trigger volume <paramref name="size"/> across.</summary>
+    private static void Station(Scene scene, string name, Vector3 at, float size)
+    {
+        var station = Root(scene, name);
+        station.Transform.Position = at;
+        station.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(size, 1f, size) });
+        station.AddComponent(new WarStartPanel());
+    }
 
     private static void Rock(Scene scene, int children, string layer)
     {
