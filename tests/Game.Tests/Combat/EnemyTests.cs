@@ -29,7 +29,7 @@ public sealed class EnemyTests : CombatTest
         Clock.PhysicsSteps(6);
         Assert.Equal(2, EnemyShots.Value);
         // Still in sight all along: beyond reach it is the rule that holds fire, not a missing report.
-        Assert.Equal(10, probe.Count(ReportProbe.Kind.Stay, "Player"));
+        Assert.Equal(10, probe.Count(ReportKind.TriggerStay, "Player"));
     }
 
     /// <summary>The guard's pace through real stay reports: every period that is a whole number of steps fires on that step.</summary>
@@ -52,7 +52,7 @@ public sealed class EnemyTests : CombatTest
         {
             int shots = EnemyShots.Value;
             Clock.PhysicsSteps(1);
-            if (EnemyShots.Value > shots) staysAtShots.Add(probe.Count(ReportProbe.Kind.Stay, "Player"));
+            if (EnemyShots.Value > shots) staysAtShots.Add(probe.Count(ReportKind.TriggerStay, "Player"));
         }
 
         Assert.Equal([stepsPerShot, 2 * stepsPerShot, 3 * stepsPerShot], staysAtShots);

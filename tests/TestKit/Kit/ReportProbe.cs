@@ -9,14 +9,12 @@ namespace Shardfront.TestKit;
 /// </summary>
 public sealed class ReportProbe : Component
 {
-    public enum Kind { Enter, Stay, Leave, Collision }
-
-    public readonly record struct Heard(Kind Kind, string Other, long Frame);
+    public readonly record struct Heard(ReportKind Kind, string Other, long Frame);
 
     public List<Heard> Reports { get; } = new();
 
     /// <summary>Reports of <paramref name="kind"/> whose other side is the object named <paramref name="other"/> (any when null).</summary>
-    public int Count(Kind kind, string? other = null)
+    public int Count(ReportKind kind, string? other = null)
     {
         int n = 0;
         foreach (var r in Reports)
@@ -24,10 +22,10 @@ public sealed class ReportProbe : Component
         return n;
     }
 
-    protected override void OnTriggerEnter(Collider other) => Add(Kind.Enter, other);
-    protected override void OnTriggerStay(Collider other) => Add(Kind.Stay, other);
-    protected override void OnTriggerLeave(Collider other) => Add(Kind.Leave, other);
-    protected override void OnCollisionBegin(Collision collision) => Add(Kind.Collision, collision.Collider);
+    protected override void OnTriggerEnter(Collider other) => Add(ReportKind.TriggerEnter, other);
+    protected override void OnTriggerStay(Collider other) => Add(ReportKind.TriggerStay, other);
+    protected override void OnTriggerLeave(Collider other) => Add(ReportKind.TriggerLeave, other);
+    protected override void OnCollisionBegin(Collision collision) => Add(ReportKind.CollisionBegin, collision.Collider);
 
-    private void Add(Kind kind, Collider other) => Reports.Add(new Heard(kind, other.GameObject.Name, World.Time.FrameCount));
+    private void Add(ReportKind kind, Collider other) => Reports.Add(new Heard(kind, other.GameObject.Name, World.Time.FrameCount));
 }
