@@ -5,6 +5,7 @@ using Shardfront.App.CommandLine;
 using Shardfront.App.Hosting;
 using Shardfront.App.Rendering;
 using Shardfront.Platform;
+using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Hosting;
 using Shardfront.Platform.Replays;
 
@@ -13,7 +14,8 @@ namespace Shardfront.App.Window;
 /// <summary>
 /// The windowed game: one frame is input → <see cref="World.RunFrame"/> → draw → <see cref="World.EndFrame"/>,
 /// with real frame time capped at 1/3 s. Esc pauses, F11 toggles full screen, F12 saves a
-/// screenshot to the data directory, F3 shows the overlay.
+/// screenshot to the data folder, F3 shows the overlay. While progress cannot be saved a small
+/// notice says so.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -26,6 +28,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowInput _input = new();
     private readonly PauseMenu _pause = new();
     private readonly DebugOverlay _overlay = new();
+    private readonly SavingNotice _notice = new();
     private readonly SessionRecording? _recording;
     private readonly ReplayPlayer? _replay;
     private readonly ReplayFile? _replayFile;
@@ -64,7 +67,7 @@ public sealed class WindowHost : IDisposable
 
     private World World => _session.World;
 
-    public static int Run(HostOptions options, TextWriter output, TextWriter error, Func<string, string?> environment, ReplayFile? replay = null)
+    public static int Run(HostOptions options, RunLimits limits, TextWriter output, TextWriter error, Func<string, string?> environment, ReplayFile? replay = null)
     {
         if (!OpenWindow(options))
         {
@@ -75,7 +78,7 @@ public sealed class WindowHost : IDisposable
         {
             using var session = GameSession.Open(options, environment, output, static () => Raylib.IsWindowReady(), RaylibSoundBackEnd.TryOpen, replay?.Header);
             using var host = new WindowHost(options, session, error, environment, replay);
-            return host.RunLoop(HostMain.Limits(options));
+            return host.RunLoop(limits);
         }
         finally
         {
@@ -159,7 +162,8 @@ public sealed class WindowHost : IDisposable
         _pause.Draw(screen, _text);
         _overlay.Draw(World, _renderer, _text, (float)(Raylib.GetFrameTime() * 1000.0));
         if (_replay is not null) _replayControls.Draw(_replay, screen, _text);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        if (!_session.IsSavingProgress) _notice.Draw(screen, _text);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         Raylib.EndDrawing();
         _cost.Resume();
         EndFrame();
@@ -275,6 +279,7 @@ public sealed class WindowHost : IDisposable
         _renderer.Draw(World, screen);
         _pause.Draw(screen, _text);
         if (_replay is not null) _replayControls.Draw(_replay, screen, _text);
+        if (!_session.IsSavingProgress) _notice.Draw(screen, _text);
         SaveScreenshot(path);
         Raylib.EndDrawing();
     }
@@ -284,16 +289,18 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsWindowFullscreen() != on) Raylib.ToggleFullscreen();
     }
 
+    /// <summary>Saves the frame; a screenshot that cannot be saved is logged, and play goes on.</summary>
     private void SaveScreenshot(string path)
     {
-        if (ScreenCapture.Save(path)) _session.Runner.Reporter.WriteEvent("screenshot", "path", Path.GetFullPath(path));
-        else _error.WriteLine($"screenshot could not be saved to {path}");
+        if (ScreenCapture.TrySave(path, out var problem)) _session.Runner.Reporter.WriteEvent("screenshot", "path", Path.GetFullPath(path));
+        else _session.Log.Write(LogLevel.Warning, $"screenshot could not be saved to {path}: {problem}");
     }
 
     private void ReportStats(RunReporter reporter, long frames, double wallSeconds)
     {
         _stats.Report(reporter, _renderer.DrawnInstances, _renderer.DrawCalls);
-        reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount)));
+        reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount,
+            ProgressSaved: _session.IsSavingProgress)));
     }
 
     public void Dispose()
