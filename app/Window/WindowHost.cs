@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Shardfront.App.Audio;
@@ -21,8 +20,6 @@ namespace Shardfront.App.Window;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    private const int WarmUpFrames = 60;
-
     private readonly HostOptions _options;
     private readonly GameSession _session;
     private readonly FrameCost _cost;
@@ -41,17 +38,7 @@ public sealed class WindowHost : IDisposable
     private int _targetFps = -1;
     private double _deadline = double.NaN;
     private Vector2 _lastRenderSize;
-
-    private long _steadyFrames;
-    private long _drawAllocated;
-    private double _steadySeconds;
-    // Steady frames whose work took longer than a display period: each one is a visible stutter,
-    // however well the next frame makes up the average rate.
-    private long _lateFrames;
-    // Garbage collections that started during steady frames: pauses no allocation figure shows.
-    private long _collections;
-    private readonly FrameTimes _workTimes = new();
-    private readonly FrameTimes _frameTimes = new();
+    private readonly WindowFrameStats _stats = new();
 
     private WindowHost(HostOptions options, GameSession session, TextWriter error, Func<string, string?> environment, ReplayFile? replay)
     {
@@ -138,55 +125,55 @@ public sealed class WindowHost : IDisposable
     private int Loop(RunLimits limits)
     {
         if (_replay is null) SkipAhead();
-        var wall = Stopwatch.StartNew();
-        long frames = 0, framesSinceLoad = 0;
         bool quit = false;
         var reporter = _session.Runner.Reporter;
+        var started = _stats.Now;
         while (!quit && !Raylib.WindowShouldClose() &&
-               !limits.IsReached(reporter.LevelsWon, World.Time.Now, wall.Elapsed.TotalSeconds, reporter.MovedOnSinceLastWin))
+               !limits.IsReached(reporter.LevelsWon, World.Time.Now, _stats.Now - started, reporter.MovedOnSinceLastWin))
         {
-            var frameStart = wall.Elapsed.TotalSeconds;
-            int collectionsBefore = GC.CollectionCount(0);
-            quit |= HandleHostKeys();
-            ApplyTargetFrameRate();
-            var screen = RenderSize();
-            World.ScreenSize = screen;
-
-            float dt = Raylib.GetFrameTime();
-            _cost.Begin();
-            RunFrame(dt > 0f ? MathF.Min(dt, Platform.Time.GameTime.MaxFrameTime) : 1f / 60f);
-            if (_options.Overview) LevelOverview.Place(World, screen.X / MathF.Max(1f, screen.Y));
-            _cost.Pause();
-            _session.Audio.Update();
-
-            Raylib.BeginDrawing();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            _renderer.Draw(World, screen);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            _pause.Draw(screen, _text);
-            _overlay.Draw(World, _renderer, _text, (float)(Raylib.GetFrameTime() * 1000.0));
-            if (_replay is not null) _replayControls.Draw(_replay, screen, _text);
-            if (!_session.IsSavingProgress) _notice.Draw(screen, _text);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-            Raylib.EndDrawing();
-            _cost.Resume();
-            EndFrame();
-            _cost.End();
-            var action = _pause.Poll(screen);
-            if (action == PauseAction.Restart) _recording?.Recorder.NoteRestart();
-            quit |= _pause.Carry(action, World);
-
-            double work = wall.Elapsed.TotalSeconds - frameStart;
-            WaitForFrameEnd(wall, frameStart);
-            frames++;
-            // Steady play starts a while after a load: loading frames and a level's first ones are not play.
-            framesSinceLoad = World.Scenes.IsLoading ? 0 : framesSinceLoad + 1;
-            if (framesSinceLoad > WarmUpFrames) RecordSteadyFrame(allocated, work, wall.Elapsed.TotalSeconds - frameStart, GC.CollectionCount(0) - collectionsBefore);
+            _stats.BeginFrame();
+            quit = RunOneFrame();
+            _stats.EndWork();
+            WaitForFrameEnd(_stats.Now, _stats.FrameStart);
+            _stats.EndFrame(World.Scenes.IsLoading, _targetFps);
         }
         if (_options.Screenshot is { } path) DrawLastFrameTo(path);
         if (_replay is not null && _replayFile is not null) ReplayRun.Finish(reporter, _replay, _replayFile, _error);
-        ReportStats(reporter, frames, wall.Elapsed.TotalSeconds);
+        ReportStats(reporter, _stats.Frames, _stats.Now - started);
         return 0;
+    }
+
+    /// <summary>One frame: host keys, the world's frame, drawing, the end of the frame and the pause menu; true when the player quits.</summary>
+    private bool RunOneFrame()
+    {
+        bool quit = HandleHostKeys();
+        ApplyTargetFrameRate();
+        var screen = RenderSize();
+        World.ScreenSize = screen;
+
+        float dt = Raylib.GetFrameTime();
+        _cost.Begin();
+        RunFrame(dt > 0f ? MathF.Min(dt, Platform.Time.GameTime.MaxFrameTime) : 1f / 60f);
+        if (_options.Overview) LevelOverview.Place(World, screen.X / MathF.Max(1f, screen.Y));
+        _cost.Pause();
+        _session.Audio.Update();
+
+        Raylib.BeginDrawing();
+        _stats.BeginDraw();
+        _renderer.Draw(World, screen);
+        _stats.EndDraw();
+        _pause.Draw(screen, _text);
+        _overlay.Draw(World, _renderer, _text, (float)(Raylib.GetFrameTime() * 1000.0));
+        if (_replay is not null) _replayControls.Draw(_replay, screen, _text);
+        if (!_session.IsSavingProgress) _notice.Draw(screen, _text);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        Raylib.EndDrawing();
+        _cost.Resume();
+        EndFrame();
+        _cost.End();
+        var action = _pause.Poll(screen);
+        if (action == PauseAction.Restart) _recording?.Recorder.NoteRestart();
+        return _pause.Carry(action, World) || quit;
     }
 
     /// <summary>
@@ -231,7 +218,7 @@ public sealed class WindowHost : IDisposable
     /// last stretch, since a sleep may overshoot by a millisecond or more. While a scene is being
     /// built the frames do not wait: the loading screen needs no steady rate, and the level comes sooner.
     /// </summary>
-    private void WaitForFrameEnd(Stopwatch wall, double frameStart)
+    private void WaitForFrameEnd(double now, double frameStart)
     {
         if (_targetFps <= 0 || World.Scenes.IsLoading)
         {
@@ -240,21 +227,10 @@ public sealed class WindowHost : IDisposable
         }
         double period = 1.0 / _targetFps;
         _deadline = double.IsNaN(_deadline) ? frameStart + period : _deadline + period;
-        double left = _deadline - wall.Elapsed.TotalSeconds;
+        double left = _deadline - now;
         if (left < -period) _deadline -= left;
         if (left > 0.002) Thread.Sleep((int)((left - 0.0015) * 1000));
-        while (wall.Elapsed.TotalSeconds < _deadline) Thread.SpinWait(64);
-    }
-
-    private void RecordSteadyFrame(long allocated, double workSeconds, double frameSeconds, int collections)
-    {
-        _collections += collections;
-        _steadyFrames++;
-        _drawAllocated += allocated;
-        _steadySeconds += frameSeconds;
-        if (_targetFps > 0 && workSeconds > 1.0 / _targetFps) _lateFrames++;
-        _workTimes.Record(workSeconds * 1000.0);
-        _frameTimes.Record(frameSeconds * 1000.0);
+        while (_stats.Now < _deadline) Thread.SpinWait(64);
     }
 
     private void SkipAhead()
@@ -323,15 +299,7 @@ public sealed class WindowHost : IDisposable
 
     private void ReportStats(RunReporter reporter, long frames, double wallSeconds)
     {
-        double fps = _steadySeconds > 0 ? _steadyFrames / _steadySeconds : 0;
-        double frameMs = _steadyFrames > 0 ? _steadySeconds * 1000.0 / _steadyFrames : 0;
-        double allocPerFrame = _steadyFrames > 0 ? (double)_drawAllocated / _steadyFrames : 0;
-        reporter.WriteEvent("frame_stats", new (string, double)[]
-        {
-            ("fps", fps), ("frameMs", frameMs), ("frameMsP99", _frameTimes.Percentile(0.99)),
-            ("workMsP50", _workTimes.Percentile(0.5)), ("workMsP99", _workTimes.Percentile(0.99)), ("workMsMax", _workTimes.Percentile(1)), ("lateFrames", _lateFrames), ("collections", _collections), ("drawAllocatedBytesPerFrame", allocPerFrame),
-            ("steadyFrames", _steadyFrames), ("drawnInstances", _renderer.DrawnInstances), ("drawCalls", _renderer.DrawCalls),
-        });
+        _stats.Report(reporter, _renderer.DrawnInstances, _renderer.DrawCalls);
         reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount,
             ProgressSaved: _session.IsSavingProgress)));
     }

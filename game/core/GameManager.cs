@@ -83,4 +83,6 @@ public sealed class GameManager : Component
         var load = World.Scenes.LoadAsync(LoadingSceneName);
         while (!load.IsDone) yield return Waits.Frame;
     }
+
+    protected override void OnDestroyed() => WorldStatics.ForgetOnShutdown(ref instance, this);
 }

@@ -80,4 +80,6 @@ public sealed class MiningManager : Component
     {
         _advancedText?.ShowNumber(advancedDiamond);
     }
+
+    protected override void OnDestroyed() => WorldStatics.ForgetOnShutdown(ref instance, this);
 }

@@ -93,4 +93,6 @@ public sealed class PlayerController : APlayerAttack
         areas.Transform.GetChild(level + 1).GameObject.SetActive(true);
         areas.Transform.GetChild(level).GameObject.SetActive(false);
     }
+
+    protected override void OnDestroyed() => WorldStatics.ForgetOnShutdown(ref instance, this);
 }

@@ -107,8 +107,6 @@ public sealed class NavigationSystem
         return start >= 0 && end >= 0 && grid.Regions[start] == grid.Regions[end];
     }
 
-    internal Vector3 OnSurface(Vector3 point) => SamplePosition(point, Settings.SnapDistance, out var p) ? p : point;
-
     internal void Add(NavAgent agent) { if (!_agents.Contains(agent)) _agents.Add(agent); }
     internal void Remove(NavAgent agent) => _agents.Remove(agent);
 

@@ -2,7 +2,7 @@ namespace Shardfront.Content.Templates.Combat;
 
 /// <summary>
 /// Free-standing object trees of the combat: the pooled soldier, enemy groups, the war start
-/// volume with its panel, the robot with its pad and health bar, and the pooled explosions.
+/// volume with its panel, the robot with its pad and health bar.
 /// Each call builds a new tree; the level places it and wires the scene-wide references noted
 /// at each builder.
 /// </summary>
@@ -21,19 +21,6 @@ public static partial class CombatTemplates
 
     /// <summary>Makes the sight layer meet only the player's layer in <paramref name="world"/>.</summary>
     public static void KeepSightsOnThePlayer(World world) => world.Physics.Layers.MeetsOnly(SightLayer, Player.PlayerTemplates.PlayerLayer);
-
-    /// <summary>An inactive pooled explosion for the containers <c>soliderExplossion</c> and <c>enemyExplossion</c>.</summary>
-    public static SceneObject Explosion(string name, Color color)
-    {
-        var explosion = new SceneObject(name);
-        explosion.SetActive(false);
-        explosion.AddComponent(new ParticleEffect { Kind = ParticleKind.Explosion, Color = color, Duration = 0.9f, Size = 1.4f, Count = 18 });
-        return explosion;
-    }
-
-    public static SceneObject AllyExplosion() => Explosion("SoliderExplosion", new Color(1f, 0.75f, 0.2f));
-
-    public static SceneObject EnemyExplosion() => Explosion("EnemyExplosion", new Color(1f, 0.4f, 0.15f));
 
     /// <summary>A tracked hull with a turret whose barrels end in fire points; returns the fire points.</summary>
     private static Transform[] Hull(Transform parent, Material body, Material accent, float size, int barrels)

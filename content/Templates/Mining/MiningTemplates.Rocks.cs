@@ -2,15 +2,6 @@ namespace Shardfront.Content.Templates.Mining;
 
 public static partial class MiningTemplates
 {
-    /// <summary>One hit breaks nothing off and retires the rock: two pieces.</summary>
-    public static SceneObject SmallRock() => Rock(0, 0.8f);
-
-    /// <summary>Three hits, six pieces.</summary>
-    public static SceneObject MediumRock() => Rock(2, 1f);
-
-    /// <summary>Five hits, ten pieces.</summary>
-    public static SceneObject LargeRock() => Rock(4, 1.3f);
-
     /// <summary>
     /// A rock on layer "Diamond" with a solid round collider and a shaking animator. The collider is a
     /// sphere so the pieces that land on top of the rock roll off to where wagons can reach them.
@@ -74,14 +65,5 @@ public static partial class MiningTemplates
         piece.AddComponent(new DiamondPieces());
         piece.SetActive(false);
         return piece;
-    }
-
-    /// <summary>Debris that vanishes two seconds after it shows up (rock dust at a retired rock, for instance).</summary>
-    public static SceneObject RockDebris()
-    {
-        var debris = new SceneObject("RockDebris");
-        debris.AddComponent(new ParticleEffect { Kind = ParticleKind.Smoke, Color = Palette.Rock.Color, Duration = 1.5f, Size = 0.6f, Count = 12 });
-        debris.AddComponent(new DeadPieces());
-        return debris;
     }
 }

@@ -4,7 +4,7 @@ using Shardfront.Platform.Objects;
 namespace Shardfront.Game.Tests.Production;
 
 /// <summary>A soldier reduced to what the factory relies on: it joins the army if there is room, else removes itself.</summary>
-internal sealed class StandInSoldier : Component, IVehicle, IDamageable
+public sealed class StandInSoldier : Component, IVehicle, IDamageable
 {
     public SceneObject? Variant;
 

@@ -4,6 +4,8 @@ using Shardfront.Platform;
 using Shardfront.Platform.Animation;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
+using Shardfront.Platform.Time;
+using Shardfront.TestKit;
 
 namespace Shardfront.Game.Tests.Player;
 
@@ -15,6 +17,9 @@ public sealed class PlayerScene
 {
     public const float AttackDelay = 0.4f;
     public const float MoveSpeed = 6f;
+
+    /// <summary>The attack reach of the levels' player: what comes this close is seen by the physics step.</summary>
+    public const float ReachRadius = 9f;
 
     private readonly World _world;
 
@@ -50,7 +55,10 @@ public sealed class PlayerScene
 
     public PlayerShip Variant(int index) => Root.Transform.GetChild(index).GameObject.GetComponent<PlayerShip>()!;
 
-    /// <summary>A damageable target with a box collider, at a world position.</summary>
+    /// <summary>
+    /// A damageable target with a box collider, at a world position. Its collider starts switched
+    /// off, so the target stands there unseen until <see cref="Enter"/> lets the reach find it.
+    /// </summary>
     public (TestTarget Target, BoxCollider Collider) AddTarget(string name, Vector3 position, string tag = "Enemy", string layer = "Default")
     {
         var obj = _world.Scenes.Active.CreateObject(name);
@@ -58,20 +66,41 @@ public sealed class PlayerScene
         obj.Layer = layer;
         obj.Transform.Position = position;
         var collider = obj.AddComponent(new BoxCollider());
+        collider.Enabled = false;
         return (obj.AddComponent<TestTarget>(), collider);
     }
 
-    public void Enter(Collider other) => PhysicsReports.TriggerEnter(Reach, other);
-    public void Leave(Collider other) => PhysicsReports.TriggerLeave(Reach, other);
+    /// <summary>Switches <paramref name="other"/> on inside the reach and runs one physics step, which reports it entering.</summary>
+    public void Enter(Collider other)
+    {
+        other.Enabled = true;
+        _world.Step(GameTime.PhysicsStep);
+    }
 
-    /// <summary>An enemy missile touching the active ship.</summary>
+    /// <summary>
+    /// Moves <paramref name="other"/>'s shape out of the reach, leaving the object (and any other
+    /// collider of it) where it stands, and runs the physics step that reports it leaving.
+    /// </summary>
+    public void Leave(Collider other)
+    {
+        if (other is BoxCollider box) box.Center += new Vector3(100f, 0f, 0f);
+        else other.Transform.Position += new Vector3(100f, 0f, 0f);
+        _world.Step(GameTime.PhysicsStep);
+    }
+
+    /// <summary>
+    /// An enemy missile on the active ship: a real body that touches it through one physics step,
+    /// then is gone, so the next one is a fresh contact.
+    /// </summary>
     public void MissileHit()
     {
         var missile = _world.Scenes.Active.CreateObject("EnemyMissile");
         missile.Tag = "EnemyMissile";
-        var collider = missile.AddComponent(new SphereCollider());
-        PhysicsReports.CollisionBegin(Ship.GetComponent<BoxCollider>()!, collider, Ship.Transform.Position);
-        _world.Destroy(missile);
+        missile.Transform.Position = Ship.Transform.Position;
+        missile.AddComponent(new SphereCollider { Radius = 0.25f });
+        Bodies.Kinematic(missile);
+        _world.Step(GameTime.PhysicsStep);
+        _world.DestroyImmediate(missile);
     }
 
     /// <summary>Pooled objects currently out of the given container (active roots of the scene).</summary>
@@ -115,8 +144,7 @@ public sealed class PlayerScene
         root.Transform.Position = new Vector3(3f, 0f, -2f);
         root.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         root.AddComponent(new RigidBody { UseGravity = false, Constraints = RigidBodyConstraints.FreezeRotation | RigidBodyConstraints.FreezePositionY });
-        // A tiny reach: the tests deliver trigger reports themselves, the physics step finds no overlaps.
-        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.05f });
+        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = ReachRadius });
         root.AddComponent<PlayerController>();
         root.AddComponent(new PlayerMovement { _inputData = Input });
         for (int i = 0; i < variants; i++) BuildVariant(root.Transform, i, shipLayer, health);

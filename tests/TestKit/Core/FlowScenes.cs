@@ -10,7 +10,7 @@ namespace Shardfront.Game.Tests.Core;
 /// A loading scene and four bare level scenes (a game manager each), so level flow runs through
 /// real scene loads without any level content.
 /// </summary>
-internal static class FlowScenes
+public static class FlowScenes
 {
     public const int LevelChunks = 3;
 

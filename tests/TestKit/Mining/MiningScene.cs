@@ -3,6 +3,7 @@ using Script;
 using Shardfront.Platform;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
+using Shardfront.Platform.Time;
 using Shardfront.Platform.UI;
 
 namespace Shardfront.Game.Tests.Mining;
@@ -11,7 +12,7 @@ namespace Shardfront.Game.Tests.Mining;
 /// Builds the small pieces of a mining scene in a test world: the diamond pool, the wallet with
 /// its labels, a player whose stick state the test sets, wagons and loose pieces.
 /// </summary>
-internal sealed class MiningScene
+public sealed class MiningScene
 {
     private readonly World _world;
 
@@ -105,9 +106,23 @@ internal sealed class MiningScene
         return marker;
     }
 
-    /// <summary>A piece touching the wagon's volume.</summary>
-    public static void Touch(DiamondCollect wagon, DiamondPieces piece) =>
-        PhysicsReports.TriggerEnter(wagon.GetComponent<Collider>()!, piece.GetComponent<Collider>()!);
+    /// <summary>
+    /// Puts <paramref name="piece"/> (or any object with a body) inside the wagon's volume and runs
+    /// the physics step that reports it there: entering, if it was outside before.
+    /// </summary>
+    public static void Touch(DiamondCollect wagon, Component piece)
+    {
+        piece.Transform.Position = wagon.Transform.Position;
+        piece.World.Step(GameTime.PhysicsStep);
+    }
+
+    /// <summary>Takes <paramref name="piece"/> well out of every volume; the step after its move reports it leaving.</summary>
+    public static void TakeAway(Component piece)
+    {
+        piece.Transform.Position += new Vector3(50f, 0f, 0f);
+        piece.World.Step(GameTime.PhysicsStep);
+        piece.World.Step(GameTime.PhysicsStep);
+    }
 
     /// <summary>True once a wagon took the piece (seen from the next frame on): no rigid body, collider off.</summary>
     public static bool IsCollected(DiamondPieces piece) =>

@@ -6,7 +6,7 @@ using Shardfront.Platform.Physics;
 
 namespace Shardfront.Game.Tests.Production;
 
-/// <summary>Shared fixtures of the production tests: the player's vehicle, the wallet and fed stay reports.</summary>
+/// <summary>Shared fixtures of the production tests: the player's vehicle (with a kinematic body, so the physics step reports where it stands), the wallet and stations.</summary>
 public abstract class ProductionTest : GameTest
 {
     protected InputData Stick { get; } = new();
@@ -50,7 +50,13 @@ public abstract class ProductionTest : GameTest
     protected static Collider BodyOf(PlayerController player) =>
         player.Transform.GetChild(0).GameObject.GetComponent<Collider>()!;
 
-    /// <summary>Feeds stay reports of <paramref name="other"/> in <paramref name="volume"/>; far apart, so no real overlap adds any.</summary>
+    /// <summary>
+    /// Puts the player's vehicle on <paramref name="pad"/>, inside its volume: from the next physics
+    /// step on, the step itself reports it standing there, once per step.
+    /// </summary>
+    protected static void StandOn(PlayerController player, Component pad) => player.Transform.Position = pad.Transform.Position;
+
+    /// <summary>Stages stay reports of <paramref name="other"/> in <paramref name="volume"/>, through the step's delivery; prefer <see cref="StandOn"/>.</summary>
     protected StayFeeder Feed(Collider volume, Collider other, int reports = -1) =>
         Make("Feeder").AddComponent(new StayFeeder { Volume = volume, Other = other, Remaining = reports });
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using Script;
 using Shardfront.Game.Tests.TestSupport;
@@ -13,8 +12,9 @@ namespace Shardfront.Game.Tests.Combat;
 /// <summary>
 /// A small war stage: the war flag, the enemy list, a pool whose containers count every object
 /// they lend, a game manager with a hidden flag text, and builders for unions, soldiers, enemy
-/// groups and a player stand-in. Physics reports are delivered by hand: no fixture object has a
-/// rigid body, so the physics world reports nothing of its own.
+/// groups and a player stand-in. No fixture object has a rigid body of its own: give the one a
+/// contact rule needs a kinematic body (<see cref="Shardfront.TestKit.Bodies.Kinematic"/>) and the
+/// physics step reports its overlaps.
 /// </summary>
 public abstract class CombatTest : GameTest
 {
@@ -163,14 +163,18 @@ public abstract class CombatTest : GameTest
 
     protected static Collider ColliderOf(Component unit) => unit.GetComponent<BoxCollider>()!;
 
-    /// <summary>Sets what the agent reports, as a walkable surface with a detour or a gap would.</summary>
-    protected static void SetAgentState(NavAgent agent, NavPathStatus status, float remaining)
+    /// <summary>
+    /// Gives <paramref name="unit"/> the kinematic body units have in the levels, puts it at
+    /// <paramref name="at"/> and runs one physics step, which reports every volume it now stands in.
+    /// </summary>
+    protected void StepInto(Component unit, Vector3 at)
     {
-        typeof(NavAgent).GetProperty(nameof(NavAgent.PathStatus))!.SetValue(agent, status);
-        typeof(NavAgent).GetProperty(nameof(NavAgent.RemainingDistance))!.SetValue(agent, remaining);
+        Shardfront.TestKit.Bodies.Kinematic(unit.GameObject);
+        unit.Transform.Position = at;
+        Clock.PhysicsSteps(1);
     }
 
-    /// <summary>Stay reports outside a physics step: each one counts the frame time (1/60 s) on the receiver's timers.</summary>
+    /// <summary>Stages stay reports through the step's delivery, each counting one step (0.02 s) on the receiver's timers; prefer a real body in range and <see cref="Shardfront.TestKit.SteppingClock.PhysicsSteps"/>.</summary>
     protected void StayFor(int steps, Collider own, Collider other)
     {
         for (int i = 0; i < steps; i++) PhysicsReports.TriggerStay(own, other);

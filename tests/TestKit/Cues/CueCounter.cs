@@ -3,7 +3,7 @@ using Shardfront.Platform;
 namespace Shardfront.Game.Tests.Cues;
 
 /// <summary>Counts the cues a test world raises, by name, as the mixer hears them.</summary>
-internal sealed class CueCounter
+public sealed class CueCounter
 {
     private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
 
