@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.CommandLine;
 
@@ -26,6 +27,7 @@ public static class HostCommandLine
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)" };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG to FILE", HelpName = "FILE" };
     private static readonly Option<double?> QuitAfter = Positive(new Option<double?>("--quit-after") { Description = "Quit after S seconds (real time in a window, game time headless)", HelpName = "S" });
+    private static readonly Option<GraphicsQuality?> Graphics = new("--graphics") { Description = "Graphics quality for this run: low (no shadows, no anti-aliasing) or high", HelpName = "low|high", CustomParser = ParseGraphics };
     private static readonly Option<bool> OpenSettings = new("--open-settings") { Description = "Start paused on the settings screen" };
     private static readonly Option<double?> SkipAheadSeconds = Positive(new Option<double?>("--skip-ahead") { Description = "Play S seconds of game time without drawing before showing the window", HelpName = "S" });
     private static readonly Option<bool> ShowProgress = new("--show-progress") { Description = "Print the saved progress as JSON and exit" };
@@ -74,14 +76,24 @@ public static class HostCommandLine
         ShowProgress = r.GetValue(ShowProgress),
         SkipSeconds = r.GetValue(SkipAheadSeconds),
         OpenSettings = r.GetValue(OpenSettings),
+        Graphics = r.GetValue(Graphics),
     };
 
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Shardfront: mine diamonds, build an army and win four levels.");
-        foreach (var option in new Option[] { Headless, Autoplay, Level, Levels, MaxSeconds, SaveDir, Reset, Seed, Window, Fullscreen, Screenshot, QuitAfter, RenderCheck, ShowProgress, SkipAheadSeconds, OpenSettings })
+        foreach (var option in new Option[] { Headless, Autoplay, Level, Levels, MaxSeconds, SaveDir, Reset, Seed, Window, Fullscreen, Screenshot, QuitAfter, RenderCheck, ShowProgress, SkipAheadSeconds, OpenSettings, Graphics })
             root.Options.Add(option);
         return root;
+    }
+
+    private static GraphicsQuality? ParseGraphics(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (string.Equals(text, "low", StringComparison.OrdinalIgnoreCase)) return GraphicsQuality.Low;
+        if (string.Equals(text, "high", StringComparison.OrdinalIgnoreCase)) return GraphicsQuality.High;
+        result.AddError($"--graphics expects low or high; got '{text}'.");
+        return null;
     }
 
     private static WindowSize? ParseWindow(ArgumentResult result)

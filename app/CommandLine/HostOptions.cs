@@ -27,4 +27,7 @@ public sealed record HostOptions
 
     /// <summary>Start with the pause menu open on its settings page.</summary>
     public bool OpenSettings { get; init; }
+
+    /// <summary>Graphics quality for this run, over the saved setting (which it leaves as it is); unset means the setting.</summary>
+    public Shardfront.Platform.Settings.GraphicsQuality? Graphics { get; init; }
 }

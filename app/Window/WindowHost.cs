@@ -25,6 +25,7 @@ public sealed class WindowHost : IDisposable
     private readonly TextWriter _error;
     private readonly TextRenderer _text;
     private readonly SceneRenderer _renderer;
+    private readonly GraphicsChoice _graphics;
     private readonly WindowInput _input = new();
     private readonly PauseMenu _pause = new();
     private readonly DebugOverlay _overlay = new();
@@ -51,6 +52,7 @@ public sealed class WindowHost : IDisposable
         _error = error;
         _text = new TextRenderer();
         _renderer = new SceneRenderer(_text);
+        _graphics = new GraphicsChoice(options.Graphics, session.Settings, _renderer, session.Log);
         if (!options.Autoplay) session.World.InputSource = _input;
         session.Log.Write(_text.FontPath is { } font ? $"text font: {font}" : "text font: built-in (no system TTF found)");
         session.Settings.WindowMode = SetFullscreen;
@@ -83,7 +85,9 @@ public sealed class WindowHost : IDisposable
     private static bool OpenWindow(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Edge smoothing needs a multisampled surface, which only the window's opening can ask for.
+        var multisample = options.Graphics == Platform.Settings.GraphicsQuality.Low ? 0 : ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | multisample);
         var size = options.Window ?? WindowSizing.Fallback;
         Raylib.InitWindow(size.Width, size.Height, "Shardfront");
         if (!Raylib.IsWindowReady()) return false;
@@ -117,6 +121,7 @@ public sealed class WindowHost : IDisposable
             int collectionsBefore = GC.CollectionCount(0);
             HandleHostKeys();
             ApplyTargetFrameRate();
+            _graphics.Apply();
             var screen = RenderSize();
             World.ScreenSize = screen;
 
@@ -181,6 +186,7 @@ public sealed class WindowHost : IDisposable
         _steadySeconds += frameSeconds;
         if (_targetFps > 0 && workSeconds > 1.0 / _targetFps) _lateFrames++;
         _workTimes.Record(workSeconds * 1000.0);
+        _graphics.Observe(workSeconds * 1000.0, _targetFps);
         _frameTimes.Record(frameSeconds * 1000.0);
     }
 
@@ -271,7 +277,7 @@ public sealed class WindowHost : IDisposable
         {
             ("fps", fps), ("frameMs", frameMs), ("frameMsP99", _frameTimes.Percentile(0.99)),
             ("workMsP50", _workTimes.Percentile(0.5)), ("workMsP99", _workTimes.Percentile(0.99)), ("workMsMax", _workTimes.Percentile(1)), ("lateFrames", _lateFrames), ("collections", _collections), ("drawAllocatedBytesPerFrame", allocPerFrame),
-            ("steadyFrames", _steadyFrames), ("drawnInstances", _renderer.DrawnInstances), ("drawCalls", _renderer.DrawCalls),
+            ("steadyFrames", _steadyFrames), ("drawnInstances", _renderer.DrawnInstances), ("drawCalls", _renderer.DrawCalls), ("shadows", _renderer.DrewShadows ? 1 : 0),
         });
         reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount)));
     }

@@ -14,7 +14,7 @@ public static class LevelFour
     public static readonly LevelDesign Design = new()
     {
         BuildIndex = 4,
-        Look = new LevelLook(Palette.Clay, Palette.ClayRoad, Color.FromHex("#F2A65A"), Palette.Cactus, Palette.Sandstone, SceneryKind.Cacti),
+        Look = Biomes.Volcanic,
         GroundSize = 84f,
         PlayerStart = new(0, 0, -30),
         ParkArea = new(-8, 0, -22),

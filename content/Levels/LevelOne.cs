@@ -14,7 +14,7 @@ public static class LevelOne
     public static readonly LevelDesign Design = new()
     {
         BuildIndex = 1,
-        Look = new LevelLook(Palette.Ground, Palette.Path, Color.FromHex("#87BFEB"), Palette.Tree, Palette.Trunk, SceneryKind.Pines),
+        Look = Biomes.Meadow,
         GroundSize = 76f,
         PlayerStart = new(0, 0, -28),
         ParkArea = new(-7, 0, -20),

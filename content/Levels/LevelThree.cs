@@ -15,7 +15,7 @@ public static class LevelThree
     public static readonly LevelDesign Design = new()
     {
         BuildIndex = 3,
-        Look = new LevelLook(Palette.Dusk, Palette.DuskRoad, Color.FromHex("#2E2A4F"), Palette.CrystalPink, Palette.Basalt, SceneryKind.Crystals),
+        Look = Biomes.Snow,
         GroundSize = 84f,
         PlayerStart = new(0, 0, -30),
         ParkArea = new(8, 0, -22),

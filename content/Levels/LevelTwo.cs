@@ -16,7 +16,7 @@ public static class LevelTwo
     public static readonly LevelDesign Design = new()
     {
         BuildIndex = 2,
-        Look = new LevelLook(Palette.Sand, Palette.SandRoad, Color.FromHex("#F5C98B"), Palette.Palm, Palette.PalmTrunk, SceneryKind.Palms),
+        Look = Biomes.Desert,
         GroundSize = 80f,
         PlayerStart = new(0, 0, -28),
         ParkArea = new(7, 0, -20),

@@ -3,8 +3,8 @@ using Shardfront.Platform.Preferences;
 namespace Shardfront.Platform.Settings;
 
 /// <summary>
-/// The player's settings: volumes in percent, switches, window mode, UI scale in percent and the
-/// colour-blind-safe palette. Stored as integers under <see cref="SettingsKeys"/>; values read
+/// The player's settings: volumes in percent, switches, window mode, UI scale in percent, the
+/// colour-blind-safe palette and the graphics quality. Stored as integers under <see cref="SettingsKeys"/>; values read
 /// back out of range are clamped, so a damaged store still gives a usable game.
 /// </summary>
 public sealed class GameSettings
@@ -23,6 +23,7 @@ public sealed class GameSettings
     public bool Fullscreen { get; set; }
     public int UiScalePercent { get => _uiScale; set => _uiScale = Math.Clamp(value, MinUiScale, MaxUiScale); }
     public bool ColourBlindSafe { get; set; }
+    public GraphicsQuality Graphics { get; set; }
 
     public float UiScale => _uiScale / 100f;
 
@@ -39,6 +40,7 @@ public sealed class GameSettings
             Fullscreen = prefs.GetInt(SettingsKeys.Fullscreen, 0) != 0,
             UiScalePercent = prefs.GetInt(SettingsKeys.UiScale, d.UiScalePercent),
             ColourBlindSafe = prefs.GetInt(SettingsKeys.ColourBlind, 0) != 0,
+            Graphics = ReadGraphics(prefs.GetInt(SettingsKeys.Graphics, (int)GraphicsQuality.Auto)),
         };
     }
 
@@ -53,9 +55,13 @@ public sealed class GameSettings
         prefs.SetInt(SettingsKeys.Fullscreen, Fullscreen ? 1 : 0);
         prefs.SetInt(SettingsKeys.UiScale, UiScalePercent);
         prefs.SetInt(SettingsKeys.ColourBlind, ColourBlindSafe ? 1 : 0);
+        prefs.SetInt(SettingsKeys.Graphics, (int)Graphics);
     }
 
     public GameSettings Copy() => (GameSettings)MemberwiseClone();
+
+    private static GraphicsQuality ReadGraphics(int stored) =>
+        Enum.IsDefined((GraphicsQuality)stored) ? (GraphicsQuality)stored : GraphicsQuality.Auto;
 
     private static int Percent(int value) => Math.Clamp(value, 0, 100);
 }
