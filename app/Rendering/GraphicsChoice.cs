@@ -43,7 +43,7 @@ public sealed class GraphicsChoice
         var quality = InForce;
         if (quality == _applied) return;
         _applied = quality;
-        _renderer.ShadowsEnabled = quality == GraphicsQuality.High;
+        _renderer.ShadowsEnabled = quality == GraphicsQuality.High && Environment.GetEnvironmentVariable("SF_NOSHADOW") is null;
         Multisampling.Set(quality == GraphicsQuality.High);
     }
 

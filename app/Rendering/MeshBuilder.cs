@@ -6,7 +6,7 @@ namespace Shardfront.App.Rendering;
 /// <summary>
 /// Builds the primitive meshes as low-poly triangle lists, each inside the unit cube around its
 /// origin: cube, sphere (diameter 1), cylinder and cone (diameter 1, height 1, the cone's tip up),
-/// capsule (height 1, diameter 0.5) and plane (1 × 1, facing up). Triangles wind counter-clockwise
+/// capsule (height 1, diameter 0.5), plane (1 × 1, facing up) and terrain (that plane as a grid). Triangles wind counter-clockwise
 /// seen from outside, in the GL space the renderer draws in. A coarse variant of the round ones
 /// serves parts that cover only a few pixels.
 /// </summary>
@@ -22,8 +22,25 @@ public static class MeshBuilder
             PrimitiveMesh.Cylinder => shape.Cylinder(),
             PrimitiveMesh.Cone => shape.Cone(),
             PrimitiveMesh.Capsule => shape.Capsule(0.25f, 0.25f),
+            PrimitiveMesh.Terrain => Grid(coarse ? 16 : TerrainCells),
             _ => Plane(),
         };
+    }
+
+    /// <summary>Cells along each side of the terrain grid: with its corners 2–3 m apart under a level, ground detail follows them smoothly.</summary>
+    public const int TerrainCells = 64;
+
+    private static MeshData Grid(int cells)
+    {
+        var b = new Builder();
+        for (int z = 0; z < cells; z++)
+            for (int x = 0; x < cells; x++)
+            {
+                float u0 = (float)x / cells, u1 = (float)(x + 1) / cells, v0 = (float)z / cells, v1 = (float)(z + 1) / cells;
+                b.Quad(new(u0 - 0.5f, 0, v0 - 0.5f), new(u1 - 0.5f, 0, v0 - 0.5f), new(u1 - 0.5f, 0, v1 - 0.5f), new(u0 - 0.5f, 0, v1 - 0.5f),
+                    new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1), Vector3.UnitY);
+            }
+        return b.Done();
     }
 
     private static MeshData Cube()

@@ -6,13 +6,35 @@ namespace Shardfront.App.Rendering;
 /// so parts of every colour share a draw call. Every face has corners of its own carrying its
 /// normal, so the light a face takes (sun, sky above, bounce below, rim) is worked out per corner
 /// and stays flat across the face: the faceted look needs nothing finer, and a software GL driver
-/// shades every pixel on the CPU. Per pixel only what must vary there is done: the shadow lookup,
-/// ground detail from the world position and the distance fog.
+/// shades every pixel on the CPU (and, with multisampling, every sample). So the distance fog and
+/// the ground's detail are worked out per corner too, and per pixel only the shadow lookup and a
+/// worn road's ragged edge remain.
 /// </summary>
 public static class ShaderSources
 {
-    public const string InstancedVertex = """
-        #version 330
+    private const string Version = "#version 330\n";
+
+    /// <summary>Smooth value noise over the ground plane, shared by both stages.</summary>
+    private const string Noise = """
+        // A hash without sine: cheaper on a CPU rasteriser, and stable far from the origin.
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+
+        float valueNoise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+
+        """;
+
+    public const string InstancedVertex = Version + Noise + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -26,12 +48,17 @@ public static class ShaderSources
         uniform vec3 viewPosition;
         uniform float rimStrength;
         uniform int unlit;
+        uniform int pattern;
+        uniform vec2 fogRange;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragShadow;
+        out float fragFog;
+        out vec2 fragGround;
         flat out vec4 fragColor;
         flat out vec3 fragAmbient;
         flat out vec3 fragSun;
+
         void main()
         {
             mat4 model = instanceTransform;
@@ -42,6 +69,17 @@ public static class ShaderSources
             fragTexCoord = vertexTexCoord;
             fragShadow = (lightMatrix * world).xyz * 0.5 + 0.5;
             gl_Position = mvp * world;
+            // Haze and ground detail are worked out per corner and blended across the face: the
+            // terrain's grid is fine enough for both, and no pixel pays for them.
+            float fog = clamp((length(viewPosition - world.xyz) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            fragFog = fog * (2.0 - fog);
+            fragGround = vec2(1.0, 0.0);
+            if (pattern == 5)
+            {
+                // Broad patches take a second tone; finer mottling varies the lightness.
+                float broad = valueNoise(world.xz * 0.05);
+                fragGround = vec2(0.91 + 0.18 * (broad * 0.5 + valueNoise(world.xz * 0.22) * 0.5), smoothstep(0.5, 0.75, broad));
+            }
             if (unlit == 1) { fragAmbient = vec3(1.0); fragSun = vec3(0.0); return; }
             // The cofactor matrix is the inverse transpose times the determinant: it turns normals
             // right under any scale, and the determinant's sign keeps them outward when mirrored.
@@ -59,11 +97,12 @@ public static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    public const string LitFragment = Version + Noise + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragShadow;
+        in float fragFog;
+        in vec2 fragGround;
         flat in vec4 fragColor;
         flat in vec3 fragAmbient;
         flat in vec3 fragSun;
@@ -71,29 +110,11 @@ public static class ShaderSources
         uniform vec4 patternColor;
         uniform vec2 textureOffset;
         uniform vec2 textureScale;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform int shadows;
         uniform float shadowStrength;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
-
-        // A hash without sine: cheaper on a CPU rasteriser, and stable far from the origin.
-        float hash(vec2 p)
-        {
-            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
-            p3 += dot(p3, p3.yzx + 33.33);
-            return fract((p3.x + p3.y) * p3.z);
-        }
-
-        float valueNoise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            f = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
-        }
 
         float patternMask(vec2 uv)
         {
@@ -108,28 +129,21 @@ public static class ShaderSources
 
         vec3 surface(vec3 base)
         {
-            if (pattern == 5)
-            {
-                // Ground: broad patches and finer mottling in lightness, and islands of a second tone.
-                vec2 p = fragPosition.xz;
-                float n = valueNoise(p * 0.09) * 0.6 + valueNoise(p * 0.45) * 0.4;
-                base *= 0.91 + 0.18 * n;
-                return mix(base, patternColor.rgb, smoothstep(0.55, 0.75, valueNoise(p * 0.035 + 11.0)) * patternColor.a);
-            }
+            if (pattern == 5) return mix(base * fragGround.x, patternColor.rgb * fragGround.x, fragGround.y * patternColor.a);
             if (pattern == 6)
             {
                 // A worn track: ragged long edges (across v) fade out over the ground it runs on.
                 float across = abs(fragTexCoord.y - 0.5) * 2.0 + (valueNoise(fragPosition.xz * 0.8) - 0.5) * 0.3;
                 float along = abs(fragTexCoord.x - 0.5) * 2.0;
                 wear = (1.0 - smoothstep(0.45, 0.85, across)) * (1.0 - smoothstep(0.94, 1.0, along));
-                return base * (0.95 + 0.1 * valueNoise(fragPosition.xz * 1.3));
+                return base;
             }
             if (pattern != 0) base = mix(base, patternColor.rgb, patternMask(fragTexCoord * textureScale + textureOffset) * patternColor.a);
             return base;
         }
 
-        // The share of sunlight reaching this point: four depth taps blended by where the point
-        // falls between them, so shadow edges are soft and do not stair-step. Fades out towards
+        // The share of sunlight reaching this point: the sampler compares against the four texels
+        // round it and blends, so shadow edges are soft and do not stair-step. Fades out towards
         // the edge of the map, so the shadowed area has no border.
         float sunlight()
         {
@@ -137,16 +151,7 @@ public static class ShaderSources
             vec2 e = abs(c.xy - 0.5) * 2.0;
             float edge = max(e.x, e.y);
             if (edge >= 1.0 || c.z >= 1.0) return 1.0;
-            ivec2 size = textureSize(shadowMap, 0);
-            vec2 t = c.xy * vec2(size) - 0.5;
-            vec2 f = fract(t);
-            ivec2 i = clamp(ivec2(floor(t)), ivec2(0), size - 2);
-            float z = c.z - 0.0004;
-            float s00 = step(z, texelFetch(shadowMap, i, 0).r);
-            float s10 = step(z, texelFetch(shadowMap, i + ivec2(1, 0), 0).r);
-            float s01 = step(z, texelFetch(shadowMap, i + ivec2(0, 1), 0).r);
-            float s11 = step(z, texelFetch(shadowMap, i + ivec2(1, 1), 0).r);
-            float s = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            float s = texture(shadowMap, vec3(c.xy, c.z - 0.0004));
             return mix(s, 1.0, smoothstep(0.8, 1.0, edge));
         }
 
@@ -155,8 +160,7 @@ public static class ShaderSources
             vec3 base = surface(fragColor.rgb);
             vec3 sun = fragSun;
             if (shadows == 1 && sun != vec3(0.0)) sun *= 1.0 - shadowStrength * (1.0 - sunlight());
-            float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            finalColor = vec4(mix(base * (fragAmbient + sun), fogColor, fog * (2.0 - fog)), fragColor.a * wear);
+            finalColor = vec4(mix(base * (fragAmbient + sun), fogColor, fragFog), fragColor.a * wear);
         }
         """;
 

@@ -37,11 +37,13 @@ public sealed unsafe class ShadowMap : IDisposable
     /// <summary>A depth-only target and its shader, or none when the driver cannot give them.</summary>
     public static ShadowMap? TryCreate()
     {
+        if (!NativeGl.Available) return null;
         var shader = MeshShader.TryLoad(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         if (shader is null) return null;
         uint framebuffer = Rlgl.LoadFramebuffer();
         uint depthId = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(framebuffer, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        CompareOnLookup(depthId);
         var depth = new Texture2D { Id = depthId, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
         if (framebuffer == 0 || depthId == 0 || !Rlgl.FramebufferComplete(framebuffer))
         {
@@ -50,6 +52,23 @@ public sealed unsafe class ShadowMap : IDisposable
             return null;
         }
         return new ShadowMap(framebuffer, depth, shader);
+    }
+
+    /// <summary>
+    /// Lets a lookup compare its depth with the map's four texels round it and blend the results,
+    /// one texture call for a soft-edged shadow: a CPU rasteriser does that inside its sampler,
+    /// far cheaper than four lookups in the shader.
+    /// </summary>
+    private static void CompareOnLookup(uint depthId)
+    {
+        const uint MinFilter = 0x2801, MagFilter = 0x2800, CompareMode = 0x884C, CompareFunc = 0x884D;
+        const int Linear = 0x2601, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
+        Rlgl.EnableTexture(depthId);
+        NativeGl.TexParameter(MinFilter, Linear);
+        NativeGl.TexParameter(MagFilter, Linear);
+        NativeGl.TexParameter(CompareMode, CompareRefToTexture);
+        NativeGl.TexParameter(CompareFunc, LessOrEqual);
+        Rlgl.DisableTexture();
     }
 
     /// <summary>

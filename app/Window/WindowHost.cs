@@ -86,7 +86,7 @@ public sealed class WindowHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Edge smoothing needs a multisampled surface, which only the window's opening can ask for.
-        var multisample = options.Graphics == Platform.Settings.GraphicsQuality.Low ? 0 : ConfigFlags.Msaa4xHint;
+        var multisample = options.Graphics == Platform.Settings.GraphicsQuality.Low || Environment.GetEnvironmentVariable("SF_NOMSAA") is not null ? 0 : ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | multisample);
         var size = options.Window ?? WindowSizing.Fallback;
         Raylib.InitWindow(size.Width, size.Height, "Shardfront");

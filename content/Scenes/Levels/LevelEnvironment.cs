@@ -35,14 +35,28 @@ public static class LevelEnvironment
         return ground;
     }
 
-    /// <summary>One ground surface that runs past the fog in every direction, so the world never shows an edge.</summary>
+    /// <summary>
+    /// Ground that runs past the fog in every direction, so the world never shows an edge: a
+    /// finely gridded square under the level and its surroundings, and four wide strips round it
+    /// out to the horizon, whose coarser grid only the fogged distance sees.
+    /// </summary>
     private static SceneObject Terrain(LevelDesign design)
     {
         var terrain = new SceneObject("Terrain");
-        terrain.Transform.LocalScale = new Vector3(TerrainSize, 1f, TerrainSize);
-        terrain.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Plane, Material = design.Look.Ground, CastShadows = false });
+        float near = design.GroundSize + 2f * NearMargin, half = TerrainSize / 2f, strip = half - near / 2f, mid = (half + near / 2f) / 2f;
+        TerrainPiece(terrain.Transform, "Near", Vector3.Zero, new Vector3(near, 1f, near), design.Look.Ground);
+        TerrainPiece(terrain.Transform, "North", new Vector3(0, 0, mid), new Vector3(TerrainSize, 1f, strip), design.Look.Ground);
+        TerrainPiece(terrain.Transform, "South", new Vector3(0, 0, -mid), new Vector3(TerrainSize, 1f, strip), design.Look.Ground);
+        TerrainPiece(terrain.Transform, "East", new Vector3(mid, 0, 0), new Vector3(strip, 1f, near), design.Look.Ground);
+        TerrainPiece(terrain.Transform, "West", new Vector3(-mid, 0, 0), new Vector3(strip, 1f, near), design.Look.Ground);
         return terrain;
     }
+
+    // The finely gridded ground reaches this far past the level's edge, over the scattered details.
+    private const float NearMargin = 40f;
+
+    private static void TerrainPiece(Transform parent, string name, Vector3 at, Vector3 size, Material ground) =>
+        Model.Part(parent, name, PrimitiveMesh.Terrain, ground, at, size).GetComponent<MeshRenderer>()!.CastShadows = false;
 
     /// <summary>A worn road from the start to the flag, drawn on the ground (scenery: no collider).</summary>
     private static void Road(SceneObject ground, LevelDesign design)
