@@ -20,17 +20,18 @@ public sealed class GraphicsChoice
 
     private readonly GraphicsQuality? _override;
     private readonly SettingsController _settings;
-    private readonly SceneRenderer _renderer;
+    private readonly Action<GraphicsQuality> _apply;
     private readonly ILog _log;
     private readonly FrameTimes _sample = new(SampleFrames);
     private GraphicsQuality? _autoChoice;
     private GraphicsQuality? _applied;
 
-    public GraphicsChoice(GraphicsQuality? commandLine, SettingsController settings, SceneRenderer renderer, ILog log)
+    /// <param name="apply">Puts high or low in force (the renderer's shadows, the window's multisampling).</param>
+    public GraphicsChoice(GraphicsQuality? commandLine, SettingsController settings, Action<GraphicsQuality> apply, ILog log)
     {
         _override = commandLine;
         _settings = settings;
-        _renderer = renderer;
+        _apply = apply;
         _log = log;
     }
 
@@ -43,8 +44,7 @@ public sealed class GraphicsChoice
         var quality = InForce;
         if (quality == _applied) return;
         _applied = quality;
-        _renderer.ShadowsEnabled = quality == GraphicsQuality.High && Environment.GetEnvironmentVariable("SF_NOSHADOW") is null;
-        Multisampling.Set(quality == GraphicsQuality.High);
+        _apply(quality);
     }
 
     /// <summary>Times one steady frame's work while "Auto" is still deciding.</summary>

@@ -52,7 +52,7 @@ public sealed class WindowHost : IDisposable
         _error = error;
         _text = new TextRenderer();
         _renderer = new SceneRenderer(_text);
-        _graphics = new GraphicsChoice(options.Graphics, session.Settings, _renderer, session.Log);
+        _graphics = new GraphicsChoice(options.Graphics, session.Settings, ApplyGraphics, session.Log);
         if (!options.Autoplay) session.World.InputSource = _input;
         session.Log.Write(_text.FontPath is { } font ? $"text font: {font}" : "text font: built-in (no system TTF found)");
         session.Settings.WindowMode = SetFullscreen;
@@ -255,6 +255,13 @@ public sealed class WindowHost : IDisposable
         _pause.Draw(screen, _text);
         SaveScreenshot(path);
         Raylib.EndDrawing();
+    }
+
+    private void ApplyGraphics(Platform.Settings.GraphicsQuality quality)
+    {
+        bool high = quality == Platform.Settings.GraphicsQuality.High;
+        _renderer.ShadowsEnabled = high && Environment.GetEnvironmentVariable("SF_NOSHADOW") is null;
+        Multisampling.Set(high);
     }
 
     private static void SetFullscreen(bool on)
