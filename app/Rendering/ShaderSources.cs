@@ -142,16 +142,20 @@ public static class ShaderSources
             return base;
         }
 
-        // The share of sunlight reaching this point: the sampler compares against the four texels
-        // round it and blends, so shadow edges are soft and do not stair-step. Fades out towards
-        // the edge of the map, so the shadowed area has no border.
+        // The share of sunlight reaching this point: each tap's sampler compares against the four
+        // texels round it and blends. Fades out towards the edge of the map, so the shadowed area
+        // has no border.
         float sunlight()
         {
             vec3 c = fragShadow;
             vec2 e = abs(c.xy - 0.5) * 2.0;
             float edge = max(e.x, e.y);
             if (edge >= 1.0 || c.z >= 1.0) return 1.0;
-            float s = texture(shadowMap, vec3(c.xy, c.z - 0.0004));
+            // Four filtered taps a texel apart: a penumbra a few texels wide instead of stair-steps.
+            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            float z = c.z - 0.0004;
+            float s = (texture(shadowMap, vec3(c.xy + vec2(-0.7, -0.7) * texel, z)) + texture(shadowMap, vec3(c.xy + vec2(0.7, -0.7) * texel, z))
+                + texture(shadowMap, vec3(c.xy + vec2(-0.7, 0.7) * texel, z)) + texture(shadowMap, vec3(c.xy + vec2(0.7, 0.7) * texel, z))) * 0.25;
             return mix(s, 1.0, smoothstep(0.8, 1.0, edge));
         }
 

@@ -9,7 +9,7 @@ namespace Shardfront.App.Rendering;
 /// </summary>
 public static class ShadowFocus
 {
-    public const float MaxDistance = 55f;
+    public const float MaxDistance = 45f;
 
     // Tall parts near the circle's edge still throw their shadows into it.
     private const float CasterMargin = 3f;

@@ -105,15 +105,15 @@ public static class LevelBackdrop
 
     private static void Stones(Transform t, Material stone)
     {
-        Model.Part(t, "Stone", PrimitiveMesh.Sphere, stone, new Vector3(0, 0.12f, 0), new Vector3(0.7f, 0.4f, 0.55f), new Vector3(0, 0, 8));
-        Model.Part(t, "Pebble", PrimitiveMesh.Sphere, stone, new Vector3(0.5f, 0.06f, 0.2f), new Vector3(0.3f, 0.2f, 0.28f));
+        Model.Part(t, "Stone", PrimitiveMesh.Boulder, stone, new Vector3(0, 0.12f, 0), new Vector3(0.7f, 0.4f, 0.55f), new Vector3(0, 0, 8));
+        Model.Part(t, "Pebble", PrimitiveMesh.Boulder, stone, new Vector3(0.5f, 0.06f, 0.2f), new Vector3(0.3f, 0.2f, 0.28f));
     }
 
     private static void Drift(Transform t) =>
-        Model.Part(t, "Drift", PrimitiveMesh.Sphere, BiomePalette.SnowCap, new Vector3(0, 0f, 0), new Vector3(2.2f, 0.6f, 1.4f));
+        Model.Part(t, "Drift", PrimitiveMesh.Sphere, BiomePalette.SnowCap, new Vector3(0, -0.08f, 0), new Vector3(2.2f, 0.4f, 1.4f));
 
     private static void Chunk(Transform t, Material material) =>
-        Model.Part(t, "Chunk", PrimitiveMesh.Cube, material, new Vector3(0, 0.2f, 0), new Vector3(0.4f, 0.6f, 0.4f), new Vector3(20, 45, 15));
+        Model.Part(t, "Chunk", PrimitiveMesh.Crystal, material, new Vector3(0, 0.2f, 0), new Vector3(0.4f, 0.6f, 0.4f), new Vector3(20, 45, 15));
 
     private static void LavaPool(Transform t)
     {

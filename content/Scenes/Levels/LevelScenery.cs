@@ -91,9 +91,9 @@ public static class LevelScenery
 
     private static void Boulders(Transform t, Material dark, Material light)
     {
-        Model.Part(t, "Big", PrimitiveMesh.Sphere, dark, new Vector3(0, 0.5f, 0), new Vector3(2.2f, 1.4f, 1.8f), new Vector3(0, 20, 8));
-        Model.Part(t, "Small", PrimitiveMesh.Sphere, light, new Vector3(1.3f, 0.3f, 0.6f), new Vector3(1.1f, 0.8f, 1f));
-        Model.Part(t, "Slab", PrimitiveMesh.Cube, light, new Vector3(-1f, 0.25f, 0.5f), new Vector3(1.2f, 0.5f, 0.9f), new Vector3(0, 35, 6));
+        Model.Part(t, "Big", PrimitiveMesh.Boulder, dark, new Vector3(0, 0.5f, 0), new Vector3(2.2f, 1.4f, 1.8f), new Vector3(0, 20, 8));
+        Model.Part(t, "Small", PrimitiveMesh.Boulder, light, new Vector3(1.3f, 0.3f, 0.6f), new Vector3(1.1f, 0.8f, 1f));
+        Model.Part(t, "Slab", PrimitiveMesh.Boulder, light, new Vector3(-1f, 0.25f, 0.5f), new Vector3(1.2f, 0.5f, 0.9f), new Vector3(0, 35, 6));
     }
 
     /// <summary>Columns of dark rock at three heights round a cluster of glowing crystals.</summary>
@@ -103,15 +103,15 @@ public static class LevelScenery
         Model.Part(t, "ColumnB", PrimitiveMesh.Cylinder, look.Trunk, new Vector3(0.9f, 0.8f, 0.3f), new Vector3(0.9f, 1.6f, 0.9f));
         Model.Part(t, "ColumnC", PrimitiveMesh.Cylinder, BiomePalette.BasaltRock, new Vector3(-0.5f, 0.5f, 0.8f), new Vector3(0.8f, 1f, 0.8f));
         if (!glowing) return;
-        Model.Part(t, "Glow", PrimitiveMesh.Cube, look.Foliage, new Vector3(-0.9f, 0.7f, -0.4f), new Vector3(0.35f, 1.4f, 0.35f), new Vector3(15, 45, -12));
-        Model.Part(t, "Glow2", PrimitiveMesh.Cube, BiomePalette.Ember, new Vector3(-0.5f, 0.45f, -0.8f), new Vector3(0.3f, 0.9f, 0.3f), new Vector3(-20, 20, 18));
+        Model.Part(t, "Glow", PrimitiveMesh.Crystal, look.Foliage, new Vector3(-0.9f, 0.7f, -0.4f), new Vector3(0.35f, 1.4f, 0.35f), new Vector3(15, 45, -12));
+        Model.Part(t, "Glow2", PrimitiveMesh.Crystal, BiomePalette.Ember, new Vector3(-0.5f, 0.45f, -0.8f), new Vector3(0.3f, 0.9f, 0.3f), new Vector3(-20, 20, 18));
     }
 
     private static void IceShards(Transform t)
     {
-        Model.Part(t, "Drift", PrimitiveMesh.Sphere, BiomePalette.SnowCap, new Vector3(0, 0.1f, 0), new Vector3(2.4f, 0.7f, 2f));
-        Model.Part(t, "Shard", PrimitiveMesh.Cube, BiomePalette.Ice, new Vector3(0, 1f, 0), new Vector3(0.6f, 2f, 0.6f), new Vector3(8, 45, 6));
-        Model.Part(t, "Shard2", PrimitiveMesh.Cube, BiomePalette.Ice, new Vector3(0.6f, 0.6f, 0.3f), new Vector3(0.45f, 1.2f, 0.45f), new Vector3(-22, 30, -18));
+        Model.Part(t, "Drift", PrimitiveMesh.Sphere, BiomePalette.SnowCap, new Vector3(0, -0.05f, 0), new Vector3(2.6f, 0.6f, 2.1f));
+        Model.Part(t, "Shard", PrimitiveMesh.Crystal, BiomePalette.Ice, new Vector3(0, 1f, 0), new Vector3(0.6f, 2f, 0.6f), new Vector3(8, 45, 6));
+        Model.Part(t, "Shard2", PrimitiveMesh.Crystal, BiomePalette.Ice, new Vector3(0.6f, 0.6f, 0.3f), new Vector3(0.45f, 1.2f, 0.45f), new Vector3(-22, 30, -18));
     }
 
     private static void Palm(Transform t, LevelLook look)
@@ -124,7 +124,7 @@ public static class LevelScenery
     private static void Crystals(Transform t, LevelLook look)
     {
         Model.Part(t, "Stone", PrimitiveMesh.Sphere, look.Trunk, new Vector3(0, 0.3f, 0), new Vector3(1.8f, 0.8f, 1.6f));
-        Model.Part(t, "Spire", PrimitiveMesh.Cube, look.Foliage, new Vector3(0, 1.3f, 0), new Vector3(0.5f, 2.2f, 0.5f), new Vector3(8, 45, 6));
-        Model.Part(t, "Shard", PrimitiveMesh.Cube, look.Foliage, new Vector3(0.5f, 0.8f, 0.2f), new Vector3(0.35f, 1.3f, 0.35f), new Vector3(-20, 30, -18));
+        Model.Part(t, "Spire", PrimitiveMesh.Crystal, look.Foliage, new Vector3(0, 1.3f, 0), new Vector3(0.5f, 2.2f, 0.5f), new Vector3(8, 45, 6));
+        Model.Part(t, "Shard", PrimitiveMesh.Crystal, look.Foliage, new Vector3(0.5f, 0.8f, 0.2f), new Vector3(0.35f, 1.3f, 0.35f), new Vector3(-20, 30, -18));
     }
 }
