@@ -86,7 +86,7 @@ public sealed class WindowHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Edge smoothing needs a multisampled surface, which only the window's opening can ask for.
-        var multisample = options.Graphics == Platform.Settings.GraphicsQuality.Low || Environment.GetEnvironmentVariable("SF_NOMSAA") is not null ? 0 : ConfigFlags.Msaa4xHint;
+        var multisample = options.Graphics == Platform.Settings.GraphicsQuality.Low ? 0 : ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | multisample);
         var size = options.Window ?? WindowSizing.Fallback;
         Raylib.InitWindow(size.Width, size.Height, "Shardfront");
@@ -260,7 +260,7 @@ public sealed class WindowHost : IDisposable
     private void ApplyGraphics(Platform.Settings.GraphicsQuality quality)
     {
         bool high = quality == Platform.Settings.GraphicsQuality.High;
-        _renderer.ShadowsEnabled = high && Environment.GetEnvironmentVariable("SF_NOSHADOW") is null;
+        _renderer.ShadowsEnabled = high;
         Multisampling.Set(high);
     }
 

@@ -37,9 +37,9 @@ public static class BiomePalette
     public static readonly Material Bark = new(Color.FromHex("#6B4A34")) { Name = "Bark" };
 
     // Volcanic: dark rock and ash, glowing crystals and lava, a warm rim on everything.
-    public static readonly Material AshGround = Terrain("AshGround", "#5B5058", "#4A4049");
-    public static readonly Material AshRoad = Worn("AshRoad", "#7A6660");
-    public static readonly Material Basalt = Terrain("BasaltHills", "#463C46", "#3A3140");
+    public static readonly Material AshGround = Terrain("AshGround", "#574B47", "#463B39");
+    public static readonly Material AshRoad = Worn("AshRoad", "#7C645A");
+    public static readonly Material Basalt = Terrain("BasaltHills", "#40363A", "#342B30");
     public static readonly Material BasaltRock = new(Color.FromHex("#3E3542")) { Name = "BasaltRock" };
     public static readonly Material Lava = new(Color.FromHex("#FF7A2E")) { Name = "Lava", Unlit = true };
     public static readonly Material Ember = new(Color.FromHex("#FFB347")) { Name = "Ember", Unlit = true };

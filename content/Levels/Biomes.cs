@@ -52,13 +52,13 @@ public static class Biomes
 
     public static readonly LevelLook Volcanic = new(BiomePalette.AshGround, BiomePalette.AshRoad, Color.FromHex("#2F2A48"), BiomePalette.GlowCrystal, BiomePalette.BasaltRock, SceneryKind.Basalt)
     {
-        Horizon = Color.FromHex("#8C5A5C"),
+        Horizon = Color.FromHex("#86544C"),
         SunColor = Color.FromHex("#FFC08A"),
         SunIntensity = 0.85f,
         SunElevation = 48f,
         SunBearing = -65f,
-        SkyLight = new(0.46f, 0.42f, 0.56f),
-        GroundBounce = new(0.5f, 0.3f, 0.22f),
+        SkyLight = new(0.46f, 0.42f, 0.5f),
+        GroundBounce = new(0.56f, 0.32f, 0.22f),
         FogStart = 40f,
         FogEnd = 190f,
         ShadowStrength = 0.55f,
