@@ -31,8 +31,8 @@ public static class MeshBuilder
         };
     }
 
-    /// <summary>Cells along each side of the terrain grid: with its corners 2–3 m apart under a level, ground detail follows them smoothly.</summary>
-    public const int TerrainCells = 64;
+    /// <summary>Cells along each side of the terrain grid: with its corners about 5 m apart under a level, ground detail follows them smoothly; a finer grid costs a CPU rasteriser milliseconds.</summary>
+    public const int TerrainCells = 32;
 
     private static MeshData Grid(int cells)
     {

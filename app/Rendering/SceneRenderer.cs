@@ -28,6 +28,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Without an atmosphere nothing is fogged and the ground's bounce is a dimmer sky light.
     private static readonly Vector2 NoFog = new(1e5f, 2e5f);
     private const float DefaultBounce = 0.7f;
+    // Parts just outside the view still throw their shadows into it, so they are gathered too.
+    private const float ShadowCasterReach = 4f;
 
     private const int IdleFramesBeforePrune = 600;
     private readonly MeshLibrary _meshes = new();
@@ -96,13 +98,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var shadows = camera.ReplacementShader is null ? ShadowsFor() : null;
         Batch(frustum, eye, CoarseScreenShare * MathF.Tan(camera.FieldOfView * MathF.PI / 360f), shadows is null ? 0f : ShadowCasterReach);
         if (_view.Air is { } air) SkyBackdrop.Draw(air, position, rotation, viewProjection, screen);
-        if (shadows is not null)
-        {
-            var (center, radius) = ShadowFocus.Of(position, rotation, camera.FieldOfView, aspect);
-            shadows.Fit(ViewMath.ToGl(center), radius, ViewMath.ToGl(LightDirection()));
-            shadows.Render(_batches, _meshes, (int)screen.X, (int)screen.Y);
-            DrewShadows = true;
-        }
+        if (shadows is not null) RenderShadows(shadows, camera, aspect, screen);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(new Camera3D(eye, target, up, camera.FieldOfView, CameraProjection.Perspective));
@@ -115,8 +111,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    // Parts just outside the view still throw their shadows into it, so they are gathered too.
-    private const float ShadowCasterReach = 4f;
+    /// <summary>The sun's depth map of what the batches hold, fitted to the ground this camera sees.</summary>
+    private void RenderShadows(ShadowMap shadows, Camera camera, float aspect, Vector2 screen)
+    {
+        var (center, radius) = ShadowFocus.Of(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect);
+        shadows.Fit(ViewMath.ToGl(center), radius, ViewMath.ToGl(LightDirection()));
+        shadows.Render(_batches, _meshes, (int)screen.X, (int)screen.Y);
+        DrewShadows = true;
+    }
 
     /// <summary>The shadow map, made the first time shadows are drawn; none when they are off or the driver cannot make one.</summary>
     private ShadowMap? ShadowsFor()
@@ -146,10 +148,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             var coarse = BatchFor(renderer.Mesh, surface, true, mirrored);
             var gl = ViewMath.ModelToGl(world);
             float radius = BoundingRadius(world);
-            if (!frustum.Intersects(gl.Translation, radius + reach)) continue;
+            var color = Vector4.Clamp(Rgba(material.Color), Vector4.Zero, Vector4.One);
+            if (!frustum.Intersects(gl.Translation, radius))
+            {
+                if (surface.CastsShadows && reach > 0f && frustum.Intersects(gl.Translation, radius + reach)) coarse.AddShadowOnly(gl, color);
+                continue;
+            }
             bool small = radius < coarseBelow * Vector3.Distance(glEye, gl.Translation);
-            (small ? coarse : fine).Add(gl, Vector4.Clamp(Rgba(material.Color), Vector4.Zero, Vector4.One));
+            (small ? coarse : fine).Add(gl, color);
         }
+        foreach (var batch in _batches) batch.Seal();
         PruneIdle();
     }
 

@@ -105,7 +105,7 @@ public sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableBackfaceCulling();
         foreach (var batch in batches)
         {
-            if (batch.Count == 0 || !batch.Surface.CastsShadows) continue;
+            if (batch.ShadowCount == 0 || !batch.Surface.CastsShadows) continue;
             // The far side of a closed part is what the map keeps, so lit faces never shadow themselves.
             if (batch.Mesh == Platform.Rendering.PrimitiveMesh.Plane) Rlgl.DisableBackfaceCulling();
             else
@@ -114,7 +114,7 @@ public sealed unsafe class ShadowMap : IDisposable
                 Rlgl.SetCullFace(batch.Mirrored ? CullBack : CullFront);
             }
             fixed (Matrix4x4* transforms = batch.Transforms)
-                Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh, true), _depthShader.Material, transforms, batch.Count);
+                Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh, true), _depthShader.Material, transforms, batch.ShadowCount);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
