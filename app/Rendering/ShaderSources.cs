@@ -151,11 +151,16 @@ public static class ShaderSources
             vec2 e = abs(c.xy - 0.5) * 2.0;
             float edge = max(e.x, e.y);
             if (edge >= 1.0 || c.z >= 1.0) return 1.0;
-            // Four filtered taps a texel apart: a penumbra a few texels wide instead of stair-steps.
-            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            // One filtered tap settles the open ground and the core of a shadow; only near an edge
+            // do three more taps a texel apart widen the penumbra instead of showing stair-steps.
             float z = c.z - 0.0004;
-            float s = (texture(shadowMap, vec3(c.xy + vec2(-0.7, -0.7) * texel, z)) + texture(shadowMap, vec3(c.xy + vec2(0.7, -0.7) * texel, z))
-                + texture(shadowMap, vec3(c.xy + vec2(-0.7, 0.7) * texel, z)) + texture(shadowMap, vec3(c.xy + vec2(0.7, 0.7) * texel, z))) * 0.25;
+            float s = texture(shadowMap, vec3(c.xy, z));
+            if (s > 0.0 && s < 1.0)
+            {
+                vec2 texel = 1.2 / vec2(textureSize(shadowMap, 0));
+                s = (s + texture(shadowMap, vec3(c.xy + vec2(texel.x, 0.0), z)) + texture(shadowMap, vec3(c.xy + vec2(-0.5, 0.87) * texel, z))
+                    + texture(shadowMap, vec3(c.xy + vec2(-0.5, -0.87) * texel, z))) * 0.25;
+            }
             return mix(s, 1.0, smoothstep(0.8, 1.0, edge));
         }
 
