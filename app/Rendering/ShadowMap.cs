@@ -11,7 +11,7 @@ namespace Shardfront.App.Rendering;
 /// </summary>
 public sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 512;
+    public const int Size = 768;
     private const float SizeStep = 4f;
     // Room along the sun's rays, in metres, on either side of the fitted area's centre.
     private const float DepthReach = 60f;

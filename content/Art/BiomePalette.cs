@@ -20,7 +20,7 @@ public static class BiomePalette
 
     // Desert: sand and terracotta, green cacti, a hazy warm horizon.
     public static readonly Material DesertGround = Terrain("DesertGround", "#E7C88E", "#DDB57A");
-    public static readonly Material DesertRoad = Worn("DesertRoad", "#C99B62");
+    public static readonly Material DesertRoad = Worn("DesertRoad", "#D2AE7C");
     public static readonly Material Dunes = Terrain("Dunes", "#E2BE84", "#D6A96E");
     public static readonly Material Terracotta = new(Color.FromHex("#C46A45")) { Name = "Terracotta" };
     public static readonly Material TerracottaLight = new(Color.FromHex("#D98B5F")) { Name = "TerracottaLight" };
