@@ -64,7 +64,8 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
     {
         var shot = ScreenshotFolder.PathOf(name);
         var save = Path.Combine(_dir, name);
-        var args = new List<string> { "--reset", "--level", level.ToString(), "--window", $"{size.W}x{size.H}", "--screenshot", shot, "--save-dir", save };
+        // The full look, whatever the machine: left on Auto, a busy machine could switch to low mid-run.
+        var args = new List<string> { "--reset", "--level", level.ToString(), "--window", $"{size.W}x{size.H}", "--graphics", "high", "--screenshot", shot, "--save-dir", save };
         args.AddRange(extra);
         // The virtual display is made a little larger than the window, so all of it is drawn.
         var (code, _, error) = WindowProcess.Run(args, TimeSpan.FromSeconds(180), $"{Math.Max(1280, size.W + 120)}x{Math.Max(720, size.H + 80)}");
