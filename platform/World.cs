@@ -264,8 +264,8 @@ public sealed class World
         var kind = (where, e.GetType());
         _errorRepeats.TryGetValue(kind, out int seen);
         _errorRepeats[kind] = seen + 1;
-        if (seen < LoggedRepeats) Log.Write($"error in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        else if (seen == LoggedRepeats) Log.Write($"error in {where}: {e.GetType().Name} keeps recurring; further ones are counted, not logged");
+        if (seen < LoggedRepeats) Log.Write(LogLevel.Error, $"error in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        else if (seen == LoggedRepeats) Log.Write(LogLevel.Error, $"error in {where}: {e.GetType().Name} keeps recurring; further ones are counted, not logged");
     }
 
     /// <summary>Destroys every object of every scene now; references held in statics then read as gone.</summary>

@@ -30,4 +30,9 @@ public sealed record HostOptions
 
     /// <summary>Graphics quality for this run, over the saved setting (which it leaves as it is); unset means the setting.</summary>
     public Shardfront.Platform.Settings.GraphicsQuality? Graphics { get; init; }
+    /// <summary>Record the run into this replay file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this replay file back instead of live input.</summary>
+    public string? Replay { get; init; }
 }

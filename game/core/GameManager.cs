@@ -20,8 +20,8 @@ public sealed class GameManager : Component
     {
         World.TargetFrameRate = 60;
         instance = this;
-        lastLevel = World.Preferences.GetInt(PreferenceKeys.LastLevel, PreferenceKeys.LastLevelDefault);
-        isFirstLevelFirstlyCompleted = World.Preferences.GetInt(PreferenceKeys.FirstLevelCompleted, PreferenceKeys.FirstLevelCompletedDefault);
+        lastLevel = World.ReadSaved(PreferenceKeys.LastLevel, SavedRanges.LastLevel);
+        isFirstLevelFirstlyCompleted = World.ReadSaved(PreferenceKeys.FirstLevelCompleted, SavedRanges.FirstLevelCompleted);
     }
 
     protected override void OnStart()

@@ -24,7 +24,7 @@ public sealed class HostCommandLineTests
     public void GoodOptionsAreRead(string commandLine, Func<HostOptions, bool> expected)
     {
         var (outcome, _, error) = Parse(commandLine);
-        Assert.Equal("", error);
+        Assert.DoesNotContain("error", error);
         Assert.NotNull(outcome.Options);
         Assert.True(expected(outcome.Options), $"unexpected options: {outcome.Options}");
     }
@@ -54,13 +54,84 @@ public sealed class HostCommandLineTests
         Assert.Equal("", output);
     }
 
+    public static TheoryData<string[], string> BadPaths => new()
+    {
+        { ["--save-dir", ""], "--save-dir needs a folder name" },
+        { ["--save-dir", "   "], "--save-dir needs a folder name" },
+        { ["--reset", "--save-dir", "\t"], "--save-dir needs a folder name" },
+        { ["--screenshot", ""], "--screenshot needs a file name" },
+        { ["--screenshot", "shot.jpg"], "--screenshot must name a .png file" },
+        { ["--screenshot", "/etc/hostname/shots/s.png"], "'/etc/hostname' is a file, not a folder" },
+        { ["--screenshot", Path.GetTempPath().TrimEnd('/') + ".png/"], "--screenshot must name a .png file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPaths))]
+    public void BlankOrUnusablePathsAreRefusedWhenTheyAreRead(string[] args, string mentioned)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var outcome = HostCommandLine.Parse(args, output, error);
+        Assert.Equal((null, HostCommandLine.BadOptionsExitCode), (outcome.Options, outcome.ExitCode));
+        Assert.Contains(mentioned, error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--seed text", "--seed expects a whole number")]
+    [InlineData("--seed 99999999999", "--seed expects a whole number")]
+    [InlineData("--headless=maybe", "'maybe'")]
+    [InlineData("--window 0x0", "--window expects WxH")]
+    public void ParseErrorsReadInWordsNotTypeNames(string commandLine, string mentioned)
+    {
+        var (outcome, _, error) = Parse(commandLine);
+        Assert.Null(outcome.Options);
+        Assert.Contains(mentioned, error);
+        foreach (var typeName in new[] { "System.", "Int32", "Boolean", "Double", "Nullable" }) Assert.DoesNotContain(typeName, error);
+    }
+
+    [Theory]
+    [InlineData("--headless --window 540x960", "--window", "in a headless run")]
+    [InlineData("--headless --fullscreen", "--fullscreen", "in a headless run")]
+    [InlineData("--headless --screenshot s.png", "--screenshot", "in a headless run")]
+    [InlineData("--headless --open-settings", "--open-settings", "in a headless run")]
+    [InlineData("--headless --skip-ahead 5", "--skip-ahead", "in a headless run")]
+    [InlineData("--show-progress --level 3", "--level", "with --show-progress")]
+    [InlineData("--show-progress --autoplay --seed 4", "--autoplay", "with --show-progress")]
+    public void AnOptionThatDoesNothingInTheChosenModeIsTakenWithAWarning(string commandLine, string option, string mode)
+    {
+        var (outcome, _, error) = Parse(commandLine);
+        Assert.NotNull(outcome.Options);
+        Assert.Contains($"warning: {option} does nothing {mode}", error);
+    }
+
+    [Theory]
+    [InlineData("--window 540x960 --fullscreen --open-settings --skip-ahead 5 --screenshot s.png --level 2")]
+    [InlineData("--headless --autoplay --level 2 --levels 1 --seed 3 --max-seconds 9 --quit-after 4 --render-check 10")]
+    [InlineData("--show-progress --reset --save-dir /tmp/sf")]
+    public void OptionsThatMeanSomethingInTheChosenModeDrawNoWarning(string commandLine)
+    {
+        var (outcome, _, error) = Parse(commandLine);
+        Assert.NotNull(outcome.Options);
+        Assert.Equal("", error);
+    }
+
+    [Fact]
+    public void VersionPrintsTheVersionAndExitsWithZero()
+    {
+        var (outcome, output, error) = Parse("--version");
+        Assert.Equal((null, 0), (outcome.Options, outcome.ExitCode));
+        Assert.Equal($"Shardfront {HostCommandLine.Version}", output.Trim());
+        Assert.Matches(@"^\d+\.\d+", HostCommandLine.Version);
+        Assert.Equal("", error);
+    }
+
     [Fact]
     public void HelpListsEveryOptionAndExitsWithZero()
     {
         var (outcome, output, _) = Parse("--help");
         Assert.Null(outcome.Options);
         Assert.Equal(0, outcome.ExitCode);
-        foreach (var option in new[] { "--headless", "--autoplay", "--level", "--levels", "--max-seconds", "--save-dir", "--reset", "--seed", "--window", "--fullscreen", "--screenshot", "--quit-after", "--graphics" })
+        foreach (var option in new[] { "--headless", "--autoplay", "--level", "--levels", "--max-seconds", "--save-dir", "--reset", "--seed", "--window", "--fullscreen", "--screenshot", "--quit-after", "--version", "--graphics" })
             Assert.Contains(option, output);
     }
 

@@ -126,7 +126,8 @@ public sealed class PlayerUpgradeTests : ProductionTest
     [InlineData(1, 2, true)]
     [InlineData(1, 3, false)]
     [InlineData(2, 3, true)]
-    [InlineData(5, 3, true)]
+    // A stored level beyond the variants is no craft level at all: it reads as 0, far from the top.
+    [InlineData(5, 3, false)]
     public void AStationRemovesItselfWhenTheCraftIsAtItsTopLevel(int storedLevel, int craftLevels, bool removed)
     {
         Prefs.SetInt("LastPlayerLevel", storedLevel);
