@@ -16,6 +16,7 @@ public static class BiomePalette
     public static readonly Material LeavesLight = new(Color.FromHex("#6DB54F")) { Name = "LeavesLight" };
     public static readonly Material Flower = new(Color.FromHex("#F6E27A")) { Name = "Flower" };
     public static readonly Material FlowerPink = new(Color.FromHex("#F19AC0")) { Name = "FlowerPink" };
+    public static readonly Material Earth = new(Color.FromHex("#8C6B4A")) { Name = "Earth" };
     public static readonly Material Pebble = new(Color.FromHex("#A9A9A2")) { Name = "Pebble" };
 
     // Desert: sand and terracotta, green cacti, a hazy warm horizon.
@@ -34,6 +35,7 @@ public static class BiomePalette
     public static readonly Material Pine = new(Color.FromHex("#2F6B52")) { Name = "Pine" };
     public static readonly Material SnowCap = new(Color.FromHex("#F4F8FC")) { Name = "SnowCap" };
     public static readonly Material Ice = new(Color.FromHex("#9FD4EE")) { Name = "Ice" };
+    public static readonly Material SnowRock = new(Color.FromHex("#8A97A8")) { Name = "SnowRock" };
     public static readonly Material Bark = new(Color.FromHex("#6B4A34")) { Name = "Bark" };
 
     // Volcanic: dark rock and ash, glowing crystals and lava, a warm rim on everything.
@@ -43,6 +45,7 @@ public static class BiomePalette
     public static readonly Material BasaltRock = new(Color.FromHex("#3E3542")) { Name = "BasaltRock" };
     public static readonly Material Lava = new(Color.FromHex("#FF7A2E")) { Name = "Lava", Unlit = true };
     public static readonly Material Ember = new(Color.FromHex("#FFB347")) { Name = "Ember", Unlit = true };
+    public static readonly Material AshCrest = new(Color.FromHex("#7A4436")) { Name = "AshCrest" };
     public static readonly Material GlowCrystal = new(Color.FromHex("#FF6FB5")) { Name = "GlowCrystal", Unlit = true };
 
     private static Material Terrain(string name, string color, string patch) =>

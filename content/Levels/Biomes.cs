@@ -29,6 +29,8 @@ public static class Biomes
         Hills = BiomePalette.Dunes,
         HillTops = BiomePalette.Terracotta,
         Backdrop = BackdropKind.Mesas,
+        Ridge = BiomePalette.Terracotta,
+        Crest = BiomePalette.TerracottaLight,
         Details = DetailKind.Desert,
     };
 
@@ -47,10 +49,12 @@ public static class Biomes
         Hills = BiomePalette.SnowPeaks,
         HillTops = BiomePalette.SnowCap,
         Backdrop = BackdropKind.Peaks,
+        Ridge = BiomePalette.SnowRock,
+        Crest = BiomePalette.SnowCap,
         Details = DetailKind.Snow,
     };
 
-    public static readonly LevelLook Volcanic = new(BiomePalette.AshGround, BiomePalette.AshRoad, Color.FromHex("#2F2A48"), BiomePalette.GlowCrystal, BiomePalette.BasaltRock, SceneryKind.Basalt)
+    public static readonly LevelLook Volcanic = new(BiomePalette.AshGround, BiomePalette.AshRoad, Color.FromHex("#2F2A48"), BiomePalette.AshCrest, BiomePalette.BasaltRock, SceneryKind.Basalt)
     {
         Horizon = Color.FromHex("#86544C"),
         SunColor = Color.FromHex("#FFC08A"),
@@ -66,6 +70,8 @@ public static class Biomes
         Hills = BiomePalette.Basalt,
         HillTops = BiomePalette.Lava,
         Backdrop = BackdropKind.Volcanoes,
+        Ridge = BiomePalette.BasaltRock,
+        Crest = BiomePalette.AshCrest,
         Details = DetailKind.Ash,
     };
 }

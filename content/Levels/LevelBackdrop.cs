@@ -3,14 +3,14 @@ namespace Shardfront.Content.Levels;
 /// <summary>
 /// What lies beyond the play area: a ring of hills, mesas, peaks or volcanoes out towards the
 /// horizon, where the fog takes them, and small props (tufts, flowers, stones, drifts, embers)
-/// scattered just outside the ground the game is played on, where they never hide play. Placed by
+/// scattered outside the play area's outline, where they never hide play. Placed by
 /// a fixed hash of their index, so every run of a level looks the same.
 /// </summary>
 public static class LevelBackdrop
 {
     private const int Landmarks = 26;
-    private const int Details = 110;
-    // Details lie in this band beyond the ground's edge, in metres.
+    private const int Details = 150;
+    // Details lie up to this far beyond the ground's edge, in metres.
     private const float DetailBand = 26f;
 
     public static SceneObject Build(LevelDesign design)
@@ -18,7 +18,7 @@ public static class LevelBackdrop
         var backdrop = new SceneObject("Backdrop");
         float half = design.GroundSize / 2f;
         for (int i = 0; i < Landmarks; i++) Landmark(backdrop.Transform, design.Look, i, half);
-        for (int i = 0; i < Details; i++) Detail(backdrop.Transform, design.Look, i, half);
+        for (int i = 0; i < Details; i++) Detail(backdrop.Transform, design, i, half);
         return backdrop;
     }
 
@@ -55,18 +55,10 @@ public static class LevelBackdrop
     private static void Far(Transform t, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale) =>
         Model.Part(t, material.Name, mesh, material, position, scale).GetComponent<MeshRenderer>()!.CastShadows = false;
 
-    private static void Detail(Transform parent, LevelLook look, int i, float half)
+    private static void Detail(Transform parent, LevelDesign design, int i, float half)
     {
-        // A point in the square ring between the ground's edge and the band's outer edge.
-        float along = Hash(i, 6) * 2f - 1f, out_ = half + 1f + Hash(i, 7) * DetailBand;
-        int side = i % 4;
-        var at = side switch
-        {
-            0 => new Vector3(along * (half + DetailBand), 0, out_),
-            1 => new Vector3(out_, 0, along * (half + DetailBand)),
-            2 => new Vector3(along * (half + DetailBand), 0, -out_),
-            _ => new Vector3(-out_, 0, along * (half + DetailBand)),
-        };
+        if (DetailSpot(design.PlayArea, i, half + DetailBand) is not { } at) return;
+        var look = design.Look;
         var d = Model.Empty(parent, $"Detail{i}", at);
         d.Transform.LocalEulerAngles = new Vector3(0, Hash(i, 8) * 360f, 0);
         d.Transform.LocalScale = Vector3.One * (0.7f + Hash(i, 9) * 0.7f);
@@ -86,6 +78,23 @@ public static class LevelBackdrop
             default: Stones(t, BiomePalette.Pebble); break;
         }
     }
+
+    /// <summary>
+    /// A spot for detail <paramref name="i"/> within <paramref name="reach"/> of the centre, clear
+    /// of the play area's outline by a margin; none when a few tries all fall inside.
+    /// </summary>
+    private static Vector3? DetailSpot(Vector2[] playArea, int i, float reach)
+    {
+        for (int attempt = 0; attempt < 8; attempt++)
+        {
+            var p = new Vector2(Hash(i, 20 + attempt) * 2f - 1f, Hash(i, 40 + attempt) * 2f - 1f) * reach;
+            if (!PlayAreaShape.Contains(playArea, p) && PlayAreaShape.DistanceToOutline(playArea, p) > DetailClearance) return new Vector3(p.X, 0, p.Y);
+        }
+        return null;
+    }
+
+    // Details keep this far from the play area's edge, so none leans over its ridge into play.
+    private const float DetailClearance = 3f;
 
     private static void Tuft(Transform t, Material dark, Material light)
     {

@@ -33,6 +33,10 @@ public sealed record LevelLook(Material Ground, Material Road, Color Sky, Materi
     public Material HillTops { get; init; } = Palette.Tree;
     public BackdropKind Backdrop { get; init; } = BackdropKind.Hills;
 
+    /// <summary>The low ridge round the play area and what tops it: a grassy bank, a snowbank, a basalt wall.</summary>
+    public Material Ridge { get; init; } = BiomePalette.Earth;
+    public Material Crest { get; init; } = BiomePalette.Leaves;
+
     /// <summary>Small things scattered outside the play area: tufts, stones, flowers, drifts.</summary>
     public DetailKind Details { get; init; } = DetailKind.Meadow;
 }

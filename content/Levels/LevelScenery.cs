@@ -1,35 +1,32 @@
 namespace Shardfront.Content.Levels;
 
 /// <summary>
-/// Trees, cacti, rocks and crystals along the level's edge, spaced evenly and sized in a repeating
-/// pattern (deterministic, no randomness). Low-poly but layered: crowns in tiers, arms on cacti,
+/// Trees, cacti, rocks and crystals just outside the play area's ridge, spaced evenly round it and
+/// sized in a repeating pattern (deterministic, no randomness). Low-poly but layered: crowns in tiers, arms on cacti,
 /// caps of snow, columns of basalt round a glowing cluster.
 /// </summary>
 public static class LevelScenery
 {
-    private const int Pieces = 28;
+    private const int Pieces = 40;
 
     public static SceneObject Build(LevelDesign design)
     {
         var scenery = new SceneObject("Scenery");
-        var edge = design.GroundSize / 2f - 2.5f;
+        float perimeter = PlayAreaShape.Perimeter(design.PlayArea);
         for (int i = 0; i < Pieces; i++)
         {
-            float t = i / (float)Pieces * 4f;
-            int side = (int)t;
-            float along = (t - side) * 2f - 1f;
-            var at = side switch
-            {
-                0 => new Vector3(along * edge, 0, edge),
-                1 => new Vector3(edge, 0, -along * edge),
-                2 => new Vector3(-along * edge, 0, -edge),
-                _ => new Vector3(-edge, 0, along * edge),
-            };
+            var (point, outward) = PlayAreaShape.AtPerimeter(design.PlayArea, (i + 0.5f) / Pieces * perimeter);
+            var at = point + outward * (EdgeOffset + (i * 5 % 3) * 1.5f);
+            // Near a corner the spot may sit close to the next edge; such a piece is left out.
+            if (PlayAreaShape.Contains(design.PlayArea, at) || PlayAreaShape.DistanceToOutline(design.PlayArea, at) < EdgeOffset - 0.5f) continue;
             float size = 1f + (i * 7 % 5) * 0.18f;
-            Piece(scenery.Transform, $"{design.Look.Scenery}{i}", at, size, i, design.Look);
+            Piece(scenery.Transform, $"{design.Look.Scenery}{i}", new Vector3(at.X, 0, at.Y), size, i, design.Look);
         }
         return scenery;
     }
+
+    // Scenery stands this far outside the play area's ridge, framing it without hanging over play.
+    private const float EdgeOffset = 4.5f;
 
     private static void Piece(Transform parent, string name, Vector3 at, float size, int index, LevelLook look)
     {
@@ -101,7 +98,7 @@ public static class LevelScenery
         Model.Part(t, "ColumnB", PrimitiveMesh.Cylinder, look.Trunk, new Vector3(0.9f, 0.8f, 0.3f), new Vector3(0.9f, 1.6f, 0.9f));
         Model.Part(t, "ColumnC", PrimitiveMesh.Cylinder, BiomePalette.BasaltRock, new Vector3(-0.5f, 0.5f, 0.8f), new Vector3(0.8f, 1f, 0.8f));
         if (!glowing) return;
-        Model.Part(t, "Glow", PrimitiveMesh.Crystal, look.Foliage, new Vector3(-0.9f, 0.7f, -0.4f), new Vector3(0.35f, 1.4f, 0.35f), new Vector3(15, 45, -12));
+        Model.Part(t, "Glow", PrimitiveMesh.Crystal, BiomePalette.GlowCrystal, new Vector3(-0.9f, 0.7f, -0.4f), new Vector3(0.35f, 1.4f, 0.35f), new Vector3(15, 45, -12));
         Model.Part(t, "Glow2", PrimitiveMesh.Crystal, BiomePalette.Ember, new Vector3(-0.5f, 0.45f, -0.8f), new Vector3(0.3f, 0.9f, 0.3f), new Vector3(-20, 20, 18));
     }
 
