@@ -249,12 +249,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (shadows is null) _lit.SetShadows(null, Matrix4x4.Identity, 0f);
         else _lit.SetShadows(shadows.Depth, shadows.LightMatrix, air?.ShadowStrength ?? 0.6f);
         Rlgl.DrawRenderBatchActive();
-        // Opaque first, then see-through surfaces over them.
-        for (int pass = 0; pass < 2; pass++)
+        // Opaque parts, then the ground under them, then see-through surfaces over both. The ground
+        // covers the whole screen, so drawn after what stands on it, the depth test skips the
+        // pixels they hide before any shading: a software rasteriser's dearest work.
+        for (int pass = 0; pass < 3; pass++)
         {
             foreach (var batch in _batches)
             {
-                if (batch.Count == 0 || batch.Surface.SeeThrough != (pass == 1)) continue;
+                if (batch.Count == 0 || LitPass(batch) != pass) continue;
                 var m = batch.Surface.Patterned;
                 if (m is null) _lit.SetSurface(0, Vector4.Zero, Vector2.Zero, Vector2.One, batch.Surface.Unlit);
                 else _lit.SetSurface((int)m.Pattern, Rgba(m.PatternColor), m.TextureOffset, m.TextureScale, batch.Surface.Unlit);
@@ -262,6 +264,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
     }
+
+    private static int LitPass(InstanceBatch batch) =>
+        batch.Surface.SeeThrough ? 2 : batch.Mesh == PrimitiveMesh.Terrain ? 1 : 0;
 
     private void DrawReplaced(World world, MeshShader shader)
     {
