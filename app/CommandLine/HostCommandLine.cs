@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.CommandLine;
 
@@ -29,6 +30,7 @@ public static class HostCommandLine
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)" };
     private static readonly Option<string?> Screenshot = Checked(new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG to FILE", HelpName = "FILE" }, PathChecks.ScreenshotProblem);
     private static readonly Option<double?> QuitAfter = Positive(new Option<double?>("--quit-after") { Description = "Quit after S seconds (real time in a window, game time headless)", HelpName = "S" });
+    private static readonly Option<GraphicsQuality?> Graphics = new("--graphics") { Description = "Graphics quality for this run: low (no shadows, no anti-aliasing) or high", HelpName = "low|high", CustomParser = ParseGraphics };
     private static readonly Option<bool> OpenSettings = new("--open-settings") { Description = "Start paused on the settings screen" };
     private static readonly Option<double?> SkipAheadSeconds = Positive(new Option<double?>("--skip-ahead") { Description = "Play S seconds of game time without drawing before showing the window", HelpName = "S" });
     private static readonly Option<bool> ShowProgress = new("--show-progress") { Description = "Print the saved progress as JSON and exit" };
@@ -65,6 +67,7 @@ public static class HostCommandLine
         (Record, RunMode.Play),
         (Replay, RunMode.Play),
         (Overview, RunMode.Window),
+        (Graphics, RunMode.Window),
     ];
 
     private static readonly RootCommand Root = BuildRoot();
@@ -137,6 +140,7 @@ public static class HostCommandLine
         Record = r.GetValue(Record),
         Replay = r.GetValue(Replay),
         Overview = r.GetValue(Overview),
+        Graphics = r.GetValue(Graphics),
     };
 
     private static RootCommand BuildRoot()
@@ -144,6 +148,15 @@ public static class HostCommandLine
         var root = new RootCommand("Shardfront: mine diamonds, build an army and win four levels.");
         foreach (var (option, _) in Modes) root.Options.Add(option);
         return root;
+    }
+
+    private static GraphicsQuality? ParseGraphics(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (string.Equals(text, "low", StringComparison.OrdinalIgnoreCase)) return GraphicsQuality.Low;
+        if (string.Equals(text, "high", StringComparison.OrdinalIgnoreCase)) return GraphicsQuality.High;
+        result.AddError($"--graphics expects low or high; got '{text}'.");
+        return null;
     }
 
     private static WindowSize? ParseWindow(ArgumentResult result)

@@ -54,13 +54,13 @@ internal sealed class WindowFrameStats
     /// <summary>The frame's work is done; what follows until <see cref="EndFrame"/> is waiting for its deadline.</summary>
     public void EndWork() => _workEnd = Now;
 
-    /// <summary>Closes the frame; a steady one counts into the figures.</summary>
-    public void EndFrame(bool loading, int targetFps)
+    /// <summary>Closes the frame; a steady one counts into the figures and gives its work in milliseconds.</summary>
+    public double? EndFrame(bool loading, int targetFps)
     {
         Frames++;
         // Steady play starts a while after a load: loading frames and a level's first ones are not play.
         _framesSinceLoad = loading ? 0 : _framesSinceLoad + 1;
-        if (_framesSinceLoad <= WarmUpFrames) return;
+        if (_framesSinceLoad <= WarmUpFrames) return null;
         double work = _workEnd - _frameStart;
         double frame = Now - _frameStart;
         _collections += GC.CollectionCount(0) - _collectionsBefore;
@@ -70,10 +70,11 @@ internal sealed class WindowFrameStats
         if (targetFps > 0 && work > 1.0 / targetFps) _lateFrames++;
         _workTimes.Record(work * 1000.0);
         _frameTimes.Record(frame * 1000.0);
+        return work * 1000.0;
     }
 
-    /// <summary>Writes the <c>frame_stats</c> line, with the renderer's last counts.</summary>
-    public void Report(RunReporter reporter, long drawnInstances, long drawCalls)
+    /// <summary>Writes the <c>frame_stats</c> line, with the renderer's last counts and whether it drew shadows.</summary>
+    public void Report(RunReporter reporter, long drawnInstances, long drawCalls, bool drewShadows)
     {
         double fps = _steadySeconds > 0 ? _steadyFrames / _steadySeconds : 0;
         double frameMs = _steadyFrames > 0 ? _steadySeconds * 1000.0 / _steadyFrames : 0;
@@ -82,7 +83,7 @@ internal sealed class WindowFrameStats
         {
             ("fps", fps), ("frameMs", frameMs), ("frameMsP99", _frameTimes.Percentile(0.99)),
             ("workMsP50", _workTimes.Percentile(0.5)), ("workMsP99", _workTimes.Percentile(0.99)), ("workMsMax", _workTimes.Percentile(1)), ("lateFrames", _lateFrames), ("collections", _collections), ("drawAllocatedBytesPerFrame", allocPerFrame),
-            ("steadyFrames", _steadyFrames), ("drawnInstances", drawnInstances), ("drawCalls", drawCalls),
+            ("steadyFrames", _steadyFrames), ("drawnInstances", drawnInstances), ("drawCalls", drawCalls), ("shadows", drewShadows ? 1 : 0),
         });
     }
 }

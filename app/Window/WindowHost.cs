@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private readonly TextWriter _error;
     private readonly TextRenderer _text;
     private readonly SceneRenderer _renderer;
+    private readonly GraphicsChoice _graphics;
     private readonly WindowInput _input = new();
     private readonly PauseMenu _pause = new();
     private readonly DebugOverlay _overlay = new();
@@ -48,6 +49,7 @@ public sealed class WindowHost : IDisposable
         _error = error;
         _text = new TextRenderer();
         _renderer = new SceneRenderer(_text);
+        _graphics = new GraphicsChoice(options.Graphics, session.Settings, ApplyGraphics, session.Log);
         if (replay is not null)
         {
             _replayFile = replay;
@@ -91,7 +93,9 @@ public sealed class WindowHost : IDisposable
     private static bool OpenWindow(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Edge smoothing needs a multisampled surface, which only the window's opening can ask for.
+        var multisample = options.Graphics == Platform.Settings.GraphicsQuality.Low ? 0 : ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | multisample);
         var size = options.Window ?? WindowSizing.Fallback;
         Raylib.InitWindow(size.Width, size.Height, "Shardfront");
         if (!Raylib.IsWindowReady()) return false;
@@ -135,7 +139,7 @@ public sealed class WindowHost : IDisposable
             quit = RunOneFrame();
             _stats.EndWork();
             WaitForFrameEnd(_stats.Now, _stats.FrameStart);
-            _stats.EndFrame(World.Scenes.IsLoading, _targetFps);
+            if (_stats.EndFrame(World.Scenes.IsLoading, _targetFps) is { } workMs) _graphics.Observe(workMs, _targetFps);
         }
         if (_options.Screenshot is { } path) DrawLastFrameTo(path);
         if (_replay is not null && _replayFile is not null) ReplayRun.Finish(reporter, _replay, _replayFile, _error);
@@ -148,6 +152,7 @@ public sealed class WindowHost : IDisposable
     {
         bool quit = HandleHostKeys();
         ApplyTargetFrameRate();
+        _graphics.Apply();
         var screen = RenderSize();
         World.ScreenSize = screen;
 
@@ -233,6 +238,7 @@ public sealed class WindowHost : IDisposable
         while (_stats.Now < _deadline) Thread.SpinWait(64);
     }
 
+    /// <summary>Plays the first seconds without drawing, in fixed frames, so a later moment of play can be seen at once.</summary>
     private void SkipAhead()
     {
         if (_options.SkipSeconds is { } seconds) _session.SkipAhead(seconds);
@@ -285,6 +291,13 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
     }
 
+    private void ApplyGraphics(Platform.Settings.GraphicsQuality quality)
+    {
+        bool high = quality == Platform.Settings.GraphicsQuality.High;
+        _renderer.ShadowsEnabled = high;
+        Multisampling.Set(high);
+    }
+
     private static void SetFullscreen(bool on)
     {
         if (Raylib.IsWindowFullscreen() != on) Raylib.ToggleFullscreen();
@@ -299,7 +312,7 @@ public sealed class WindowHost : IDisposable
 
     private void ReportStats(RunReporter reporter, long frames, double wallSeconds)
     {
-        _stats.Report(reporter, _renderer.DrawnInstances, _renderer.DrawCalls);
+        _stats.Report(reporter, _renderer.DrawnInstances, _renderer.DrawCalls, _renderer.DrewShadows);
         reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount,
             ProgressSaved: _session.IsSavingProgress)));
     }

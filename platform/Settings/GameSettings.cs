@@ -4,8 +4,8 @@ using Shardfront.Platform.Preferences;
 namespace Shardfront.Platform.Settings;
 
 /// <summary>
-/// The player's settings: volumes in percent, switches, window mode, UI scale in percent and the
-/// colour-blind-safe palette. Stored as integers under <see cref="SettingsKeys"/>; a value read back
+/// The player's settings: volumes in percent, switches, window mode, UI scale in percent, the
+/// colour-blind-safe palette and the graphics quality. Stored as integers under <see cref="SettingsKeys"/>; a value read back
 /// outside its range falls back to that setting's default (and is mended at the next save), so a
 /// damaged store still gives a usable game.
 /// </summary>
@@ -25,6 +25,7 @@ public sealed class GameSettings
     public bool Fullscreen { get; set; }
     public int UiScalePercent { get => _uiScale; set => _uiScale = Math.Clamp(value, MinUiScale, MaxUiScale); }
     public bool ColourBlindSafe { get; set; }
+    public GraphicsQuality Graphics { get; set; }
 
     public float UiScale => _uiScale / 100f;
 
@@ -43,6 +44,7 @@ public sealed class GameSettings
             Fullscreen = prefs.GetChecked(SettingsKeys.Fullscreen, SavedRange.Switch(d.Fullscreen), log) != 0,
             UiScalePercent = prefs.GetChecked(SettingsKeys.UiScale, new SavedRange(d.UiScalePercent, MinUiScale, MaxUiScale), log),
             ColourBlindSafe = prefs.GetChecked(SettingsKeys.ColourBlind, SavedRange.Switch(d.ColourBlindSafe), log) != 0,
+            Graphics = (GraphicsQuality)prefs.GetChecked(SettingsKeys.Graphics, SavedRange.Index(Enum.GetValues<GraphicsQuality>().Length), log),
         };
     }
 
@@ -57,6 +59,7 @@ public sealed class GameSettings
         prefs.SetInt(SettingsKeys.Fullscreen, Fullscreen ? 1 : 0);
         prefs.SetInt(SettingsKeys.UiScale, UiScalePercent);
         prefs.SetInt(SettingsKeys.ColourBlind, ColourBlindSafe ? 1 : 0);
+        prefs.SetInt(SettingsKeys.Graphics, (int)Graphics);
     }
 
     public GameSettings Copy() => (GameSettings)MemberwiseClone();

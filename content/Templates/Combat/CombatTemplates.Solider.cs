@@ -33,7 +33,7 @@ public static partial class CombatTemplates
     {
         var variant = new SceneObject($"Level{level}", solider);
         var size = 1f + 0.15f * level;
-        var firePoints = Hull(variant.Transform, Palette.Ally, Palette.AllyAccent, size, level + 1);
+        var firePoints = Hull(variant.Transform, Palette.Ally, Palette.AllyAccent, Palette.AllyRing, size, level + 1);
         var wreck = Wreck(variant.Transform, size);
         var animator = variant.AddComponent(new Animator { Controller = CombatAnimators.Vehicle, Enabled = false });
         var gun = variant.AddComponent(new Gun { firePos = firePoints });

@@ -1,4 +1,5 @@
 using Shardfront.App.CommandLine;
+using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.Tests.CommandLine;
 
@@ -6,7 +7,7 @@ public sealed class HostCommandLineTests
 {
     public static TheoryData<string, Func<HostOptions, bool>> GoodCommandLines => new()
     {
-        { "", o => !o.Headless && o.Level is null && o.Seed == 1 && o.Window is null && o.RenderCheck is null },
+        { "", o => !o.Headless && o.Level is null && o.Seed == 1 && o.Window is null && o.RenderCheck is null && o.Graphics is null },
         { "--headless --autoplay --levels 4 --max-seconds 900", o => o.Headless && o.Autoplay && o.Levels == 4 && o.MaxSeconds == 900 },
         { "--level 3 --reset --seed 42 --save-dir /tmp/sf", o => o.Level == 3 && o.Reset && o.Seed == 42 && o.SaveDir == "/tmp/sf" },
         { "--window 540x960 --fullscreen", o => o.Window == new WindowSize(540, 960) && o.Fullscreen },
@@ -15,6 +16,8 @@ public sealed class HostCommandLineTests
         { "--render-check 3000 --headless", o => o.RenderCheck == 3000 && o.Headless },
         { "--show-progress --skip-ahead 190", o => o.ShowProgress && o.SkipSeconds == 190 },
         { "--level 2 --overview", o => o.Level == 2 && o.Overview },
+        { "--graphics low", o => o.Graphics == GraphicsQuality.Low },
+        { "--graphics High", o => o.Graphics == GraphicsQuality.High },
     };
 
     [Theory]
@@ -40,6 +43,8 @@ public sealed class HostCommandLineTests
     [InlineData("--seed 1.5", "1.5")]
     [InlineData("--render-check -4", "--render-check must be 0 or more")]
     [InlineData("--skip-ahead 0", "--skip-ahead must be greater than 0")]
+    [InlineData("--graphics auto", "--graphics expects low or high")]
+    [InlineData("--graphics", "--graphics")]
     public void BadOptionsExplainThemselvesAndExitWithTwo(string commandLine, string mentioned)
     {
         var (outcome, output, error) = Parse(commandLine);
@@ -127,7 +132,7 @@ public sealed class HostCommandLineTests
         var (outcome, output, _) = Parse("--help");
         Assert.Null(outcome.Options);
         Assert.Equal(0, outcome.ExitCode);
-        foreach (var option in new[] { "--headless", "--autoplay", "--level", "--levels", "--max-seconds", "--save-dir", "--reset", "--seed", "--window", "--fullscreen", "--screenshot", "--quit-after", "--version" })
+        foreach (var option in new[] { "--headless", "--autoplay", "--level", "--levels", "--max-seconds", "--save-dir", "--reset", "--seed", "--window", "--fullscreen", "--screenshot", "--quit-after", "--version", "--graphics" })
             Assert.Contains(option, output);
     }
 

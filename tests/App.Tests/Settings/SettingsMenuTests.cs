@@ -43,6 +43,8 @@ public sealed class SettingsMenuTests
     [InlineData("Effects volume", MenuCommand.Left, 20, SettingsKeys.EffectsVolume, 0)]
     [InlineData("Interface size", MenuCommand.Right, 1, SettingsKeys.UiScale, 105)]
     [InlineData("Interface size", MenuCommand.Activate, 7, SettingsKeys.UiScale, GameSettings.MinUiScale)]
+    [InlineData("Graphics", MenuCommand.Activate, 2, SettingsKeys.Graphics, (int)GraphicsQuality.Low)]
+    [InlineData("Graphics", MenuCommand.Right, 3, SettingsKeys.Graphics, (int)GraphicsQuality.Auto)]
     public void StepsChangeTheSettingWithinItsRangeAndStoreIt(string row, MenuCommand command, int times, string key, int stored)
     {
         Row(row);
