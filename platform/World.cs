@@ -279,13 +279,17 @@ public sealed class World
         var kind = (where, e.GetType());
         _errorRepeats.TryGetValue(kind, out int seen);
         _errorRepeats[kind] = seen + 1;
-        if (seen < LoggedRepeats) Log.Write($"error in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        else if (seen == LoggedRepeats) Log.Write($"error in {where}: {e.GetType().Name} keeps recurring; further ones are counted, not logged");
+        if (seen < LoggedRepeats) Log.Write(LogLevel.Error, $"error in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        else if (seen == LoggedRepeats) Log.Write(LogLevel.Error, $"error in {where}: {e.GetType().Name} keeps recurring; further ones are counted, not logged");
     }
+
+    /// <summary>True from the start of <see cref="Shutdown"/>: objects destroyed now go with the world, not back to play.</summary>
+    public bool IsShuttingDown { get; private set; }
 
     /// <summary>Destroys every object of every scene now; references held in statics then read as gone.</summary>
     public void Shutdown()
     {
+        IsShuttingDown = true;
         DestroySceneNow(Scenes.Active);
         DestroySceneNow(Scenes.Persistent);
         try { Preferences.Commit(); }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shardfront.App.Menus;
 using Shardfront.App.Rendering;
+using Shardfront.App.Hosting;
 using Shardfront.App.Settings;
 using Script;
 using Shardfront.Platform;
@@ -39,6 +40,9 @@ public sealed class PauseMenu
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>Runs when a key, button or click moves, steps or uses the menu: the click sound.</summary>
+    public Action? Clicked { get; set; }
 
     /// <summary>True while the settings page shows.</summary>
     public bool InSettings => IsOpen && ReferenceEquals(_page, _settings);
@@ -100,7 +104,7 @@ public sealed class PauseMenu
     {
         if (!IsOpen) return PauseAction.None;
         if (Handle(_input.Read()) is var chosen && chosen != PauseAction.None) return chosen;
-        _view.HandleMouse(_page, screen);
+        if (_view.HandleMouse(_page, screen)) Clicked?.Invoke();
         return _chosen;
     }
 
@@ -108,7 +112,9 @@ public sealed class PauseMenu
     public PauseAction Handle(MenuCommand command)
     {
         _chosen = PauseAction.None;
-        if (IsOpen) _page.Handle(command);
+        if (!IsOpen) return _chosen;
+        _page.Handle(command);
+        if (command != MenuCommand.None) Clicked?.Invoke();
         return _chosen;
     }
 
@@ -131,17 +137,8 @@ public sealed class PauseMenu
         }
     }
 
-    /// <summary>
-    /// Restarts the level on show exactly as its own restart control does, through the loading
-    /// scene with the level's build index; outside a level (loading, the render check) there is
-    /// nothing to restart.
-    /// </summary>
-    private static void RestartLevel(World world)
-    {
-        var game = GameManager.instance;
-        if (world.Scenes.IsLoading || !game.IsAlive() || !ReferenceEquals(game.GameObject.Scene, world.Scenes.Active)) return;
-        game.Restart();
-    }
+    /// <summary>Restarts the level on show as its own restart control does (see <see cref="LevelRestart"/>).</summary>
+    private static void RestartLevel(World world) => LevelRestart.Run(world);
 
     public void Draw(Vector2 screen, TextRenderer text)
     {

@@ -22,6 +22,7 @@ public static class MeasuredRuns
     {
         var what = args.Length > 1 ? args[1] : "all";
         if (what == "start") return StartTimes.Run(args);
+        if (what == "sound") return Sound.SoundMeasure.Run(args);
         if (what is "all" or "levels")
             for (int level = 1; level <= 4; level++)
             {

@@ -1,3 +1,4 @@
+using Shardfront.Content.Templates.Mining;
 using Shardfront.Content.Templates.Player;
 
 namespace Shardfront.Content.Autopilot;
@@ -15,11 +16,22 @@ internal sealed class LevelReader
     private const float MiningDistance = 4.5f;
     /// <summary>Pieces this close to the surface of a rock still standing are left until it is gone.</summary>
     private const float RockClearance = 1.3f;
-    /// <summary>How far west of the unloading pad the train lines up before it drives across.</summary>
-    private const float LineUpDistance = 6f;
+    /// <summary>How far in front of the forecourt the train lines up before it drives in.</summary>
+    private const float LineUpDistance = 4f;
+    /// <summary>Where the vehicle stops on the forecourt: this far short of its far edge, by the hall.</summary>
+    private const float StopShortOfHall = 1.6f;
     /// <summary>Distance from the park's centre inside which a vehicle touches its volume.</summary>
-    private const float ParkKeepOut = 4f;
+    private const float ParkKeepOut = 7f;
+    /// <summary>How far past the keep-out distance leaving the park goes on, and the way round it runs.</summary>
+    private const float LeaveMargin = 1f;
+    /// <summary>How far ahead along its circle the way round the park aims.</summary>
+    private const float AroundLookAhead = 3f;
     private const string SwapGoal = "swap vehicle";
+    /// <summary>How far round the formation's places a vehicle would touch a resting soldier: half a hull and half a vehicle, with room.</summary>
+    private const float FormationClearance = 2.6f;
+    /// <summary>How far past the corners of that rectangle the way round it runs.</summary>
+    private const float CornerClearance = 1f;
+    private const float CornerReached = 1f;
     /// <summary>Inside the flag's 5 × 5 volume, and short of its pole even for the largest craft.</summary>
     private const float FlagArrive = 2.2f;
 
@@ -43,9 +55,25 @@ internal sealed class LevelReader
     private bool _unloading;
     private Vector3? _collecting;
     private bool _exitingPark;
+    private bool _leavingPark;
+    /// <summary>The way round the park being driven: 1 anticlockwise, −1 clockwise, 0 none.</summary>
+    private int _aroundSide;
     private DiamondPieces? _collectPiece;
     /// <summary>A rock in reach that is no target: the vehicle backs out of reach and comes again.</summary>
     private Diamond? _reentering;
+
+    /// <summary>How long one piece or rock may be chased before the autopilot counts it as out of reach.</summary>
+    private const float GiveUpSeconds = 8f;
+    /// <summary>How long the level may go without any progress before the autopilot restarts it, as a player would.</summary>
+    private const float StallSeconds = 120f;
+    private const string RestartButtonName = "RestartButton";
+
+    // Sized for the largest level's pieces and rocks, so giving up grows nothing mid-play.
+    private readonly HashSet<Component> _outOfReach = new(128);
+    private Component? _chased;
+    private float _chasedFor;
+    private long _progress = long.MinValue;
+    private float _stalledFor;
 
     /// <summary>
     /// Gathers everything when a scene switches in; afterwards one list is gathered again per frame
@@ -56,13 +84,20 @@ internal sealed class LevelReader
         if (!ReferenceEquals(_scene, world.Scenes.Active))
         {
             _unloading = false;
+            _outOfReach.Clear();
+            _chased = null;
+            _stalledFor = 0f;
+            _progress = long.MinValue;
             _reentering = null;
+            _leavingPark = false;
+            _aroundSide = 0;
             _scene = world.Scenes.Active;
             for (int part = 0; part < ScanParts; part++) Scan(world, part);
             _rescanIn = RescanSeconds;
             _nextPart = ScanParts;
             return;
         }
+        WatchProgress(world.Time.UnscaledDeltaTime);
         if (_nextPart < ScanParts)
         {
             Scan(world, _nextPart++);
@@ -92,9 +127,17 @@ internal sealed class LevelReader
         }
     }
 
-    /// <summary>A shown button worth pressing: the win panel's next-level button, or the war panel's start once fully grown.</summary>
+    /// <summary>
+    /// A shown button worth pressing: the win panel's next-level button, the war panel's start once
+    /// fully grown, or, when the level has made no progress for a long time, its restart button.
+    /// </summary>
     public UiButton? ButtonToPress()
     {
+        if (_stalledFor > StallSeconds && RestartButton() is { } restart)
+        {
+            _stalledFor = 0f;
+            return restart;
+        }
         if (_flag.IsAlive() && _flag.winPanel is { } panel && panel.ActiveInHierarchy)
         {
             _buttons.Clear();
@@ -109,13 +152,55 @@ internal sealed class LevelReader
         return null;
     }
 
+    private UiButton? RestartButton()
+    {
+        if (_scene is null) return null;
+        foreach (var root in _scene.Roots)
+        {
+            var button = root.Transform.Find(RestartButtonName)?.GameObject.GetComponent<UiButton>();
+            if (button is { IsActiveAndEnabled: true, Interactable: true }) return button;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Sums what changes when the level moves on (wallet, loads, army, enemies, pads, rocks); the
+    /// stall clock runs while the sum stays the same and starts again at every change.
+    /// </summary>
+    private void WatchProgress(float dt)
+    {
+        long sum = (MiningManager.instance?.advancedDiamond ?? 0) * 7L + (MiningManager.instance?.basicDiamond ?? 0) * 13L + WagonLoad() * 17L;
+        if (SoliderUnion.instance is { } union && union.IsAlive()) sum += union.soliders.Count * 101L;
+        if (EnemyManager.instance is { } enemies && enemies.IsAlive())
+            foreach (var group in enemies.enemyUnions) if (group.IsAlive()) sum += group.enemies.Count * 1009L;
+        foreach (var pad in _pads) if (pad.IsAlive()) sum += pad.value * 31L + (pad.GameObject.ActiveInHierarchy ? 3L : 0L);
+        foreach (var rock in _rocks) if (IsStanding(rock)) sum += 10007L;
+        if (sum != _progress) { _progress = sum; _stalledFor = 0f; }
+        else _stalledFor += dt;
+    }
+
+    /// <summary>Counts the time spent chasing one thing; past the limit it is out of reach for the rest of the level.</summary>
+    private bool GiveUpOn(Component target, float dt)
+    {
+        if (!ReferenceEquals(target, _chased)) { _chased = target; _chasedFor = 0f; }
+        _chasedFor += dt;
+        if (_chasedFor < GiveUpSeconds) return false;
+        _outOfReach.Add(target);
+        _chased = null;
+        return true;
+    }
+
     public Goal ChooseGoal(PlayerController player)
     {
         var pos = player.Transform.Position;
         if (UpgradeStationBusy()) return Goal.Release("upgrade station");
         if (_parkVolume is { Enabled: false }) return Goal.Release("settle in park");
         var goal = Plan(player, pos);
-        return goal.Label.Name == SwapGoal || goal.Target is not { } target ? goal : AroundPark(goal, pos, target);
+        if (goal.Target is { } aim) goal = AroundArmy(goal, pos, aim);
+        if (goal.Label.Name != SwapGoal && goal.Target is { } target) return AroundPark(goal, pos, target);
+        _leavingPark = false;
+        _aroundSide = 0;
+        return goal;
     }
 
     private Goal Plan(PlayerController player, Vector3 pos)
@@ -148,7 +233,13 @@ internal sealed class LevelReader
             _unloading = true;
             return Unload(player);
         }
-        if (CollectTarget(pos) is { } beyond) return new Goal("collect", beyond, 0.4f);
+        float dt = player.World.Time.UnscaledDeltaTime;
+        if (CollectTarget(pos) is { } beyond)
+        {
+            if (!GiveUpOn(_collectPiece!, dt)) return new Goal("collect", beyond, 0.4f);
+            _collecting = null;
+            _collectPiece = null;
+        }
         if (NearestRock(pos) is { } rock)
         {
             var at = rock.Transform.Position;
@@ -163,7 +254,7 @@ internal sealed class LevelReader
             if (inReach && !player._damageables.Contains(rock)) _reentering = rock;
             if (ReferenceEquals(_reentering, rock)) return new Goal("back out of reach", at + outward * (OutOfReach(rock) + 1f), 0.4f);
             if (inReach) return Goal.Release("mine");
-            return new Goal("drive to rock", at + outward * MiningDistance, 0.4f);
+            if (!GiveUpOn(rock, dt)) return new Goal("drive to rock", at + outward * MiningDistance, 0.4f);
         }
         return Goal.Release("idle");
     }
@@ -173,25 +264,45 @@ internal sealed class LevelReader
         PlayerTemplates.AttackReach + (rock.GetComponent<SphereCollider>()?.Radius ?? 1f) + 0.5f;
 
     /// <summary>
-    /// Unloading: line the train up west of the pad facing east, then creep east until a loaded
-    /// wagon covers the pad, and let go while it empties.
+    /// Unloading: line the train up in front of the forecourt facing the hall, drive straight in
+    /// to the stop mark near the hall, so every wagon trails onto the forecourt, and let go while
+    /// they empty.
     /// </summary>
     private Goal Unload(PlayerController player)
     {
         if (!_factory.IsAlive()) return Goal.Release("no factory");
-        var pad = _factory.Transform.Position;
+        if (FirstLoadedWagon() is null) return Goal.Release("unloaded");
         var pos = player.Transform.Position;
-        var forward = player.Transform.Forward;
-        bool onLine = MathF.Abs(pos.Z - pad.Z) < 0.4f && pos.X > pad.X - LineUpDistance - 1f && pos.X < pad.X + 9f && forward.X > 0.97f;
-        var loaded = FirstLoadedWagon();
-        if (loaded is null) return Goal.Release("unloaded");
-        if (!onLine) return LineUp(pos, pad);
-        float wagonX = loaded.Transform.Position.X;
-        if (wagonX > pad.X + 0.8f) return LineUp(pos, pad);
-        if (wagonX >= pad.X - 0.15f) return Goal.Release("unload");
-        float correction = Math.Clamp((pad.Z - pos.Z) * 2f, -0.3f, 0.3f);
-        float speed = wagonX > pad.X - 1.5f ? 0.35f : 1f;
-        return Goal.Steer("creep to pad", new Vector2(speed, correction));
+        var court = _factory.Transform;
+        var local = ToCourt(court, pos);
+        float half = MiningTemplates.ForecourtSize.Y / 2f;
+        float stopAt = half - StopShortOfHall;
+        if (LoadedWagonsOnCourt(court) && MathF.Abs(local.X) < MiningTemplates.ForecourtSize.X / 2f && MathF.Abs(local.Z) < half)
+            return Goal.Release("unload");
+        var inward = Flat(court.Forward);
+        bool onLine = MathF.Abs(local.X) < 0.6f && local.Z > -half - LineUpDistance - 1f && local.Z < stopAt + 0.5f
+            && Vector2.Dot(Flat(player.Transform.Forward), inward) > 0.95f;
+        if (onLine && local.Z > stopAt - 0.4f) return Goal.Release("unload");
+        if (onLine) return new Goal("drive onto the forecourt", court.TransformPoint(new Vector3(0, 0, stopAt)), 0.3f);
+        var start = court.TransformPoint(new Vector3(0, 0, -half - LineUpDistance));
+        // Turning on the spot drifts a little: once near the start, keep turning rather than chase it.
+        if (Vector2.Distance(Flat(pos), Flat(start)) < 1.2f && MathF.Abs(local.X) < 0.6f) return Goal.Steer("face the factory", inward * 0.3f);
+        return new Goal("line up", start, 0.3f);
+    }
+
+    private static Vector3 ToCourt(Transform court, Vector3 world) =>
+        Vector3.Transform(world - court.Position, Quaternion.Inverse(court.Rotation));
+
+    private bool LoadedWagonsOnCourt(Transform court)
+    {
+        var size = MiningTemplates.ForecourtSize;
+        foreach (var w in _wagons)
+        {
+            if (!w.IsAlive() || w.diamonds.Count == 0) continue;
+            var local = ToCourt(court, w.Transform.Position);
+            if (MathF.Abs(local.X) > size.X / 2f - 0.5f || MathF.Abs(local.Z) > size.Y / 2f - 0.5f) return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -208,7 +319,7 @@ internal sealed class LevelReader
         if (_collectPiece is null) return null;
         var piece = _collectPiece.Transform.Position;
         var dir = Flat(piece) - Flat(pos);
-        float behind = MiningTemplatesReach.FirstFreeWagonOffset(_wagons);
+        float behind = TrainReach.FirstFreeWagonOffset(_wagons);
         _collecting = Lift(Flat(piece) + SafeNormal(dir) * behind);
         return _collecting;
     }
@@ -222,12 +333,9 @@ internal sealed class LevelReader
 
     private DiamondCollect? FirstLoadedWagon()
     {
-        DiamondCollect? best = null;
-        float bestX = float.MinValue;
-        // Driving east, the wagon farthest east meets the pad first.
         foreach (var w in _wagons)
-            if (w.IsAlive() && w.diamonds.Count > 0 && w.Transform.Position.X > bestX) { best = w; bestX = w.Transform.Position.X; }
-        return best;
+            if (w.IsAlive() && w.diamonds.Count > 0) return w;
+        return null;
     }
 
     private Goal Fight(Vector3 pos)
@@ -248,7 +356,10 @@ internal sealed class LevelReader
 
     /// <summary>
     /// Keeps a drive that does not mean to change vehicles out of the park's volume: from inside it
-    /// leaves straight away from the centre, and a straight road through it bends round its side.
+    /// leaves straight away from the centre, and a straight road through it goes round the park on
+    /// a circle a little wider than the keep-out distance. Leaving ends only a metre outside the
+    /// keep-out distance and the way round follows the circle's tangent, so the two can never
+    /// hand the vehicle back and forth across the boundary, which would hold it on the spot.
     /// </summary>
     private Goal AroundPark(Goal goal, Vector3 pos, Vector3 target)
     {
@@ -257,19 +368,152 @@ internal sealed class LevelReader
         var from = Flat(pos);
         var to = Flat(target);
         var away = from - centre;
-        if (away.Length() < ParkKeepOut)
-            return new Goal("leave park", Lift(centre + SafeNormal(away) * (ParkKeepOut + 1.5f)), 0.4f);
+        float distance = away.Length();
+        if (distance < ParkKeepOut || (_leavingPark && distance < ParkKeepOut + LeaveMargin))
+        {
+            _leavingPark = true;
+            _aroundSide = 0;
+            return new Goal("leave park", Lift(ParkExit(centre, away, distance)), 0.6f);
+        }
+        _leavingPark = false;
+        if (!RoadCrossesPark(from, to, centre))
+        {
+            _aroundSide = 0;
+            return goal;
+        }
+        var outward = away / distance;
+        // The side towards the target, kept for the whole way round so a target straight behind the park cannot flip it.
+        if (_aroundSide == 0) _aroundSide = Cross(outward, to - centre) >= 0f ? 1 : -1;
+        return new Goal(goal.Label.AroundPark(), Lift(AroundPoint(centre, outward, distance, _aroundSide)), 0.5f);
+    }
+
+    /// <summary>
+    /// Keeps a drive off the army resting in its formation, whose soldiers stand too close together
+    /// to drive between: a straight road through the formation's rectangle goes by way of its
+    /// corners instead, the one that makes the way shortest, one corner at a time.
+    /// </summary>
+    private Goal AroundArmy(Goal goal, Vector3 pos, Vector3 target)
+    {
+        if (WarManager.instance is not { isWarStart: false } || SoliderUnion.instance is not { } union || !union.IsAlive() || union.soliders.Count == 0)
+            return goal;
+        var (min, max) = FormationRectangle(union.Transform);
+        var from = Flat(pos);
+        var to = Flat(target);
+        if (Inside(from, min, max) || Inside(to, min, max) || !Crosses(from, to, min, max)) return goal;
+        Vector2? best = null;
+        float shortest = float.MaxValue;
+        for (int k = 0; k < 4; k++)
+        {
+            var first = Corner(k, min, max);
+            // A corner already reached is passed: the way goes on from here.
+            if (Vector2.Distance(from, first) < CornerReached || Crosses(from, first, min, max)) continue;
+            float way = Vector2.Distance(from, first) + WayOnFrom(k, to, min, max);
+            if (way < shortest) { shortest = way; best = first; }
+        }
+        return best is { } via ? new Goal(goal.Label.AroundArmy(), Lift(via), CornerReached) : goal;
+    }
+
+    /// <summary>Corner <paramref name="k"/> of the rectangle, pushed out diagonally: 0 and 1 on the low side of z, 0 and 2 on the low side of x.</summary>
+    private static Vector2 Corner(int k, Vector2 min, Vector2 max) =>
+        new(k % 2 == 0 ? min.X - CornerClearance : max.X + CornerClearance, k < 2 ? min.Y - CornerClearance : max.Y + CornerClearance);
+
+    /// <summary>The way from corner <paramref name="k"/> to the target: straight, or by one of the two corners beside it.</summary>
+    private static float WayOnFrom(int k, Vector2 to, Vector2 min, Vector2 max)
+    {
+        var corner = Corner(k, min, max);
+        if (!Crosses(corner, to, min, max)) return Vector2.Distance(corner, to);
+        float best = float.MaxValue;
+        // The corners sharing a side differ in one bit of k.
+        foreach (int next in (ReadOnlySpan<int>)[k ^ 1, k ^ 2])
+        {
+            var beside = Corner(next, min, max);
+            if (!Crosses(beside, to, min, max)) best = MathF.Min(best, Vector2.Distance(corner, beside) + Vector2.Distance(beside, to));
+        }
+        return best;
+    }
+
+    /// <summary>The ground rectangle of every formation place, widened by a soldier's and a vehicle's half size.</summary>
+    private static (Vector2 Min, Vector2 Max) FormationRectangle(Transform union)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < union.ChildCount; i++)
+        {
+            var place = Flat(union.GetChild(i).Position);
+            min = Vector2.Min(min, place);
+            max = Vector2.Max(max, place);
+        }
+        return (min - new Vector2(FormationClearance), max + new Vector2(FormationClearance));
+    }
+
+    private static bool Inside(Vector2 p, Vector2 min, Vector2 max) => p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y;
+
+    /// <summary>True when the segment passes through the rectangle (clipped against its four sides).</summary>
+    private static bool Crosses(Vector2 from, Vector2 to, Vector2 min, Vector2 max)
+    {
+        var d = to - from;
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float start = axis == 0 ? from.X : from.Y, delta = axis == 0 ? d.X : d.Y;
+            float low = axis == 0 ? min.X : min.Y, high = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(delta) < 1e-6f)
+            {
+                if (start <= low || start >= high) return false;
+                continue;
+            }
+            float t1 = (low - start) / delta, t2 = (high - start) / delta;
+            enter = MathF.Max(enter, MathF.Min(t1, t2));
+            leave = MathF.Min(leave, MathF.Max(t1, t2));
+            if (enter >= leave) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Where a vehicle inside the keep-out distance leaves to: from a bay, out the front, the way
+    /// the bays face (the side would brush the volume and swap again, the back runs into the other
+    /// bay's vehicle); from beyond the volume, straight away from the centre, so it never crosses the park.
+    /// </summary>
+    private Vector2 ParkExit(Vector2 centre, Vector2 away, float distance)
+    {
+        var ahead = Flat(_park!.Transform.Forward);
+        var bays = new Vector2(MiningTemplates.ParkVolumeSize.X, MiningTemplates.ParkVolumeSize.Z).Length() / 2f;
+        var direction = distance < bays && Vector2.Dot(away, ahead) > -1f ? ahead : SafeNormal(away);
+        // Past the end of leaving by more than the arrival distance, so leaving always ends.
+        return centre + direction * (ParkKeepOut + LeaveMargin + 1f);
+    }
+
+    private static bool RoadCrossesPark(Vector2 from, Vector2 to, Vector2 centre)
+    {
         var road = to - from;
         float length = road.Length();
-        if (length < 1e-3f) return goal;
+        if (length < 1e-3f || Vector2.Distance(to, centre) < ParkKeepOut) return false;
         var along = road / length;
         float t = Math.Clamp(Vector2.Dot(centre - from, along), 0f, length);
-        var closest = from + along * t;
-        if (Vector2.Distance(closest, centre) >= ParkKeepOut || Vector2.Distance(to, centre) < ParkKeepOut) return goal;
-        var side = closest - centre;
-        if (side.LengthSquared() < 1e-4f) side = new Vector2(-along.Y, along.X);
-        return new Goal(goal.Label.AroundPark(), Lift(centre + SafeNormal(side) * (ParkKeepOut + 2f)), 1f);
+        return Vector2.Distance(from + along * t, centre) < ParkKeepOut;
     }
+
+    /// <summary>
+    /// A point a few metres along the tangent from the vehicle to the circle round the park, on
+    /// <paramref name="side"/> (1 anticlockwise, −1 clockwise): the straight drive there stays outside the circle.
+    /// </summary>
+    private static Vector2 AroundPoint(Vector2 centre, Vector2 outward, float distance, int side)
+    {
+        const float radius = ParkKeepOut + LeaveMargin;
+        float angle = distance > radius ? MathF.Acos(radius / distance) * side : 0f;
+        var radial = Rotate(outward, angle);
+        var tangent = Rotate(radial, side * MathF.PI / 2f);
+        return centre + radial * radius + tangent * AroundLookAhead;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     /// <summary>
     /// Drives into the park area to change vehicles. A swap is only made on a fresh visit: while the
@@ -330,7 +574,7 @@ internal sealed class LevelReader
     private bool AliveRock()
     {
         foreach (var rock in _rocks)
-            if (IsStanding(rock)) return true;
+            if (IsStanding(rock) && !_outOfReach.Contains(rock)) return true;
         return false;
     }
 
@@ -342,7 +586,7 @@ internal sealed class LevelReader
         float bestDistance = float.MaxValue;
         foreach (var rock in _rocks)
         {
-            if (!IsStanding(rock)) continue;
+            if (!IsStanding(rock) || _outOfReach.Contains(rock)) continue;
             float d = Vector3.DistanceSquared(rock.Transform.Position, pos);
             if (d < bestDistance) { bestDistance = d; best = rock; }
         }
@@ -358,7 +602,9 @@ internal sealed class LevelReader
         float bestDistance = float.MaxValue;
         foreach (var piece in _pieces)
         {
-            if (!IsLoose(piece)) continue;
+            // A piece taken since it was given up on may come back from the pool somewhere else.
+            if (!IsLoose(piece)) { _outOfReach.Remove(piece); continue; }
+            if (_outOfReach.Contains(piece)) continue;
             var p = piece.Transform.Position;
             float d = Vector3.DistanceSquared(p, pos);
             if (d < bestDistance) { bestDistance = d; best = piece; }
@@ -375,7 +621,7 @@ internal sealed class LevelReader
         return !NearFactory(p) && !NearPark(p) && !NearStandingRock(p);
     }
 
-    private bool NearFactory(Vector3 p) => _factory.IsAlive() && Vector3.Distance(p, _factory.Transform.Position) < 6f;
+    private bool NearFactory(Vector3 p) => _factory.IsAlive() && Vector3.Distance(p, _factory.Transform.Position) < MiningTemplates.HallDistance + 3f;
 
     // A piece that rolled into the park area would drag the vehicle through it and swap it by accident.
     private bool NearPark(Vector3 p) => _park.IsAlive() && Vector2.Distance(Flat(p), Flat(_park.Transform.Position)) < ParkKeepOut + 1f;

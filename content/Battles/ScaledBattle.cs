@@ -1,5 +1,4 @@
 using Shardfront.Content.Levels;
-using Shardfront.Content.Scenes.Levels;
 
 namespace Shardfront.Content.Battles;
 

@@ -93,7 +93,19 @@ public sealed class NavigationSystem
         return true;
     }
 
-    internal Vector3 OnSurface(Vector3 point) => SamplePosition(point, Settings.SnapDistance, out var p) ? p : point;
+    /// <summary>
+    /// True when an agent could walk from <paramref name="from"/> to <paramref name="to"/> on the
+    /// surface baked for <paramref name="scene"/> (in use or waiting to switch in): both points lie
+    /// within <paramref name="reach"/> of the surface, in one connected part of it. Always true for
+    /// a scene without a surface, where everything is walkable.
+    /// </summary>
+    public bool CanWalk(Scene scene, Vector3 from, Vector3 to, float reach)
+    {
+        var grid = ReferenceEquals(scene, _pendingScene) ? _pendingGrid : ReferenceEquals(scene, _world.Scenes.Active) ? _grid : null;
+        if (grid is null) return true;
+        int start = grid.NearestWalkable(from, reach), end = grid.NearestWalkable(to, reach);
+        return start >= 0 && end >= 0 && grid.Regions[start] == grid.Regions[end];
+    }
 
     internal void Add(NavAgent agent) { if (!_agents.Contains(agent)) _agents.Add(agent); }
     internal void Remove(NavAgent agent) => _agents.Remove(agent);

@@ -5,6 +5,7 @@ using Shardfront.Content.Templates.Player;
 using Shardfront.Content.Templates.Pool;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
+using Shardfront.Platform.UI;
 
 namespace Shardfront.Content.Tests;
 
@@ -99,7 +100,8 @@ public sealed class MissileHitTests : ContentTest
         scene.CreateObject("War").AddComponent<WarManager>();
         scene.Add(PoolTemplates.Pool(() => new SceneObject("Solider"), () => new SceneObject("Diamond")));
         var input = PlayerTemplates.InputData();
-        scene.Add(PlayerTemplates.InputRig(input));
+        var stick = scene.CreateObject("Input");
+        stick.AddComponent(new InputManager { floatingStick = stick.AddComponent(new FloatingStick()), _data = input });
         PlayerTemplates.Place(scene, input, new Vector3(0, 0, 10));
         var enemy = CombatTemplates.Enemy("Enemy", CombatData.Enemy);
         var shooter = scene.CreateObject("Shooter");

@@ -34,7 +34,7 @@ public static partial class CombatTemplates
         var enemy = new SceneObject(name) { Tag = EnemyTag };
         var heavy = data.health > CombatData.Enemy.health;
         var size = heavy ? 1.3f : 1f;
-        var firePoints = Hull(enemy.Transform, Palette.Enemy, Palette.EnemyAccent, size, heavy ? 2 : 1);
+        var firePoints = Hull(enemy.Transform, Palette.Enemy, Palette.EnemyAccent, Palette.EnemyRing, size, heavy ? 2 : 1);
         var wreck = Wreck(enemy.Transform, size);
         var sight = Model.Empty(enemy.Transform, "Sight");
         sight.Layer = SightLayer;

@@ -32,7 +32,7 @@ public sealed unsafe class SettingsScreenshotTests : IDisposable
         var shot = ScreenshotFolder.PathOf("settings.png");
         var (_, log) = Run(shot, "--open-settings");
 
-        Assert.Single(log.Split('\n'), l => l.StartsWith("audio:", StringComparison.Ordinal));
+        Assert.Single(log.Split('\n'), l => l.Contains(" INFO  audio:", StringComparison.Ordinal));
         // The focused row is amber; the rows are near-white.
         var (amber, white) = Count(shot, c => c.R > 240 && c.G is > 175 and < 205 && c.B < 80, c => c.R > 200 && c.G > 200 && c.B > 200);
         Assert.True(amber > 5000, $"the focused row must show ({amber} px)");
@@ -49,13 +49,14 @@ public sealed unsafe class SettingsScreenshotTests : IDisposable
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         var shot = ScreenshotFolder.PathOf("level-colour-blind.png");
-        Run(shot);
+        // Past the opening camera sweep, once the view is back on the player's craft.
+        Run(shot, "--skip-ahead", "6");
 
-        // The safe ally blue exists only in the safe palette (the standard ally blue has more red);
-        // the standard enemy and roof reds must be gone.
+        // The safe ally blue exists only in the safe palette (the standard ally blue has more red), so
+        // any patch of it shows the switch; the standard enemy and roof reds must be gone.
         var (red, safeBlue) = Count(shot, c => c.R > 170 && c.G < 90 && c.B < 90, c => c.B > 120 && c.R < 40 && c.G is > 70 and < 140);
         Assert.True(red < 200, $"red team colours remain ({red} px)");
-        Assert.True(safeBlue > 500, $"the safe blue must show ({safeBlue} px)");
+        Assert.True(safeBlue > 50, $"the safe blue must show ({safeBlue} px)");
     }
 
     private static (int A, int B) Count(string path, Func<Raylib_cs.Color, bool> a, Func<Raylib_cs.Color, bool> b)

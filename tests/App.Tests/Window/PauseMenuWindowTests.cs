@@ -17,7 +17,7 @@ public sealed class PauseMenuWindowTests : IDisposable
         using var display = VirtualDisplay.Start();
         using var game = new LiveGame(display.Name, new[] { "--window", $"{Width}x{Height}", "--save-dir", _dir, "--reset", "--quit-after", "120" });
         game.WaitForLoads(2, LoadTimeout);
-        var (left, top) = WindowCorner(display);
+        var (left, top) = display.WindowCorner();
         // Keys go to the window under the pointer on a bare X server.
         display.Run("mousemove", "--sync", $"{left + Width / 2}", $"{top + 40}");
 
@@ -39,15 +39,6 @@ public sealed class PauseMenuWindowTests : IDisposable
         Assert.Equal(new[] { 0, 1, 0, 1, 0, 1 }, game.Loaded());
     }
 
-    private static (int X, int Y) WindowCorner(VirtualDisplay display)
-    {
-        var (code, ids) = display.Run("search", "--sync", "--onlyvisible", "--name", "Shardfront");
-        Assert.Equal(0, code);
-        var window = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        var (_, shell) = display.Run("getwindowgeometry", "--shell", window);
-        var values = shell.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).ToDictionary(p => p[0], p => p[1]);
-        return (int.Parse(values["X"]), int.Parse(values["Y"]));
-    }
 
     private static (int X, int Y) RowCentre(string label)
     {

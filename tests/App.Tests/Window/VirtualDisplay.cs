@@ -63,6 +63,17 @@ public sealed class VirtualDisplay : IDisposable
         return (process.ExitCode, output);
     }
 
+    /// <summary>The top-left corner, in screen pixels, of the game's window once it shows.</summary>
+    public (int X, int Y) WindowCorner()
+    {
+        var (code, ids) = Run("search", "--sync", "--onlyvisible", "--name", "Shardfront");
+        Assert.Equal(0, code);
+        var window = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var (_, shell) = Run("getwindowgeometry", "--shell", window);
+        var values = shell.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).ToDictionary(p => p[0], p => p[1]);
+        return (int.Parse(values["X"]), int.Parse(values["Y"]));
+    }
+
     /// <summary>Holds a key down long enough for a frame to see it, then lets it go.</summary>
     public void Press(string key) => Run("keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");
 
