@@ -41,12 +41,28 @@ public static class MeasuredRuns
                 var stats = Measure(world, BattleStress.Frame);
                 double reportsPerFrame = (world.Physics.ReportsDelivered - reports) / (double)stats.Frames;
                 Report($"stress {scale}x", stats,
-                    string.Create(CultureInfo.InvariantCulture, $" soldiers={soldiers} enemies={enemies} objects={Objects(world)} pairs={world.Physics.TouchingPairs} reports={reportsPerFrame:F0}/frame"));
+                    string.Create(CultureInfo.InvariantCulture, $" soldiers={soldiers} enemies={enemies} objects={Objects(world)} bodies={world.Physics.BodyCount} colliders={world.Physics.ColliderCount} pairs={world.Physics.TouchingPairs} reports={reportsPerFrame:F0}/frame"));
                 Console.WriteLine($"  where it goes: {Shares(world)}");
                 world.Shutdown();
             }
         if (what is "all" or "speed") WinLevelOne();
         if (what == "lap2") SecondLap();
+        if (what == "allocblocks")
+            foreach (var scale in Scales(args))
+            {
+                var world = BattleStress.Start(scale);
+                for (int b = 0; b < 6; b++)
+                {
+                    var profile = world.Profile = new FrameProfile();
+                    var st = Measure(world, BattleStress.Frame, 1500);
+                    var sb = new System.Text.StringBuilder();
+                    foreach (var part in Enum.GetValues<FramePart>()) sb.Append($" {part}={profile.BytesPerFrame(part) * profile.Frames:F0}");
+                    Report($"block {b}", st, sb.ToString());
+                }
+                world.Shutdown();
+            }
+        if (what == "slowest")
+            foreach (var scale in Scales(args)) SlowestFrames.Run(scale);
         if (what == "level" && args.Length > 2)
         {
             int level = int.Parse(args[2], CultureInfo.InvariantCulture);

@@ -1,4 +1,5 @@
 using Shardfront.Content.Levels;
+using Shardfront.Content.Scenes;
 
 namespace Shardfront.Content.Battles;
 
@@ -11,6 +12,21 @@ namespace Shardfront.Content.Battles;
 public static class ScaledBattle
 {
     private const int ShippedLevel = 4;
+
+    /// <summary>The level the scaled battle stands in for.</summary>
+    public const int Level = ShippedLevel;
+
+    /// <summary>
+    /// The game's scenes with the scaled battle in place of level 4, for a host that starts at the
+    /// loading scene: with level 4 as the saved level, the loading scene goes straight to the battle.
+    /// </summary>
+    public static void RegisterWithTheGame(World world, int scale)
+    {
+        world.Scenes.Register(new LoadingScene());
+        foreach (var design in LevelDesigns.All)
+            if (design.BuildIndex != LevelDesigns.All[ShippedLevel - 1].BuildIndex) world.Scenes.Register(new LevelScene(design));
+        Register(world, scale);
+    }
 
     /// <summary>Registers the scaled level in place of level 4 and returns its build index, for loading.</summary>
     public static int Register(World world, int scale)

@@ -55,6 +55,15 @@ public sealed class PhysicsWorld
         _rayFilter = AcceptsRay;
     }
 
+    /// <summary>From this many bodies the simulation steps on several cores; below, waking the threads costs more than they save.</summary>
+    private const int SpreadBodies = 400;
+
+    /// <summary>
+    /// False keeps the simulation on the world's own thread. Its deterministic solver gives the
+    /// same step either way; the stress measure compares both.
+    /// </summary>
+    public bool SpreadWork { get; set; } = true;
+
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
     public LayerMatrix Layers { get; } = new();
 
@@ -288,7 +297,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
         for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
         for (int i = 0; i < _bodies.Count; i++) UpdateMass(_bodies[i]);
-        _sim.Step(dt, false);
+        _sim.Step(dt, SpreadWork && _bodies.Count >= SpreadBodies);
         _solverTouches.Gather(_sim);
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
         for (int i = 0; i < _colliders.Count; i++) UpdatePose(_colliders[i]);
