@@ -41,16 +41,17 @@ public static class MeasuredRuns
                 var stats = Measure(world, BattleStress.Frame);
                 double reportsPerFrame = (world.Physics.ReportsDelivered - reports) / (double)stats.Frames;
                 Report($"stress {scale}x", stats,
-                    string.Create(CultureInfo.InvariantCulture, $" soldiers={soldiers} enemies={enemies} objects={Objects(world)} bodies={world.Physics.BodyCount} colliders={world.Physics.ColliderCount} pairs={world.Physics.TouchingPairs} reports={reportsPerFrame:F0}/frame"));
+                    string.Create(CultureInfo.InvariantCulture, $" soldiers={soldiers} enemies={enemies} objects={Objects(world)} bodies={world.Physics.BodyCount} colliders={world.Physics.ColliderCount} pairs={world.Physics.TouchingPairs} nearPairs={world.Physics.SimulationNearPairs} reports={reportsPerFrame:F0}/frame"));
                 Console.WriteLine($"  where it goes: {Shares(world)}");
                 world.Shutdown();
             }
         if (what is "all" or "speed") WinLevelOne();
         if (what == "lap2") SecondLap();
-        if (what == "allocblocks")
+        if (what == "allocations")
             foreach (var scale in Scales(args))
             {
                 var world = BattleStress.Start(scale);
+                using var ticks = new AllocationTicks { Recording = true };
                 for (int b = 0; b < 6; b++)
                 {
                     var profile = world.Profile = new FrameProfile();
@@ -59,6 +60,7 @@ public static class MeasuredRuns
                     foreach (var part in Enum.GetValues<FramePart>()) sb.Append($" {part}={profile.BytesPerFrame(part) * profile.Frames:F0}");
                     Report($"block {b}", st, sb.ToString());
                 }
+                foreach (var (type, n) in ticks.Types) Console.WriteLine($"  ticks {n} {type}");
                 world.Shutdown();
             }
         if (what == "slowest")
@@ -124,6 +126,7 @@ public static class MeasuredRuns
     {
         var stats = new FrameStats();
         var scene = world.Scenes.Active;
+        long allThreads = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < frames; i++)
         {
             stats.Begin();
@@ -134,6 +137,7 @@ public static class MeasuredRuns
             stats.End(same);
             if (!same) break;
         }
+        _lastAllThreadsBytesPerFrame = (GC.GetTotalAllocatedBytes(precise: true) - allThreads) / (double)Math.Max(1, stats.Frames);
         return stats;
     }
 
@@ -141,9 +145,15 @@ public static class MeasuredRuns
     private static string GameOnly(FrameStats game) =>
         string.Create(CultureInfo.InvariantCulture, $" | without autopilot p50={game.PercentileMs(0.5):F3} ms p99={game.PercentileMs(0.99):F3} ms alloc={game.AllocatedBytesPerFrame:F1} B/frame");
 
+    /// <summary>
+    /// Bytes the last measured run allocated per frame on every thread, the workers' included:
+    /// the frame statistics count the world's own thread only.
+    /// </summary>
+    private static double _lastAllThreadsBytesPerFrame;
+
     private static void Report(string name, FrameStats s, string extra) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-10} p50={s.PercentileMs(0.5):F3} ms p99={s.PercentileMs(0.99):F3} ms max={s.MaxMs:F3} ms alloc={s.AllocatedBytesPerFrame:F1} B/frame frames={s.Frames} allocating={s.AllocatingFrames} gcs={s.Collections}{extra}"));
+            $"{name,-10} p50={s.PercentileMs(0.5):F3} ms p99={s.PercentileMs(0.99):F3} ms max={s.MaxMs:F3} ms alloc={s.AllocatedBytesPerFrame:F1} B/frame (all threads {_lastAllThreadsBytesPerFrame:F1}) frames={s.Frames} allocating={s.AllocatingFrames} gcs={s.Collections}{extra}"));
 
     /// <summary>
     /// Each level's frames on the autopilot's second lap of the four-level cycle, in one world: what

@@ -32,7 +32,7 @@ public static class ScaledBattle
     public static int Register(World world, int scale)
     {
         var design = Scaled(LevelDesigns.All[ShippedLevel - 1], scale);
-        world.Scenes.Register(new DrilledScene(new LevelScene(design)));
+        world.Scenes.Register(new DrilledScene(new LevelScene(design), scale));
         return design.BuildIndex;
     }
 
@@ -75,7 +75,7 @@ public static class ScaledBattle
     }
 
     /// <summary>The level as built, with the drill added before it switches in.</summary>
-    private sealed class DrilledScene(LevelScene level) : ISceneSource
+    private sealed class DrilledScene(LevelScene level, int scale) : ISceneSource
     {
         public string Name => level.Name;
         public int BuildIndex => level.BuildIndex;
@@ -84,7 +84,7 @@ public static class ScaledBattle
         {
             foreach (var progress in level.Build(scene))
             {
-                if (progress >= 1f) scene.CreateObject("WarDrill").AddComponent<WarDrill>();
+                if (progress >= 1f) scene.CreateObject("WarDrill").AddComponent<WarDrill>().Scale = scale;
                 yield return progress;
             }
         }

@@ -19,10 +19,21 @@ public sealed class WarDrill : Component
 
     protected override void OnStart() => StartRoutine(Run());
 
+    /// <summary>Times the level's units; pools and tables are made that much larger before the war.</summary>
+    public int Scale { get; set; } = 1;
+
+    /// <summary>Ready objects per pool container at 1×: missiles and explosions of one war at its busiest, with room to spare.</summary>
+    private const int ReadyPerScale = 24;
+
+    /// <summary>Near pairs per body the crowd's broadphase makes room for: units packed shoulder to shoulder, their boxes grown by the library's margin.</summary>
+    private const int NearPairsPerBody = 48;
+
     private System.Collections.IEnumerator Run()
     {
         yield return Waits.Seconds(0.5f);
         FillArmy();
+        FillPools();
+        World.Physics.ReserveNearPairs(NearPairsPerBody);
         yield return Waits.Seconds(8f);
         MakeUnbreakable();
         WarManager.instance!.StartWar();
@@ -41,6 +52,22 @@ public sealed class WarDrill : Component
             var vehicle = soldier.GameObject.GetComponent<IVehicle>()!;
             vehicle.Spawn(vehicle.GetTransform().GetChild(factory._data!.produceLevel).GameObject);
         }
+    }
+
+    /// <summary>
+    /// Missiles and explosions for a war of this many units, made before it starts: a pool that
+    /// runs short makes a fresh copy mid-war, which a level authored for such crowds would not.
+    /// </summary>
+    private void FillPools()
+    {
+        var pool = ObjectPool.instance!;
+        foreach (var container in new[] { pool.soliderMissile, pool.soliderExplossion, pool.enemyMissile, pool.enemyExplossion })
+        {
+            if (container is null || container.ChildCount == 0) continue;
+            var template = container.GetChild(0).GameObject;
+            while (container.ChildCount < ReadyPerScale * Scale) Clone(template, container);
+        }
+        World.Physics.Prepare(GameObject.Scene ?? World.Scenes.Active);
     }
 
     private void MakeUnbreakable()

@@ -40,6 +40,9 @@ public sealed class NavigationSystem
     private (int, int)[] _apartAt = new (int, int)[128];
     private readonly AgentSweep _sweep = new();
 
+    /// <summary>Room for this many agents marks a crowd's scene, whose surface comes with a search space per worker.</summary>
+    private const int CrowdAgents = 128;
+
     /// <summary>From this many paths asked for in one frame, they are planned on several cores.</summary>
     private const int SpreadPlans = 8;
 
@@ -440,6 +443,8 @@ public sealed class NavigationSystem
         PlanAllPending();
         _grid = grid;
         _pathfinder = grid is null ? null : new NavPathfinder(grid);
+        // A scene made for a crowd gets the workers' search spaces now, not at its first burst of paths.
+        if (grid is not null && _agents.Capacity >= CrowdAgents && SpreadWork) PrepareLanes();
         for (int i = 0; i < _agents.Count; i++)
             if (_agents[i].HasPath) PlanPath(_agents[i], _agents[i].Destination);
     }

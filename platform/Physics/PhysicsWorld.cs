@@ -37,6 +37,9 @@ public sealed class PhysicsWorld
     private readonly Stack<BodyEntry> _spareBodies = new();
     private readonly List<Collider> _scratch = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly LayerPairFilter _pairFilter;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _nearPairFilter;
+    private int _treeLayerRevision;
     private uint _rayMask;
     private int _nextId;
 
@@ -48,7 +51,10 @@ public sealed class PhysicsWorld
         // seeded per process, so the same scene plays out differently from run to run. The
         // deterministic solver sorts them by creation order, which keeps headless runs repeatable.
         _sim = new JWorld { SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
-        _sim.BroadPhaseFilter = new LayerPairFilter(_layerTable);
+        _pairFilter = new LayerPairFilter(_layerTable);
+        _sim.BroadPhaseFilter = _pairFilter;
+        _nearPairFilter = _pairFilter.KeepsNearPair;
+        _sim.DynamicTree.Filter = _nearPairFilter;
         SimulationTables.FitPairTable(_sim);
         _still = new DynamicTree(static (_, _) => false);
         _contacts = new ContactTracker(_layerTable);
@@ -282,6 +288,16 @@ public sealed class PhysicsWorld
         return entry;
     }
 
+    /// <summary>
+    /// Makes room ahead in the simulation's broadphase for about <paramref name="pairsPerBody"/>
+    /// near pairs per body now registered: a scene that packs a crowd together (a battle of
+    /// thousands) then never grows the table mid-play. The library keeps the table it is given.
+    /// </summary>
+    public void ReserveNearPairs(int pairsPerBody) => SimulationTables.ReservePairTable(_sim, _bodies.Count * pairsPerBody);
+
+    /// <summary>Shape pairs the simulation's broadphase holds as near enough to test: what each of its steps walks through.</summary>
+    public int SimulationNearPairs => SimulationTables.NearPairs(_sim);
+
     /// <summary>Collider pairs that touch now, triggers and solids: what the contact pass carries from step to step.</summary>
     public int TouchingPairs => _contacts.PairCount;
 
@@ -294,6 +310,7 @@ public sealed class PhysicsWorld
         _ = _world;
         var clock = new ProfileClock(profile);
         _sim.Gravity = Gravity.ToJ();
+        RefilterIfLayersChanged();
         for (int i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
         for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
         for (int i = 0; i < _bodies.Count; i++) UpdateMass(_bodies[i]);
@@ -306,6 +323,22 @@ public sealed class PhysicsWorld
         clock.Lap(FramePart.PairFinding);
         _contacts.Deliver(profile);
         clock.Lap(FramePart.ReportDelivery);
+    }
+
+    /// <summary>A changed layer matrix may let pairs meet that the tree turned down: the tree sorts its near pairs afresh.</summary>
+    private void RefilterIfLayersChanged()
+    {
+        if (_layerTable.Revision == _treeLayerRevision) return;
+        _treeLayerRevision = _layerTable.Revision;
+        _sim.DynamicTree.Filter = _nearPairFilter;
+    }
+
+    /// <summary>Puts a solid into the simulation's tree again, so its near pairs are sorted by what it is now.</summary>
+    private static void Reinsert(ColliderEntry entry)
+    {
+        if (entry.Solid is not { } solid || solid.RigidBody is not { } owner) return;
+        owner.RemoveShape(solid, MassInertiaUpdateMode.Preserve);
+        owner.AddShape(solid, MassInertiaUpdateMode.Preserve);
     }
 
     private BodyEntry? FindBody(ColliderEntry entry)
@@ -508,6 +541,7 @@ public sealed class PhysicsWorld
             entry.Layer = entry.Object.Layer;
             entry.LayerIndex = _layerTable.IndexOf(entry.Layer);
             entry.GeometryStale = true; // the contact pass takes it as changed, so its pairs are tested again
+            Reinsert(entry);
         }
         if (collider.IsTrigger != entry.IsTrigger) { Reattach(entry, entry.Body); return; }
         if (collider.ShapeVersion != entry.ShapeVersion) { Rebuild(entry); return; }
@@ -613,7 +647,8 @@ public sealed class PhysicsWorld
         if (sim.AllowedMotion != axes) sim.AllowedMotion = axes;
         body.MassDirty = true;
         sim.SetActivationState(true);
-        foreach (var collider in body.Colliders) collider.Solid?.Follow(body);
+        foreach (var collider in body.Colliders)
+            if (collider.Solid?.Follow(body) == true) Reinsert(collider);
     }
 
     private static MotionAxes AllowedAxes(RigidBodyConstraints constraints)
