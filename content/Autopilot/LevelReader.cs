@@ -13,7 +13,7 @@ internal sealed class LevelReader
     private const string VagonLayer = "Vagon";
     private const string NextButtonName = "NextButton";
     private const float FightDistance = 6.5f;
-    /// <summary>How much farther from the enemy than the army's lead soldier the craft keeps in the war.</summary>
+    /// <summary>How far behind the army's lead soldier, seen from the enemy, the craft keeps in the war.</summary>
     private const float BehindTheArmy = 3f;
     /// <summary>How long the war may stand still before the craft stops waiting for its army and goes in.</summary>
     private const float HoldBackSeconds = 15f;
@@ -359,27 +359,30 @@ internal sealed class LevelReader
         }
         if (best is not { } target) return Goal.Release("war over");
         // A player comes in behind the soldiers: the craft alone in front of them draws every
-        // enemy's fire and is sent back to its start. Should the army stop closing in (a soldier
-        // held up somewhere), the level's stall clock lets the craft go in on its own.
+        // enemy's fire and is sent back to its start. So it joins the soldier nearest the enemy,
+        // a little behind it; should the army stop closing in (a soldier held up somewhere), the
+        // war's own stall clock lets the craft go in on its own.
         _heldBackFor = _stalledFor == 0f ? 0f : _heldBackFor + dt;
-        float lead = ArmyLead(target);
-        if (lead <= FightDistance || _heldBackFor > HoldBackSeconds) return new Goal("fight", target, FightDistance);
-        var back = Flat(pos) - Flat(target);
-        var behind = Flat(target) + SafeNormal(back) * (lead + BehindTheArmy);
+        if (ArmyLead(target) is not { } lead || _heldBackFor > HoldBackSeconds) return new Goal("fight", target, FightDistance);
+        var leadAt = Flat(lead);
+        if (Vector2.Distance(leadAt, Flat(target)) <= FightDistance) return new Goal("fight", target, FightDistance);
+        var behind = leadAt + SafeNormal(leadAt - Flat(target)) * BehindTheArmy;
         return new Goal("fight behind the army", Lift(behind), 1f);
     }
 
-    /// <summary>The flat distance from <paramref name="target"/> to the nearest soldier; 0 without an army.</summary>
-    private static float ArmyLead(Vector3 target)
+    /// <summary>Where the soldier nearest <paramref name="target"/> stands; none without an army.</summary>
+    private static Vector3? ArmyLead(Vector3 target)
     {
-        if (SoliderUnion.instance is not { } union || !union.IsAlive() || union.soliders.Count == 0) return 0f;
-        float lead = float.MaxValue;
+        if (SoliderUnion.instance is not { } union || !union.IsAlive()) return null;
+        Vector3? lead = null;
+        float nearest = float.MaxValue;
         foreach (var soldier in union.soliders)
         {
             if (soldier is not Component c || !c.IsAlive()) continue;
-            lead = MathF.Min(lead, Vector2.Distance(Flat(c.Transform.Position), Flat(target)));
+            float d = Vector2.DistanceSquared(Flat(c.Transform.Position), Flat(target));
+            if (d < nearest) { nearest = d; lead = c.Transform.Position; }
         }
-        return lead == float.MaxValue ? 0f : lead;
+        return lead;
     }
 
     /// <summary>

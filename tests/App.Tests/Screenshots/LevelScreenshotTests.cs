@@ -25,7 +25,7 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
     private const int LargeWidth = 1080, LargeHeight = 1920;
 
     /// <summary>Game seconds the war picture comes after the armies meet (the window then plays about 2 s more).</summary>
-    private const double WarPictureDelay = 0.5;
+    private const double WarPictureDelay = 3;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-levels-" + Guid.NewGuid().ToString("N"));
 
     [WindowFact]
