@@ -107,7 +107,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             float radius = BoundingRadius(world);
             if (!frustum.Intersects(gl.Translation, radius)) continue;
             bool small = radius < coarseBelow * Vector3.Distance(glEye, gl.Translation);
-            (small ? coarse : fine).Add(gl, Vector4.Clamp(Rgba(material.Color), Vector4.Zero, Vector4.One));
+            var color = renderer.Flash > 0f ? Shardfront.Platform.Rendering.Color.Lerp(material.Color, Shardfront.Platform.Rendering.Color.White, renderer.Flash) : material.Color;
+            (small ? coarse : fine).Add(gl, Vector4.Clamp(Rgba(color), Vector4.Zero, Vector4.One));
         }
         PruneIdle();
     }
