@@ -147,6 +147,7 @@ public sealed class Enemy : AVehicle, IDamageable
     {
         health -= damage;
         World.Signals.RaiseCue(CueNames.Hit);
+        Feedback.instance?.Hit(Transform);
         var pool = ObjectPool.instance!;
         var explosion = pool.TakeObject(pool.enemyExplossion!, Transform);
         pool.ResetObject(pool.enemyExplossion!, explosion, 2f);
@@ -162,6 +163,7 @@ public sealed class Enemy : AVehicle, IDamageable
         if (isDestroyed) return;
         isDestroyed = true;
         World.Signals.RaiseCue(CueNames.Explosion);
+        Feedback.instance?.Kill();
         _union!.RemoveMember(this);
         var player = PlayerController.instance;
         if (player is not null) player._damageables.Remove(this);

@@ -85,6 +85,7 @@ public sealed class Robot : AVehicle, IDamageable
     {
         health -= damage;
         World.Signals.RaiseCue(CueNames.Hit);
+        Feedback.instance?.Hit(Transform);
         OnHealth?.Invoke(health, _vehicleData!.health);
         var pool = ObjectPool.instance!;
         var explosion = pool.TakeObject(pool.soliderExplossion!, Transform);
@@ -92,6 +93,7 @@ public sealed class Robot : AVehicle, IDamageable
         if (health > 0f || !collider!.Enabled) return;
         collider.Enabled = false;
         World.Signals.RaiseCue(CueNames.Explosion);
+        Feedback.instance?.Kill();
         StartRoutine(DestroyVehicle());
     }
 

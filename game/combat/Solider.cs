@@ -109,6 +109,7 @@ public sealed class Solider : AVehicle, IDamageable
     {
         health -= damage;
         World.Signals.RaiseCue(CueNames.Hit);
+        Feedback.instance?.Hit(Transform);
         var pool = ObjectPool.instance!;
         var explosion = pool.TakeObject(pool.soliderExplossion!, Transform);
         pool.StartRoutine(pool.ResetObjectWithDelay(pool.soliderExplossion!, explosion, 2f));
@@ -119,6 +120,7 @@ public sealed class Solider : AVehicle, IDamageable
     private void DestroyVehicle()
     {
         World.Signals.RaiseCue(CueNames.Explosion);
+        Feedback.instance?.Kill();
         var union = SoliderUnion.instance!;
         union.soliders.Remove(this);
         if (union.soliders.Count == 0) WarManager.instance!.isWarStart = false;

@@ -21,6 +21,8 @@ public sealed class DiamondFactory : Component
     private const float PulseBackDuration = 0.2f;
 
     // Cached completions: unloading a piece allocates no closures.
+    /// <summary>Where a "+N" rises from: over the hall's roof.</summary>
+    private static readonly Vector3 EarnedLift = new(0, 3.4f, 0);
     private static readonly Action<Transform> PulseBack = static body => body.ScaleTo(Vector3.One, PulseBackDuration);
     private static readonly Action<Transform> ReturnPiece = ReturnToPool;
     private Action<DiamondPieces>? _land;
@@ -88,6 +90,7 @@ public sealed class DiamondFactory : Component
         piece.MoveTo(finishTarget!.Position, FinishDuration).OnComplete(ReturnPiece, piece);
         if (MiningManager.instance.IsAlive()) MiningManager.instance.convertDiamonds(1);
         World.Signals.RaiseCue(CueNames.Credit);
+        Feedback.instance?.Earned((diamondFactory ?? Transform).Position + EarnedLift, 1);
     }
 
     private static void ReturnToPool(Transform piece)

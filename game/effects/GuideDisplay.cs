@@ -1,0 +1,165 @@
+namespace Script;
+
+/// <summary>
+/// The guide on top of play: the active tutorial step's two lines with an animated hand that
+/// drags (to steer) and an arrow bobbing over the step's place, clamped to the screen's edge when
+/// the place is out of view; and below, one first-time hint at a time, which pops in, stays a few
+/// seconds and leaves. It only draws: the steering never waits for it.
+/// </summary>
+public sealed class GuideDisplay : Component
+{
+    public const float HintSeconds = 4.5f;
+    private const float PopSeconds = 0.25f;
+    private const float LeaveSeconds = 0.2f;
+    private const float DragLoopSeconds = 1.8f;
+    private const float ArrowLift = 2.6f;
+    private const float EdgeMargin = 90f;
+
+    public static GuideDisplay? instance;
+
+    internal SceneObject? _stepPanel;
+    internal UiText? _stepTitle;
+    internal UiText? _stepDetail;
+    internal SceneObject? _hintPanel;
+    internal UiText? _hintText;
+    internal UiText? _hintDetail;
+    internal UiElement? _hand;
+    internal UiElement? _arrow;
+
+    private TutorialLine? _step;
+    private float _stepAge;
+    private float _hintAge = HintSeconds;
+    private Vector2 _handHome;
+
+    /// <summary>The step whose lines show; none between steps and after the tutorial.</summary>
+    public TutorialLine? Step => _step;
+
+    /// <summary>True while a first-time hint is on screen.</summary>
+    public bool HintShown => _hintPanel is not null && _hintPanel.ActiveSelf;
+
+    public string HintText => _hintText?.Text ?? "";
+
+    protected override void OnWake()
+    {
+        instance = this;
+        if (_hand is not null) _handHome = _hand.Offset;
+        Hide();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void ShowStep(TutorialLine line)
+    {
+        _step = line;
+        _stepAge = 0f;
+        if (_stepTitle is not null) _stepTitle.Text = line.text;
+        if (_stepDetail is not null) _stepDetail.Text = line.detail;
+        _stepPanel?.SetActive(true);
+    }
+
+    public void ClearStep(TutorialLine line)
+    {
+        if (!ReferenceEquals(_step, line)) return;
+        _step = null;
+        _stepPanel?.SetActive(false);
+        _hand?.GameObject.SetActive(false);
+        _arrow?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Shows a first-time hint for <see cref="HintSeconds"/>, replacing one still showing.</summary>
+    public void ShowHint(string text, string detail)
+    {
+        if (_hintText is not null) _hintText.Text = text;
+        if (_hintDetail is not null) _hintDetail.Text = detail;
+        _hintAge = 0f;
+        _hintPanel?.SetActive(true);
+    }
+
+    /// <summary>Takes everything off the screen, for a panel that needs the player's whole attention.</summary>
+    public void Hide()
+    {
+        _step = null;
+        _hintAge = HintSeconds;
+        _stepPanel?.SetActive(false);
+        _hintPanel?.SetActive(false);
+        _hand?.GameObject.SetActive(false);
+        _arrow?.GameObject.SetActive(false);
+    }
+
+    protected override void OnLateFrame()
+    {
+        float dt = World.Time.UnscaledDeltaTime;
+        AnimateHint(dt);
+        if (_step is null || !_step.IsAlive()) return;
+        _stepAge += dt;
+        Pop(_stepPanel, _stepAge);
+        AnimateHand();
+        AnimateArrow();
+    }
+
+    private void AnimateHint(float dt)
+    {
+        if (_hintPanel is null || !_hintPanel.ActiveSelf) return;
+        _hintAge += dt;
+        if (_hintAge >= HintSeconds)
+        {
+            _hintPanel.SetActive(false);
+            return;
+        }
+        float leave = (HintSeconds - _hintAge) / LeaveSeconds;
+        if (leave < 1f)
+        {
+            float s = 1f - Easing.Evaluate(Ease.InCirc, 1f - leave);
+            _hintPanel.Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+        else Pop(_hintPanel, _hintAge);
+    }
+
+    /// <summary>Grows a panel in with ease out back over <see cref="PopSeconds"/>.</summary>
+    private static void Pop(SceneObject? panel, float age)
+    {
+        if (panel is null) return;
+        float s = age >= PopSeconds ? 1f : Easing.Evaluate(Ease.OutBack, age / PopSeconds);
+        panel.Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>The hand presses, drags up and to the side, lets go and starts again.</summary>
+    private void AnimateHand()
+    {
+        if (_hand is null) return;
+        bool drag = _step!.gesture == GuideGesture.Drag;
+        _hand.GameObject.SetActive(drag);
+        if (!drag) return;
+        float p = (_stepAge % DragLoopSeconds) / DragLoopSeconds;
+        float move = p < 0.2f ? 0f : p < 0.75f ? Easing.Evaluate(Ease.InOutSine, (p - 0.2f) / 0.55f) : 1f;
+        var swing = new Vector2(MathF.Sin(_stepAge * 0.7f) * 170f, -190f);
+        _hand.Offset = _handHome + swing * move;
+        // Pressed (smaller) while it drags, lifted at both ends.
+        float s = p < 0.15f || p > 0.85f ? 1.1f : 0.92f;
+        _hand.Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>The arrow bobs over the step's place; a place out of view pins it to the nearest edge.</summary>
+    private void AnimateArrow()
+    {
+        if (_arrow is null) return;
+        var camera = World.Cameras.Main;
+        var screen = World.ScreenSize;
+        var place = _step!.Transform.Position + Vector3.UnitY * ArrowLift;
+        var pixel = camera is null ? null : ScreenProjection.ToPixels(camera, place, screen);
+        if (pixel is null)
+        {
+            _arrow.GameObject.SetActive(false);
+            return;
+        }
+        _arrow.GameObject.SetActive(true);
+        var full = screen / UiLayout.Scale(screen);
+        var at = pixel.Value / UiLayout.Scale(screen);
+        at = Vector2.Clamp(at, new Vector2(EdgeMargin), full - new Vector2(EdgeMargin));
+        float bob = MathF.Abs(MathF.Sin(_stepAge * 4f)) * 40f;
+        _arrow.Offset = at - new Vector2(0, bob);
+    }
+}
