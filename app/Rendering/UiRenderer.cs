@@ -122,6 +122,12 @@ public sealed class UiRenderer
                 Raylib.DrawTriangle(top, left, bottom, color);
                 Raylib.DrawTriangle(top, bottom, right, color);
                 break;
+            case UiShape.TriangleUp:
+                Raylib.DrawTriangle(new Vector2(rect.X + rect.Width / 2, rect.Y), new Vector2(rect.X, rect.Y + rect.Height), new Vector2(rect.X + rect.Width, rect.Y + rect.Height), color);
+                break;
+            case UiShape.TriangleDown:
+                Raylib.DrawTriangle(new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height), new Vector2(rect.X + rect.Width, rect.Y), color);
+                break;
             default:
                 Raylib.DrawRectangleRounded(rect, Roundness(rect), 6, color);
                 break;

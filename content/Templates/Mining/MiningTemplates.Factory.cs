@@ -31,14 +31,36 @@ public static partial class MiningTemplates
         return factory;
     }
 
+    /// <summary>Words on the tag over the unloading place.</summary>
+    public const string UnloadTitle = "Unload here";
+
+    /// <summary>
+    /// The unloading place marked on the ground: a dark plate with a bright frame around the
+    /// trigger volume (never smaller than a wagon), chevrons pointing into the hall, the chute up to
+    /// the hopper, and a tag floating above it.
+    /// </summary>
     private static void UnloadPad(Transform factory)
     {
         var pad = Model.Empty(factory, "UnloadPad").Transform;
-        Model.Part(pad, "Plate", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(0, 0.02f, 0), new Vector3(1.8f, 0.04f, 1.8f));
+        float size = MathF.Max(UnloadPadSize + 0.8f, 2.4f);
+        Model.Part(pad, "Plate", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
+        const float bar = 0.22f;
         for (int i = 0; i < 4; i++)
-            Model.Part(pad, $"Bar{i + 1}", PrimitiveMesh.Cube, Palette.PlayerAccent, new Vector3(-0.6f + 0.4f * i, 0.05f, 0), new Vector3(0.12f, 0.03f, 1.6f));
-        Model.Part(pad, "Arrow", PrimitiveMesh.Cube, Palette.Glow, new Vector3(0, 0.07f, 1.1f), new Vector3(0.3f, 0.02f, 0.3f), new Vector3(0, 45, 0));
+        {
+            bool along = i % 2 == 0;
+            float side = i < 2 ? 1f : -1f;
+            var offset = along ? new Vector3(0, 0.05f, side * (size - bar) / 2) : new Vector3(side * (size - bar) / 2, 0.05f, 0);
+            var scale = along ? new Vector3(size, 0.04f, bar) : new Vector3(bar, 0.04f, size);
+            Model.Part(pad, $"Frame{i + 1}", PrimitiveMesh.Cube, Palette.PlayerAccent, offset, scale);
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            float z = -size * 0.18f + i * size * 0.3f;
+            Model.Part(pad, $"ChevronLeft{i + 1}", PrimitiveMesh.Cube, Palette.Glow, new Vector3(-size * 0.12f, 0.06f, z), new Vector3(size * 0.34f, 0.02f, 0.16f), new Vector3(0, -40, 0));
+            Model.Part(pad, $"ChevronRight{i + 1}", PrimitiveMesh.Cube, Palette.Glow, new Vector3(size * 0.12f, 0.06f, z), new Vector3(size * 0.34f, 0.02f, 0.16f), new Vector3(0, 40, 0));
+        }
         Model.Part(pad, "Chute", PrimitiveMesh.Cube, Palette.Metal, new Vector3(0, 1.6f, 2.2f), new Vector3(0.6f, 0.08f, 2.6f), new Vector3(-30, 0, 0));
+        StationLabels.Name(pad, UnloadTitle, 2f, Palette.PlayerAccent.Color);
     }
 
     /// <summary>The hall; its origin stays on the ground so the pulse widens it without lifting it.</summary>
