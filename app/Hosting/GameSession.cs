@@ -93,7 +93,7 @@ public sealed class GameSession : IDisposable
         else backEnd = AudioOutput.Open(openAudio, _log);
         Audio = new AudioMixer(backEnd, new SynthSoundBank());
         Audio.Attach(World);
-        Settings = new SettingsController(_preferences, Audio, haptics);
+        Settings = new SettingsController(_preferences, Audio, haptics) { Cameras = World.Cameras };
         Settings.ApplyAll();
     }
 

@@ -87,7 +87,7 @@ internal sealed class LevelReader
         }
     }
 
-    /// <summary>A shown button worth pressing: the win panel's next-level button, or the war panel's start once fully grown.</summary>
+    /// <summary>A shown button worth pressing, once fully grown: the win panel's next-level button, or the war panel's start.</summary>
     public UiButton? ButtonToPress()
     {
         if (_flag.IsAlive() && _flag.winPanel is { } panel && panel.ActiveInHierarchy)
@@ -95,7 +95,7 @@ internal sealed class LevelReader
             _buttons.Clear();
             panel.GetComponentsInChildren(_buttons);
             foreach (var b in _buttons)
-                if (b.IsActiveAndEnabled && b.Interactable && b.Name == NextButtonName) return b;
+                if (b.IsActiveAndEnabled && b.Interactable && b.Name == NextButtonName && b.Transform.LocalScale.X > 0.99f) return b;
             return null;
         }
         if (WarManager.instance is { isWarStart: false } && _warStart.IsAlive() && _warStart.warPanel is { } war

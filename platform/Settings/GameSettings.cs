@@ -24,6 +24,9 @@ public sealed class GameSettings
     public int UiScalePercent { get => _uiScale; set => _uiScale = Math.Clamp(value, MinUiScale, MaxUiScale); }
     public bool ColourBlindSafe { get; set; }
 
+    /// <summary>Whether kills and explosions shake the view; off for players whom it bothers.</summary>
+    public bool ScreenShake { get; set; } = true;
+
     public float UiScale => _uiScale / 100f;
 
     public static GameSettings Load(IPreferences prefs)
@@ -39,6 +42,7 @@ public sealed class GameSettings
             Fullscreen = prefs.GetInt(SettingsKeys.Fullscreen, 0) != 0,
             UiScalePercent = prefs.GetInt(SettingsKeys.UiScale, d.UiScalePercent),
             ColourBlindSafe = prefs.GetInt(SettingsKeys.ColourBlind, 0) != 0,
+            ScreenShake = prefs.GetInt(SettingsKeys.ScreenShake, 1) != 0,
         };
     }
 
@@ -53,6 +57,7 @@ public sealed class GameSettings
         prefs.SetInt(SettingsKeys.Fullscreen, Fullscreen ? 1 : 0);
         prefs.SetInt(SettingsKeys.UiScale, UiScalePercent);
         prefs.SetInt(SettingsKeys.ColourBlind, ColourBlindSafe ? 1 : 0);
+        prefs.SetInt(SettingsKeys.ScreenShake, ScreenShake ? 1 : 0);
     }
 
     public GameSettings Copy() => (GameSettings)MemberwiseClone();
