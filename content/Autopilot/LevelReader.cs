@@ -87,15 +87,17 @@ internal sealed class LevelReader
         }
     }
 
-    /// <summary>A shown button worth pressing, once fully grown: the win panel's next-level button, or the war panel's start.</summary>
+    /// <summary>A shown button worth pressing: the win panel's next-level button once its show has settled, or the war panel's start once fully grown.</summary>
     public UiButton? ButtonToPress()
     {
         if (_flag.IsAlive() && _flag.winPanel is { } panel && panel.ActiveInHierarchy)
         {
+            // Like a player, the autopilot lets the celebration play out before it moves on.
+            if (panel.GetComponent<WinCelebration>() is { SecondsShown: < WinCelebration.SettledSeconds }) return null;
             _buttons.Clear();
             panel.GetComponentsInChildren(_buttons);
             foreach (var b in _buttons)
-                if (b.IsActiveAndEnabled && b.Interactable && b.Name == NextButtonName && b.Transform.LocalScale.X > 0.99f) return b;
+                if (b.IsActiveAndEnabled && b.Interactable && b.Name == NextButtonName) return b;
             return null;
         }
         if (WarManager.instance is { isWarStart: false } && _warStart.IsAlive() && _warStart.warPanel is { } war

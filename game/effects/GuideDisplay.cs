@@ -4,7 +4,8 @@ namespace Script;
 /// The guide on top of play: the active tutorial step's two lines with an animated hand that
 /// drags (to steer) and an arrow bobbing over the step's place, clamped to the screen's edge when
 /// the place is out of view; and below, one first-time hint at a time, which pops in, stays a few
-/// seconds and leaves. It only draws: the steering never waits for it.
+/// seconds and leaves. It only draws: the steering never waits for it. While a panel that asks
+/// for a decision is open (the war panel), the guide steps out of its way.
 /// </summary>
 public sealed class GuideDisplay : Component
 {
@@ -17,6 +18,8 @@ public sealed class GuideDisplay : Component
 
     public static GuideDisplay? instance;
 
+    /// <summary>The object all the guide's parts hang under, hidden while a decision panel is open.</summary>
+    internal SceneObject? _layer;
     internal SceneObject? _stepPanel;
     internal UiText? _stepTitle;
     internal UiText? _stepDetail;
@@ -26,6 +29,7 @@ public sealed class GuideDisplay : Component
     internal UiElement? _hand;
     internal UiElement? _arrow;
 
+    private readonly List<WarStartPanel> _decisions = new();
     private TutorialLine? _step;
     private float _stepAge;
     private float _hintAge = HintSeconds;
@@ -45,6 +49,8 @@ public sealed class GuideDisplay : Component
         if (_hand is not null) _handHome = _hand.Offset;
         Hide();
     }
+
+    protected override void OnStart() => World.FindAll(_decisions, includeInactive: true);
 
     protected override void OnDestroyed()
     {
@@ -92,12 +98,21 @@ public sealed class GuideDisplay : Component
     protected override void OnLateFrame()
     {
         float dt = World.Time.UnscaledDeltaTime;
+        bool clear = !DecisionOpen();
+        if (_layer is not null && _layer.ActiveSelf != clear) _layer.SetActive(clear);
         AnimateHint(dt);
         if (_step is null || !_step.IsAlive()) return;
         _stepAge += dt;
         Pop(_stepPanel, _stepAge);
         AnimateHand();
         AnimateArrow();
+    }
+
+    private bool DecisionOpen()
+    {
+        foreach (var d in _decisions)
+            if (d.IsAlive() && d.warPanel is { } panel && panel.IsAlive() && panel.ActiveSelf) return true;
+        return false;
     }
 
     private void AnimateHint(float dt)

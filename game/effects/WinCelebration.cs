@@ -23,6 +23,12 @@ public sealed class WinCelebration : Component
     private float _age;
     private int _diamondTotal, _unitTotal;
 
+    /// <summary>Seconds from the panel opening until the show has settled, the next button grown in and seen for a moment.</summary>
+    public const float SettledSeconds = TitlePopSeconds + TallySeconds + NextPopSeconds + 0.5f;
+
+    /// <summary>Real seconds since the panel opened.</summary>
+    public float SecondsShown => _age;
+
     /// <summary>True once the tally is counted and the next button is out.</summary>
     public bool TallyDone => _age >= TallySeconds + TitlePopSeconds;
 

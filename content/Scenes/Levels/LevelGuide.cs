@@ -18,12 +18,14 @@ public static class LevelGuide
     public static SceneObject Build(Transform canvas)
     {
         var guide = new SceneObject("Guide", canvas);
-        var (stepPanel, stepTitle, stepDetail) = Panel(guide.Transform, "StepPanel", 0.8f, PanelColor, Title);
-        var (hintPanel, hintTitle, hintDetail) = Panel(guide.Transform, "HintPanel", 0.665f, HintColor, HintTitle);
-        var arrow = Arrow(guide.Transform);
-        var hand = Hand(guide.Transform);
+        var layer = new SceneObject("Layer", guide.Transform);
+        var (stepPanel, stepTitle, stepDetail) = Panel(layer.Transform, "StepPanel", 0.8f, PanelColor, Title);
+        var (hintPanel, hintTitle, hintDetail) = Panel(layer.Transform, "HintPanel", 0.665f, HintColor, HintTitle);
+        var arrow = Arrow(layer.Transform);
+        var hand = Hand(layer.Transform);
         guide.AddComponent(new GuideDisplay
         {
+            _layer = layer,
             _stepPanel = stepPanel, _stepTitle = stepTitle, _stepDetail = stepDetail,
             _hintPanel = hintPanel, _hintText = hintTitle, _hintDetail = hintDetail,
             _hand = hand, _arrow = arrow,

@@ -31,9 +31,9 @@ public sealed class FeedbackScreenshotTests : IDisposable
         Assert.True(m.Credit > 0 && m.Pay > 0 && m.War > 0 && m.Win > 0, $"the autopilot missed a moment: {m}");
         Shoot("factory-taking-pieces.png", Autoplay(m.Credit - 0.6, 0.25));
         Shoot("earned-number.png", Autoplay(m.Credit + 0.25, 0.15));
-        Shoot("pad-paying.png", Autoplay(m.Pay + 0.2, 0.15));
+        Shoot("pad-paying.png", Autoplay(m.Pay - 0.1, 0.12));
         Shoot("war-start-panel.png", Autoplay(m.War, 0.08));
-        Shoot("win-celebration.png", Autoplay(m.Win + 1.45, 0.35));
+        Shoot("win-celebration.png", Autoplay(m.Win + 1.75, 0.3));
     }
 
     private static string[] Autoplay(double skip, double quitAfter) =>
