@@ -5,7 +5,7 @@ namespace Shardfront.Content.Scenes.Levels;
 /// <summary>
 /// The level's screen: the floating stick, one short top row (restart button and level label on
 /// the left, the wallet's counters on the right), the flag text (hidden until the last enemy group
-/// is gone), the guide with the tutorial's lines and first-time hints, the diamonds that fly to a
+/// is gone), the banner of the war's start, the guide with the tutorial's lines and first-time hints, the diamonds that fly to a
 /// pad, and the win panel with its celebration and next button (hidden), drawn last.
 /// </summary>
 public sealed class LevelUi
@@ -39,10 +39,11 @@ public sealed class LevelUi
         label.AddComponent(new LevelLabel());
         var restart = RestartButton(root.Transform, game);
         var flagText = BuildFlagText(root.Transform);
+        var banner = BuildWarBanner(root.Transform);
         var guide = LevelGuide.Build(root.Transform);
         var wallet = MiningTemplates.Wallet();
         var flyers = LevelFeedback.BuildFlyers(root.Transform);
-        var play = new[] { stickObject, label, restart, flagText, guide, flyers, wallet };
+        var play = new[] { stickObject, label, restart, flagText, banner, guide, flyers, wallet };
         var winPanel = LevelWin.Build(root.Transform, game, play);
         var ui = new LevelUi(root, stick, flagText, winPanel, wallet);
         level.Ui = ui;
@@ -68,6 +69,17 @@ public sealed class LevelUi
             Clicked = game.Restart,
         });
         return button;
+    }
+
+    /// <summary>A red band with "Charge!" that sweeps across when the war opens.</summary>
+    private static SceneObject BuildWarBanner(Transform canvas)
+    {
+        var holder = new SceneObject("WarBanner", canvas);
+        var band = new SceneObject("Band", holder.Transform);
+        var image = band.AddComponent(new UiImage { Shape = UiShape.Rounded, Color = Color.FromHex("#E0483E"), Anchor = new(0.5f, 0.3f), Size = new(1000, 190) });
+        new SceneObject("Words", band.Transform).AddComponent(new UiText { Text = "Charge!", FontSize = 110, Stretch = true });
+        holder.AddComponent(new WarBanner { _band = image });
+        return holder;
     }
 
     private static SceneObject BuildFlagText(Transform canvas)
