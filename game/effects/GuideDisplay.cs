@@ -150,7 +150,7 @@ public sealed class GuideDisplay : Component
         if (!drag) return;
         float p = (_stepAge % DragLoopSeconds) / DragLoopSeconds;
         float move = p < 0.2f ? 0f : p < 0.75f ? Easing.Evaluate(Ease.InOutSine, (p - 0.2f) / 0.55f) : 1f;
-        var swing = new Vector2(MathF.Sin(_stepAge * 0.7f) * 170f, -190f);
+        var swing = new Vector2(MathF.Sin(_stepAge * 0.7f) * 260f, -70f);
         _hand.Offset = _handHome + swing * move;
         // Pressed (smaller) while it drags, lifted at both ends.
         float s = p < 0.15f || p > 0.85f ? 1.1f : 0.92f;

@@ -13,14 +13,14 @@ public static class LevelGuide
     private static readonly Color HintTitle = Color.FromHex("#9FE3FF");
     private static readonly Color Ink = new(0.08f, 0.09f, 0.13f, 1f);
     private static readonly Color Invisible = new(0, 0, 0, 0);
-    private static readonly Vector2 HandHome = new(540, 1720);
+    private static readonly Vector2 HandHome = new(540, 1745);
 
     public static SceneObject Build(Transform canvas)
     {
         var guide = new SceneObject("Guide", canvas);
         var layer = new SceneObject("Layer", guide.Transform);
-        var (stepPanel, stepTitle, stepDetail) = Panel(layer.Transform, "StepPanel", 0.8f, PanelColor, Title);
-        var (hintPanel, hintTitle, hintDetail) = Panel(layer.Transform, "HintPanel", 0.665f, HintColor, HintTitle);
+        var (stepPanel, stepTitle, stepDetail) = Panel(layer.Transform, "StepPanel", 0.77f, PanelColor, Title);
+        var (hintPanel, hintTitle, hintDetail) = Panel(layer.Transform, "HintPanel", 0.64f, HintColor, HintTitle);
         var arrow = Arrow(layer.Transform);
         var hand = Hand(layer.Transform);
         guide.AddComponent(new GuideDisplay
