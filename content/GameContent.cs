@@ -1,6 +1,5 @@
 using Shardfront.Content.Levels;
 using Shardfront.Content.Scenes;
-using Shardfront.Content.Scenes.Levels;
 using Shardfront.Platform.Input;
 
 namespace Shardfront.Content;

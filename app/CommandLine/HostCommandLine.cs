@@ -29,6 +29,8 @@ public static class HostCommandLine
     private static readonly Option<bool> OpenSettings = new("--open-settings") { Description = "Start paused on the settings screen" };
     private static readonly Option<double?> SkipAheadSeconds = Positive(new Option<double?>("--skip-ahead") { Description = "Play S seconds of game time without drawing before showing the window", HelpName = "S" });
     private static readonly Option<bool> ShowProgress = new("--show-progress") { Description = "Print the saved progress as JSON and exit" };
+    private static readonly Option<string?> Record = new("--record") { Description = "Record the run (time and input of every frame) into the replay FILE", HelpName = "FILE" };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Play the replay FILE back, headless or in a window (Space pauses, . steps, [ and ] change the speed)", HelpName = "FILE" };
     private static readonly Option<int?> RenderCheck = NotNegative(new Option<int?>("--render-check")
     {
         Description = "Show the built-in render check scene instead of the game, with N extra primitives",
@@ -74,12 +76,14 @@ public static class HostCommandLine
         ShowProgress = r.GetValue(ShowProgress),
         SkipSeconds = r.GetValue(SkipAheadSeconds),
         OpenSettings = r.GetValue(OpenSettings),
+        Record = r.GetValue(Record),
+        Replay = r.GetValue(Replay),
     };
 
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Shardfront: mine diamonds, build an army and win four levels.");
-        foreach (var option in new Option[] { Headless, Autoplay, Level, Levels, MaxSeconds, SaveDir, Reset, Seed, Window, Fullscreen, Screenshot, QuitAfter, RenderCheck, ShowProgress, SkipAheadSeconds, OpenSettings })
+        foreach (var option in new Option[] { Headless, Autoplay, Level, Levels, MaxSeconds, SaveDir, Reset, Seed, Window, Fullscreen, Screenshot, QuitAfter, RenderCheck, ShowProgress, SkipAheadSeconds, OpenSettings, Record, Replay })
             root.Options.Add(option);
         return root;
     }

@@ -27,4 +27,10 @@ public sealed record HostOptions
 
     /// <summary>Start with the pause menu open on its settings page.</summary>
     public bool OpenSettings { get; init; }
+
+    /// <summary>Record the run into this replay file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this replay file back instead of live input.</summary>
+    public string? Replay { get; init; }
 }

@@ -8,6 +8,7 @@ using Shardfront.Platform.Audio;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Hosting;
 using Shardfront.Platform.Preferences;
+using Shardfront.Platform.Replays;
 using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.Hosting;
@@ -22,11 +23,12 @@ public sealed class GameSession : IDisposable
     public const string LogFile = "shardfront.log";
 
     private readonly FileLog _log;
-    private readonly SqlitePreferences _preferences;
+    private readonly IPreferences _preferences;
 
-    private GameSession(string dataDirectory, FileLog log, SqlitePreferences preferences, HeadlessRunner runner)
+    private GameSession(string dataDirectory, FileLog log, IPreferences preferences, HeadlessRunner runner)
     {
         DataDirectory = dataDirectory;
+        LogPath = Path.Combine(dataDirectory, LogFile);
         _log = log;
         _preferences = preferences;
         Runner = runner;
@@ -36,6 +38,9 @@ public sealed class GameSession : IDisposable
     public HeadlessRunner Runner { get; }
     public World World => Runner.World;
     public ILog Log => _log;
+
+    /// <summary>The log file this session writes.</summary>
+    public string LogPath { get; }
 
     /// <summary>The sound mixer, listening to the world's events; silent in headless runs.</summary>
     public AudioMixer Audio { get; private set; } = null!;
@@ -47,18 +52,18 @@ public sealed class GameSession : IDisposable
     /// Opens the data directory and builds the world. <paramref name="padsReadable"/> tells the
     /// haptics whether a window is open to ask for gamepads; <paramref name="openAudio"/> opens the
     /// audio device in a window (none in headless runs). The stored settings are applied before
-    /// the first frame.
+    /// the first frame. A session that plays a replay starts from the values the replay saved, in
+    /// memory, and never touches the stored progress.
     /// </summary>
     public static GameSession Open(HostOptions options, Func<string, string?> environment, TextWriter events, Func<bool> padsReadable,
-        Func<ISoundBackEnd?>? openAudio = null)
+        Func<ISoundBackEnd?>? openAudio = null, ReplayHeader? replay = null)
     {
         var directory = Hosting.DataDirectory.Resolve(options.SaveDir, environment);
         // An unusable directory costs the log file and saving, never the game: each back end falls back on its own.
         try { Directory.CreateDirectory(directory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         var log = new FileLog(Path.Combine(directory, LogFile));
-        var preferences = new SqlitePreferences(Path.Combine(directory, PreferencesFile), log);
-        PrepareProgress(preferences, options);
+        var preferences = replay is null ? OpenStore(directory, log, options) : ReplayStart(replay);
 
         var settings = HostSettings.Load(directory);
         var keySource = new AnalyticsKeySource(settings, environment);
@@ -75,8 +80,9 @@ public sealed class GameSession : IDisposable
         Action<World> register = options.RenderCheck is { } extra
             ? world => world.Scenes.Register(new RenderCheckScene(extra))
             : GameContent.RegisterScenes;
-        var runner = HeadlessRunner.Create(services, register, events, world => world.Random = new Random(options.Seed));
-        if (options.Autoplay) runner.World.InputSource = GameContent.CreateAutopilot(runner.World, options.Seed);
+        int seed = replay?.Seed ?? options.Seed;
+        var runner = HeadlessRunner.Create(services, register, events, world => world.Random = new Random(seed));
+        if (options.Autoplay && replay is null) runner.World.InputSource = GameContent.CreateAutopilot(runner.World, options.Seed);
         var session = new GameSession(directory, log, preferences, runner);
         session.StartAudioAndSettings(openAudio, haptics);
         return session;
@@ -97,6 +103,21 @@ public sealed class GameSession : IDisposable
         Settings.ApplyAll();
     }
 
+    private static IPreferences OpenStore(string directory, FileLog log, HostOptions options)
+    {
+        var preferences = new SqlitePreferences(Path.Combine(directory, PreferencesFile), log);
+        PrepareProgress(preferences, options);
+        return preferences;
+    }
+
+    private static IPreferences ReplayStart(ReplayHeader replay)
+    {
+        var preferences = new InMemoryPreferences();
+        foreach (var (key, value) in replay.SavedValues) preferences.SetInt(key, value);
+        preferences.Commit();
+        return preferences;
+    }
+
     /// <summary>--reset clears every key; --level stores the level number the loading scene will read.</summary>
     public static void PrepareProgress(IPreferences preferences, HostOptions options)
     {
@@ -109,7 +130,7 @@ public sealed class GameSession : IDisposable
     {
         Runner.Dispose();
         Audio?.Dispose();
-        _preferences.Dispose();
+        (_preferences as IDisposable)?.Dispose();
         _log.Dispose();
     }
 }

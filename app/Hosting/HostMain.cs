@@ -2,6 +2,7 @@ using Shardfront.App.CommandLine;
 using Shardfront.App.Window;
 using Shardfront.Platform.Hosting;
 using Shardfront.Platform.Preferences;
+using Shardfront.Platform.Replays;
 
 namespace Shardfront.App.Hosting;
 
@@ -24,8 +25,12 @@ public static class HostMain
             return 1;
         }
         if (processStart) StartupProfile.Begin(DataDirectory.Resolve(options.SaveDir, environment));
+        ReplayFile? replay = null;
+        if (options.Replay is { } replayPath && (replay = ReplayRun.Load(replayPath, error)) is null) return HostCommandLine.BadOptionsExitCode;
         try
         {
+            if (replay is not null)
+                return options.Headless ? ReplayRun.RunHeadless(options, replay, output, error, environment) : WindowHost.Run(options, output, error, environment, replay);
             return options.Headless ? RunHeadless(options, output, environment) : WindowHost.Run(options, output, error, environment);
         }
         catch (InvalidOperationException e)
@@ -38,7 +43,9 @@ public static class HostMain
     private static int RunHeadless(HostOptions options, TextWriter output, Func<string, string?> environment)
     {
         using var session = GameSession.Open(options, environment, output, static () => false);
+        using var recording = SessionRecording.Start(options, session, window: false, environment);
         session.Runner.Run(Limits(options));
+        recording?.CheckForErrors(session.World);
         return 0;
     }
 

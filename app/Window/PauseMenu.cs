@@ -1,7 +1,11 @@
 using System.Numerics;
 using Shardfront.App.Menus;
 using Shardfront.App.Rendering;
+using Shardfront.App.Hosting;
 using Shardfront.App.Settings;
+using Script;
+using Shardfront.Platform;
+using Shardfront.Platform.Objects;
 using Shardfront.Platform.Time;
 
 namespace Shardfront.App.Window;
@@ -96,11 +100,40 @@ public sealed class PauseMenu
     public PauseAction Poll(Vector2 screen)
     {
         if (!IsOpen) return PauseAction.None;
-        _chosen = PauseAction.None;
-        _page.Handle(_input.Read());
-        if (_chosen == PauseAction.None) _view.HandleMouse(_page, screen);
+        if (Handle(_input.Read()) is var chosen && chosen != PauseAction.None) return chosen;
+        _view.HandleMouse(_page, screen);
         return _chosen;
     }
+
+    /// <summary>One menu command on the page on show; returns the action it chose, if any.</summary>
+    public PauseAction Handle(MenuCommand command)
+    {
+        _chosen = PauseAction.None;
+        if (IsOpen) _page.Handle(command);
+        return _chosen;
+    }
+
+    /// <summary>Carries out a chosen action; true when the game must quit.</summary>
+    public bool Carry(PauseAction action, World world)
+    {
+        switch (action)
+        {
+            case PauseAction.Resume:
+                Close(world.Time);
+                return false;
+            case PauseAction.Restart:
+                Close(world.Time);
+                RestartLevel(world);
+                return false;
+            case PauseAction.Quit:
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Restarts the level on show as its own restart control does (see <see cref="LevelRestart"/>).</summary>
+    private static void RestartLevel(World world) => LevelRestart.Run(world);
 
     public void Draw(Vector2 screen, TextRenderer text)
     {

@@ -7,6 +7,7 @@ using Shardfront.App.Hosting;
 using Shardfront.App.Rendering;
 using Shardfront.Platform;
 using Shardfront.Platform.Hosting;
+using Shardfront.Platform.Replays;
 
 namespace Shardfront.App.Window;
 
@@ -28,6 +29,11 @@ public sealed class WindowHost : IDisposable
     private readonly WindowInput _input = new();
     private readonly PauseMenu _pause = new();
     private readonly DebugOverlay _overlay = new();
+    private readonly SessionRecording? _recording;
+    private readonly ReplayPlayer? _replay;
+    private readonly ReplayFile? _replayFile;
+    private readonly ReplayControls _replayControls = new();
+    private int _replayFramesThisFrame;
     private int _targetFps = -1;
     private double _deadline = double.NaN;
     private Vector2 _lastRenderSize;
@@ -43,7 +49,7 @@ public sealed class WindowHost : IDisposable
     private readonly FrameTimes _workTimes = new();
     private readonly FrameTimes _frameTimes = new();
 
-    private WindowHost(HostOptions options, GameSession session, TextWriter error)
+    private WindowHost(HostOptions options, GameSession session, TextWriter error, Func<string, string?> environment, ReplayFile? replay)
     {
         _options = options;
         _session = session;
@@ -51,7 +57,17 @@ public sealed class WindowHost : IDisposable
         _error = error;
         _text = new TextRenderer();
         _renderer = new SceneRenderer(_text);
-        if (!options.Autoplay) session.World.InputSource = _input;
+        if (replay is not null)
+        {
+            _replayFile = replay;
+            _replay = new ReplayPlayer(session.World, replay, LevelRestart.Run);
+        }
+        else
+        {
+            if (!options.Autoplay) session.World.InputSource = _input;
+            // The recording sits in front of whichever source plays, so it is started last.
+            _recording = SessionRecording.Start(options, session, window: true, environment);
+        }
         session.Log.Write(_text.FontPath is { } font ? $"text font: {font}" : "text font: built-in (no system TTF found)");
         session.Settings.WindowMode = SetFullscreen;
         if (!options.Fullscreen) SetFullscreen(session.Settings.Current.Fullscreen);
@@ -61,7 +77,7 @@ public sealed class WindowHost : IDisposable
 
     private World World => _session.World;
 
-    public static int Run(HostOptions options, TextWriter output, TextWriter error, Func<string, string?> environment)
+    public static int Run(HostOptions options, TextWriter output, TextWriter error, Func<string, string?> environment, ReplayFile? replay = null)
     {
         if (!OpenWindow(options))
         {
@@ -70,9 +86,9 @@ public sealed class WindowHost : IDisposable
         }
         try
         {
-            using var session = GameSession.Open(options, environment, output, static () => Raylib.IsWindowReady(), RaylibSoundBackEnd.TryOpen);
-            using var host = new WindowHost(options, session, error);
-            return host.Loop(HostMain.Limits(options));
+            using var session = GameSession.Open(options, environment, output, static () => Raylib.IsWindowReady(), RaylibSoundBackEnd.TryOpen, replay?.Header);
+            using var host = new WindowHost(options, session, error, environment, replay);
+            return host.RunLoop(HostMain.Limits(options));
         }
         finally
         {
@@ -103,9 +119,20 @@ public sealed class WindowHost : IDisposable
         if (mw > 0 && mh > 0) Raylib.SetWindowPosition((mw - size.Width) / 2, (mh - size.Height) / 2);
     }
 
+    /// <summary>Runs the loop; an error that escapes it writes the session's bug report before it ends the program.</summary>
+    private int RunLoop(RunLimits limits)
+    {
+        try { return Loop(limits); }
+        catch (Exception e)
+        {
+            _recording?.WriteBugReport($"the game stopped on {e.GetType().Name}: {e.Message}");
+            throw;
+        }
+    }
+
     private int Loop(RunLimits limits)
     {
-        SkipAhead();
+        if (_replay is null) SkipAhead();
         var wall = Stopwatch.StartNew();
         long frames = 0, framesSinceLoad = 0;
         bool quit = false;
@@ -115,14 +142,14 @@ public sealed class WindowHost : IDisposable
         {
             var frameStart = wall.Elapsed.TotalSeconds;
             int collectionsBefore = GC.CollectionCount(0);
-            HandleHostKeys();
+            quit |= HandleHostKeys();
             ApplyTargetFrameRate();
             var screen = RenderSize();
             World.ScreenSize = screen;
 
             float dt = Raylib.GetFrameTime();
             _cost.Begin();
-            World.RunFrame(dt > 0f ? MathF.Min(dt, Platform.Time.GameTime.MaxFrameTime) : 1f / 60f);
+            RunFrame(dt > 0f ? MathF.Min(dt, Platform.Time.GameTime.MaxFrameTime) : 1f / 60f);
             _cost.Pause();
             _session.Audio.Update();
 
@@ -132,12 +159,15 @@ public sealed class WindowHost : IDisposable
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             _pause.Draw(screen, _text);
             _overlay.Draw(World, _renderer, _text, (float)(Raylib.GetFrameTime() * 1000.0));
+            if (_replay is not null) _replayControls.Draw(_replay, screen, _text);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             Raylib.EndDrawing();
             _cost.Resume();
-            World.EndFrame();
+            EndFrame();
             _cost.End();
-            quit |= HandlePauseMenu(screen);
+            var action = _pause.Poll(screen);
+            if (action == PauseAction.Restart) _recording?.Recorder.NoteRestart();
+            quit |= _pause.Carry(action, World);
 
             double work = wall.Elapsed.TotalSeconds - frameStart;
             WaitForFrameEnd(wall, frameStart);
@@ -147,8 +177,44 @@ public sealed class WindowHost : IDisposable
             if (framesSinceLoad > WarmUpFrames) RecordSteadyFrame(allocated, work, wall.Elapsed.TotalSeconds - frameStart, GC.CollectionCount(0) - collectionsBefore);
         }
         if (_options.Screenshot is { } path) DrawLastFrameTo(path);
+        if (_replay is not null && _replayFile is not null) ReplayRun.Finish(reporter, _replay, _replayFile, _error);
         ReportStats(reporter, frames, wall.Elapsed.TotalSeconds);
         return 0;
+    }
+
+    /// <summary>
+    /// Phases 1–7 of the frame: live play (recorded), or in a replay as many recorded frames as its
+    /// speed asks for, all but the last ended here so the last is the one drawn.
+    /// </summary>
+    private void RunFrame(float dt)
+    {
+        if (_replay is null)
+        {
+            if (_recording is not null) _recording.Recorder.HostPaused = _pause.IsOpen;
+            World.RunFrame(dt);
+            return;
+        }
+        _replayFramesThisFrame = _replayControls.FramesToPlay();
+        for (int i = 0; i < _replayFramesThisFrame; i++)
+        {
+            if (!_replay.BeginFrame())
+            {
+                _replayFramesThisFrame = i;
+                return;
+            }
+            if (i < _replayFramesThisFrame - 1) _replay.EndFrame();
+        }
+    }
+
+    /// <summary>Phase 9, for the frame <see cref="RunFrame"/> left open.</summary>
+    private void EndFrame()
+    {
+        if (_replay is null)
+        {
+            World.EndFrame();
+            _recording?.CheckForErrors(World);
+        }
+        else if (_replayFramesThisFrame > 0) _replay.EndFrame();
     }
 
     /// <summary>
@@ -192,31 +258,16 @@ public sealed class WindowHost : IDisposable
         while (World.Time.Now < end) World.Step(1f / 60f);
     }
 
-    private void HandleHostKeys()
+    /// <summary>Host keys; true when they end the run (Esc in a replay, whose time only the replay moves).</summary>
+    private bool HandleHostKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) _session.Settings.Change(static s => s.Fullscreen = !s.Fullscreen);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)) _pause.Escape(World.Time);
+        bool escape = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
+        if (_replay is not null) return escape;
+        if (escape) _pause.Escape(World.Time);
         _input.Suppressed = _pause.BlocksGameInput();
-    }
-
-    private bool HandlePauseMenu(Vector2 screen)
-    {
-        switch (_pause.Poll(screen))
-        {
-            case PauseAction.Resume:
-                _pause.Close(World.Time);
-                return false;
-            case PauseAction.Restart:
-                _pause.Close(World.Time);
-                // Every level change goes through the loading scene, which reopens the stored level.
-                if (!World.Scenes.IsLoading) HeadlessRunner.LoadFirstScene(World);
-                return false;
-            case PauseAction.Quit:
-                return true;
-            default:
-                return false;
-        }
+        return false;
     }
 
     private void ApplyTargetFrameRate()
@@ -247,6 +298,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         _renderer.Draw(World, screen);
         _pause.Draw(screen, _text);
+        if (_replay is not null) _replayControls.Draw(_replay, screen, _text);
         SaveScreenshot(path);
         Raylib.EndDrawing();
     }
@@ -278,6 +330,8 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _recording?.Dispose();
+        _replay?.Dispose();
         _renderer.Dispose();
         _text.Dispose();
     }

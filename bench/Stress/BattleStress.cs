@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shardfront.Content.Levels;
-using Shardfront.Content.Scenes.Levels;
 using Shardfront.Platform;
 using Shardfront.Platform.Preferences;
 using Script;

@@ -1,3 +1,6 @@
+using Shardfront.Content.Templates.Mining;
+using Shardfront.Content.Templates.Player;
+
 namespace Shardfront.Content.Autopilot;
 
 /// <summary>
@@ -13,10 +16,12 @@ internal sealed class LevelReader
     private const float MiningDistance = 4.5f;
     /// <summary>Pieces this close to the surface of a rock still standing are left until it is gone.</summary>
     private const float RockClearance = 1.3f;
-    /// <summary>How far west of the unloading pad the train lines up before it drives across.</summary>
-    private const float LineUpDistance = 6f;
+    /// <summary>How far in front of the forecourt the train lines up before it drives in.</summary>
+    private const float LineUpDistance = 4f;
+    /// <summary>Where the vehicle stops on the forecourt: this far short of its far edge, by the hall.</summary>
+    private const float StopShortOfHall = 1.6f;
     /// <summary>Distance from the park's centre inside which a vehicle touches its volume.</summary>
-    private const float ParkKeepOut = 4f;
+    private const float ParkKeepOut = 7f;
     private const string SwapGoal = "swap vehicle";
     /// <summary>Inside the flag's 5 × 5 volume, and short of its pole even for the largest craft.</summary>
     private const float FlagArrive = 2.2f;
@@ -42,6 +47,21 @@ internal sealed class LevelReader
     private Vector3? _collecting;
     private bool _exitingPark;
     private DiamondPieces? _collectPiece;
+    /// <summary>A rock in reach that is no target: the vehicle backs out of reach and comes again.</summary>
+    private Diamond? _reentering;
+
+    /// <summary>How long one piece or rock may be chased before the autopilot counts it as out of reach.</summary>
+    private const float GiveUpSeconds = 8f;
+    /// <summary>How long the level may go without any progress before the autopilot restarts it, as a player would.</summary>
+    private const float StallSeconds = 120f;
+    private const string RestartButtonName = "RestartButton";
+
+    // Sized for the largest level's pieces and rocks, so giving up grows nothing mid-play.
+    private readonly HashSet<Component> _outOfReach = new(128);
+    private Component? _chased;
+    private float _chasedFor;
+    private long _progress = long.MinValue;
+    private float _stalledFor;
 
     /// <summary>
     /// Gathers everything when a scene switches in; afterwards one list is gathered again per frame
@@ -52,12 +72,18 @@ internal sealed class LevelReader
         if (!ReferenceEquals(_scene, world.Scenes.Active))
         {
             _unloading = false;
+            _outOfReach.Clear();
+            _chased = null;
+            _stalledFor = 0f;
+            _progress = long.MinValue;
+            _reentering = null;
             _scene = world.Scenes.Active;
             for (int part = 0; part < ScanParts; part++) Scan(world, part);
             _rescanIn = RescanSeconds;
             _nextPart = ScanParts;
             return;
         }
+        WatchProgress(world.Time.UnscaledDeltaTime);
         if (_nextPart < ScanParts)
         {
             Scan(world, _nextPart++);
@@ -87,9 +113,18 @@ internal sealed class LevelReader
         }
     }
 
-    /// <summary>A shown button worth pressing: the win panel's next-level button once its show has settled, or the war panel's start once fully grown.</summary>
+    /// <summary>
+    /// A shown button worth pressing: the win panel's next-level button once its show has settled,
+    /// the war panel's start once fully grown, or, when the level has made no progress for a long
+    /// time, its restart button.
+    /// </summary>
     public UiButton? ButtonToPress()
     {
+        if (_stalledFor > StallSeconds && RestartButton() is { } restart)
+        {
+            _stalledFor = 0f;
+            return restart;
+        }
         if (_flag.IsAlive() && _flag.winPanel is { } panel && panel.ActiveInHierarchy)
         {
             // Like a player, the autopilot lets the celebration play out before it moves on.
@@ -104,6 +139,44 @@ internal sealed class LevelReader
             && war.ActiveInHierarchy && war.Transform.LocalScale.X > 0.99f)
             return war.GetComponentInChildren<UiButton>();
         return null;
+    }
+
+    private UiButton? RestartButton()
+    {
+        if (_scene is null) return null;
+        foreach (var root in _scene.Roots)
+        {
+            var button = root.Transform.Find(RestartButtonName)?.GameObject.GetComponent<UiButton>();
+            if (button is { IsActiveAndEnabled: true, Interactable: true }) return button;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Sums what changes when the level moves on (wallet, loads, army, enemies, pads, rocks); the
+    /// stall clock runs while the sum stays the same and starts again at every change.
+    /// </summary>
+    private void WatchProgress(float dt)
+    {
+        long sum = (MiningManager.instance?.advancedDiamond ?? 0) * 7L + (MiningManager.instance?.basicDiamond ?? 0) * 13L + WagonLoad() * 17L;
+        if (SoliderUnion.instance is { } union && union.IsAlive()) sum += union.soliders.Count * 101L;
+        if (EnemyManager.instance is { } enemies && enemies.IsAlive())
+            foreach (var group in enemies.enemyUnions) if (group.IsAlive()) sum += group.enemies.Count * 1009L;
+        foreach (var pad in _pads) if (pad.IsAlive()) sum += pad.value * 31L + (pad.GameObject.ActiveInHierarchy ? 3L : 0L);
+        foreach (var rock in _rocks) if (IsStanding(rock)) sum += 10007L;
+        if (sum != _progress) { _progress = sum; _stalledFor = 0f; }
+        else _stalledFor += dt;
+    }
+
+    /// <summary>Counts the time spent chasing one thing; past the limit it is out of reach for the rest of the level.</summary>
+    private bool GiveUpOn(Component target, float dt)
+    {
+        if (!ReferenceEquals(target, _chased)) { _chased = target; _chasedFor = 0f; }
+        _chasedFor += dt;
+        if (_chasedFor < GiveUpSeconds) return false;
+        _outOfReach.Add(target);
+        _chased = null;
+        return true;
     }
 
     public Goal ChooseGoal(PlayerController player)
@@ -145,38 +218,76 @@ internal sealed class LevelReader
             _unloading = true;
             return Unload(player);
         }
-        if (CollectTarget(pos) is { } beyond) return new Goal("collect", beyond, 0.4f);
+        float dt = player.World.Time.UnscaledDeltaTime;
+        if (CollectTarget(pos) is { } beyond)
+        {
+            if (!GiveUpOn(_collectPiece!, dt)) return new Goal("collect", beyond, 0.4f);
+            _collecting = null;
+            _collectPiece = null;
+        }
         if (NearestRock(pos) is { } rock)
         {
             var at = rock.Transform.Position;
             var away = pos - at;
             away.Y = 0;
-            if (away.Length() <= MiningDistance + 0.5f) return Goal.Release("mine");
-            return new Goal("drive to rock", at + Vector3.Normalize(away) * MiningDistance, 0.4f);
+            float distance = away.Length();
+            var outward = distance > 1e-3f ? away / distance : Vector3.UnitZ;
+            bool inReach = distance <= MiningDistance + 0.5f;
+            if (ReferenceEquals(_reentering, rock) && distance >= OutOfReach(rock)) _reentering = null;
+            // A rock that was already inside the attack volume when the mining vehicle came (swapped
+            // in beside it) only becomes a target by entering it again: back out of reach and come back.
+            if (inReach && !player._damageables.Contains(rock)) _reentering = rock;
+            if (ReferenceEquals(_reentering, rock)) return new Goal("back out of reach", at + outward * (OutOfReach(rock) + 1f), 0.4f);
+            if (inReach) return Goal.Release("mine");
+            if (!GiveUpOn(rock, dt)) return new Goal("drive to rock", at + outward * MiningDistance, 0.4f);
         }
         return Goal.Release("idle");
     }
 
+    /// <summary>Distance from a rock's centre beyond which the attack volume no longer touches it.</summary>
+    private static float OutOfReach(Diamond rock) =>
+        PlayerTemplates.AttackReach + (rock.GetComponent<SphereCollider>()?.Radius ?? 1f) + 0.5f;
+
     /// <summary>
-    /// Unloading: line the train up west of the pad facing east, then creep east until a loaded
-    /// wagon covers the pad, and let go while it empties.
+    /// Unloading: line the train up in front of the forecourt facing the hall, drive straight in
+    /// to the stop mark near the hall, so every wagon trails onto the forecourt, and let go while
+    /// they empty.
     /// </summary>
     private Goal Unload(PlayerController player)
     {
         if (!_factory.IsAlive()) return Goal.Release("no factory");
-        var pad = _factory.Transform.Position;
+        if (FirstLoadedWagon() is null) return Goal.Release("unloaded");
         var pos = player.Transform.Position;
-        var forward = player.Transform.Forward;
-        bool onLine = MathF.Abs(pos.Z - pad.Z) < 0.4f && pos.X > pad.X - LineUpDistance - 1f && pos.X < pad.X + 9f && forward.X > 0.97f;
-        var loaded = FirstLoadedWagon();
-        if (loaded is null) return Goal.Release("unloaded");
-        if (!onLine) return LineUp(pos, pad);
-        float wagonX = loaded.Transform.Position.X;
-        if (wagonX > pad.X + 0.8f) return LineUp(pos, pad);
-        if (wagonX >= pad.X - 0.15f) return Goal.Release("unload");
-        float correction = Math.Clamp((pad.Z - pos.Z) * 2f, -0.3f, 0.3f);
-        float speed = wagonX > pad.X - 1.5f ? 0.35f : 1f;
-        return Goal.Steer("creep to pad", new Vector2(speed, correction));
+        var court = _factory.Transform;
+        var local = ToCourt(court, pos);
+        float half = MiningTemplates.ForecourtSize.Y / 2f;
+        float stopAt = half - StopShortOfHall;
+        if (LoadedWagonsOnCourt(court) && MathF.Abs(local.X) < MiningTemplates.ForecourtSize.X / 2f && MathF.Abs(local.Z) < half)
+            return Goal.Release("unload");
+        var inward = Flat(court.Forward);
+        bool onLine = MathF.Abs(local.X) < 0.6f && local.Z > -half - LineUpDistance - 1f && local.Z < stopAt + 0.5f
+            && Vector2.Dot(Flat(player.Transform.Forward), inward) > 0.95f;
+        if (onLine && local.Z > stopAt - 0.4f) return Goal.Release("unload");
+        if (onLine) return new Goal("drive onto the forecourt", court.TransformPoint(new Vector3(0, 0, stopAt)), 0.3f);
+        var start = court.TransformPoint(new Vector3(0, 0, -half - LineUpDistance));
+        // Turning on the spot drifts a little: once near the start, keep turning rather than chase it.
+        if (Vector2.Distance(Flat(pos), Flat(start)) < 1.2f && MathF.Abs(local.X) < 0.6f) return Goal.Steer("face the factory", inward * 0.3f);
+        return new Goal("line up", start, 0.3f);
+    }
+
+    private static Vector3 ToCourt(Transform court, Vector3 world) =>
+        Vector3.Transform(world - court.Position, Quaternion.Inverse(court.Rotation));
+
+    private bool LoadedWagonsOnCourt(Transform court)
+    {
+        var size = MiningTemplates.ForecourtSize;
+        foreach (var w in _wagons)
+        {
+            if (!w.IsAlive() || w.diamonds.Count == 0) continue;
+            var local = ToCourt(court, w.Transform.Position);
+            if (MathF.Abs(local.X) > size.X / 2f - 0.5f || MathF.Abs(local.Z) > size.Y / 2f - 0.5f) return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -193,7 +304,7 @@ internal sealed class LevelReader
         if (_collectPiece is null) return null;
         var piece = _collectPiece.Transform.Position;
         var dir = Flat(piece) - Flat(pos);
-        float behind = MiningTemplatesReach.FirstFreeWagonOffset(_wagons);
+        float behind = TrainReach.FirstFreeWagonOffset(_wagons);
         _collecting = Lift(Flat(piece) + SafeNormal(dir) * behind);
         return _collecting;
     }
@@ -207,12 +318,9 @@ internal sealed class LevelReader
 
     private DiamondCollect? FirstLoadedWagon()
     {
-        DiamondCollect? best = null;
-        float bestX = float.MinValue;
-        // Driving east, the wagon farthest east meets the pad first.
         foreach (var w in _wagons)
-            if (w.IsAlive() && w.diamonds.Count > 0 && w.Transform.Position.X > bestX) { best = w; bestX = w.Transform.Position.X; }
-        return best;
+            if (w.IsAlive() && w.diamonds.Count > 0) return w;
+        return null;
     }
 
     private Goal Fight(Vector3 pos)
@@ -243,7 +351,12 @@ internal sealed class LevelReader
         var to = Flat(target);
         var away = from - centre;
         if (away.Length() < ParkKeepOut)
-            return new Goal("leave park", Lift(centre + SafeNormal(away) * (ParkKeepOut + 1.5f)), 0.4f);
+        {
+            // Out the front, the way the bays face: the side would brush the volume and swap again.
+            var ahead = Flat(_park.Transform.Forward);
+            var exit = Vector2.Dot(away, ahead) > -1f ? centre + ahead * (ParkKeepOut + 1.5f) : centre + SafeNormal(away) * (ParkKeepOut + 1.5f);
+            return new Goal("leave park", Lift(exit), 0.6f);
+        }
         var road = to - from;
         float length = road.Length();
         if (length < 1e-3f) return goal;
@@ -315,7 +428,7 @@ internal sealed class LevelReader
     private bool AliveRock()
     {
         foreach (var rock in _rocks)
-            if (IsStanding(rock)) return true;
+            if (IsStanding(rock) && !_outOfReach.Contains(rock)) return true;
         return false;
     }
 
@@ -327,7 +440,7 @@ internal sealed class LevelReader
         float bestDistance = float.MaxValue;
         foreach (var rock in _rocks)
         {
-            if (!IsStanding(rock)) continue;
+            if (!IsStanding(rock) || _outOfReach.Contains(rock)) continue;
             float d = Vector3.DistanceSquared(rock.Transform.Position, pos);
             if (d < bestDistance) { bestDistance = d; best = rock; }
         }
@@ -343,7 +456,9 @@ internal sealed class LevelReader
         float bestDistance = float.MaxValue;
         foreach (var piece in _pieces)
         {
-            if (!IsLoose(piece)) continue;
+            // A piece taken since it was given up on may come back from the pool somewhere else.
+            if (!IsLoose(piece)) { _outOfReach.Remove(piece); continue; }
+            if (_outOfReach.Contains(piece)) continue;
             var p = piece.Transform.Position;
             float d = Vector3.DistanceSquared(p, pos);
             if (d < bestDistance) { bestDistance = d; best = piece; }
@@ -360,7 +475,7 @@ internal sealed class LevelReader
         return !NearFactory(p) && !NearPark(p) && !NearStandingRock(p);
     }
 
-    private bool NearFactory(Vector3 p) => _factory.IsAlive() && Vector3.Distance(p, _factory.Transform.Position) < 6f;
+    private bool NearFactory(Vector3 p) => _factory.IsAlive() && Vector3.Distance(p, _factory.Transform.Position) < MiningTemplates.HallDistance + 3f;
 
     // A piece that rolled into the park area would drag the vehicle through it and swap it by accident.
     private bool NearPark(Vector3 p) => _park.IsAlive() && Vector2.Distance(Flat(p), Flat(_park.Transform.Position)) < ParkKeepOut + 1f;

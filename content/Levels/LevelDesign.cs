@@ -14,6 +14,12 @@ public sealed record LevelDesign
 
     // Layout: positions on the ground (y 0); headings in degrees about y.
     public required float GroundSize { get; init; }
+
+    /// <summary>Outline of the play area (x, z corners in order round it), walled at its edge; it lies inside the ground.</summary>
+    public required Vector2[] PlayArea { get; init; }
+
+    /// <summary>Walled ridges inside the play area (x, z polylines) that the route bends round.</summary>
+    public Vector2[][] Ridges { get; init; } = [];
     public required Vector3 PlayerStart { get; init; }
     public required Vector3 ParkArea { get; init; }
     public float ParkHeading { get; init; }

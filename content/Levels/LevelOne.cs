@@ -1,9 +1,10 @@
 namespace Shardfront.Content.Levels;
 
 /// <summary>
-/// Level 1, "Green Valley": the tutorial level. A short road runs north from the start past the
-/// park area, with a small rock field to the west and the diamond factory to the east; the army
-/// pad, the craft factory and the war start lie ahead, and two light enemy groups guard the flag.
+/// Level 1, "Green Valley": the level that teaches, in a small walled meadow with cut corners. The
+/// park stands by the start, a small rock field lies just north-west of it and the factory's
+/// forecourt just east, so the first trains are short trips; the pads, the craft factory and the
+/// war start follow up the middle, and one light group guards the flag in the north-west.
 /// Prices are low so the first army, one craft upgrade and the robot come within two trains.
 /// </summary>
 public static class LevelOne
@@ -15,30 +16,30 @@ public static class LevelOne
     {
         BuildIndex = 1,
         Look = new LevelLook(Palette.Ground, Palette.Path, Color.FromHex("#87BFEB"), Palette.Tree, Palette.Trunk, SceneryKind.Pines),
-        GroundSize = 76f,
-        PlayerStart = new(0, 0, -28),
-        ParkArea = new(-7, 0, -20),
+        GroundSize = 96f,
+        PlayArea = [new(-20, -42), new(20, -42), new(30, -32), new(30, 28), new(20, 38), new(-20, 38), new(-30, 28), new(-30, -32)],
+        PlayerStart = new(0, 0, -32),
+        ParkArea = new(-8, 0, -24),
         Rocks =
         [
-            new(new(-16, 0, -14), 2, 1f), new(new(-22, 0, -8), 2, 1f), new(new(-14, 0, -4), 4, 1.3f),
-            new(new(-24, 0, 2), 2, 1f), new(new(-17, 0, 6), 4, 1.3f), new(new(-26, 0, -16), 2, 1f),
+            new(new(-16, 0, -14), 2, 1f), new(new(-20, 0, -8), 2, 1f), new(new(-13, 0, -5), 4, 1.3f),
+            new(new(-20, 0, 0), 2, 1f), new(new(-15, 0, 5), 4, 1.3f), new(new(-8, 0, -11), 2, 1f),
         ],
-        DiamondFactory = new(9, 0, -18),
-        ArmyPad = new(4, 0, 2),
-        Formation = new(4, 0, 12),
-        UpgradeArea = new(-8, 0, 10),
+        DiamondFactory = new(12, 0, -20),
+        ArmyPad = new(4, 0, -4),
+        Formation = new(4, 0, 6),
+        UpgradeArea = new(-6, 0, 8),
         CraftFactory = new(18, 0, 2),
         ConveyorLine = new(18, 0, 6),
-        Robot = new(-18, 0, 20),
+        Robot = new(-16, 0, 18),
         RobotPadOffset = new(0, 0, -6),
-        WarStart = new(4, 0, 18),
+        WarStart = new(4, 0, 14),
         EnemyGroups =
         [
-            new("EnemyGroup1", new(-4, 0, 30), new(12, 3, 8), [new(-2, 0, 0), new(2, 0, 0)], Scout),
-            new("EnemyGroup2", new(10, 0, 32), new(12, 3, 8), [new(-3, 0, 0), new(0, 0, 1), new(3, 0, 0)], Scout),
+            new("EnemyGroup1", new(4, 0, 26), new(12, 3, 8), [new(-3, 0, 0), new(0, 0, 1), new(3, 0, 0)], Scout),
         ],
-        Flag = new(-16, 0, 34),
-        TutorialSteps = [new(-3, 0, -25), new(-11, 0, -12), new(4, 0, -18), new(4, 0, -2), new(4, 0, 14)],
+        Flag = new(-12, 0, 27),
+        TutorialSteps = [new(-4, 0, -28), new(-13, 0, -11), new(12, 0, -28), new(4, 0, -4), new(4, 0, 14)],
         Wagons = 2,
         SlotsPerWagon = 4,
         ArmyStages = [[3, 5], [5, 7], [7, 9], [9, 12]],

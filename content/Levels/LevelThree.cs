@@ -1,9 +1,10 @@
 namespace Shardfront.Content.Levels;
 
 /// <summary>
-/// Level 3, "Crystal Hollow": a dusk valley with two rock fields on the west side, one south and
-/// one north, and three wagons to the train. The factory turns out level-1 soldiers; three groups
-/// hold the north, the last of them with heavy guards, and the flag hides in the north-west.
+/// Level 3, "Crystal Hollow": a long valley that winds like an S through the snow. The park and the
+/// first rock field lie in its south-western end, a second field across the wide middle to the
+/// east, so the train has two places to work; the pads and the craft factory stand in the middle,
+/// and three groups, the last with heavy guards, hold the north-eastern end where the flag is.
 /// </summary>
 public static class LevelThree
 {
@@ -16,30 +17,33 @@ public static class LevelThree
     {
         BuildIndex = 3,
         Look = new LevelLook(Palette.Dusk, Palette.DuskRoad, Color.FromHex("#2E2A4F"), Palette.CrystalPink, Palette.Basalt, SceneryKind.Crystals),
-        GroundSize = 84f,
-        PlayerStart = new(0, 0, -30),
-        ParkArea = new(8, 0, -22),
+        GroundSize = 120f,
+        PlayArea = [new(-40, -56), new(8, -56), new(8, -20), new(40, -20), new(40, 56), new(-8, 56), new(-8, 12), new(-40, 12)],
+        PlayerStart = new(-8, 0, -48),
+        ParkArea = new(-16, 0, -38),
+        ParkHeading = 270f,
         Rocks =
         [
-            new(new(-14, 0, -22), 2, 1f), new(new(-20, 0, -17), 4, 1.3f), new(new(-13, 0, -12), 2, 1f), new(new(-24, 0, -26), 2, 1f),
-            new(new(-16, 0, 2), 4, 1.3f), new(new(-23, 0, 6), 2, 1f), new(new(-14, 0, 11), 2, 1f), new(new(-26, 0, -4), 4, 1.3f),
+            new(new(-30, 0, -44), 2, 1f), new(new(-30, 0, -34), 4, 1.3f), new(new(-24, 0, -28), 2, 1f), new(new(-26, 0, -46), 2, 1f),
+            new(new(20, 0, -8), 4, 1.3f), new(new(28, 0, -2), 2, 1f), new(new(24, 0, 4), 2, 1f), new(new(30, 0, -10), 4, 1.3f),
+            new(new(30, 0, 4), 2, 1f),
         ],
-        DiamondFactory = new(4, 0, -10),
-        ArmyPad = new(10, 0, 2),
-        Formation = new(10, 0, 13),
-        UpgradeArea = new(-4, 0, 12),
-        CraftFactory = new(24, 0, 0),
-        ConveyorLine = new(24, 0, 4),
-        Robot = new(-24, 0, 24),
+        DiamondFactory = new(-4, 0, -26),
+        ArmyPad = new(-4, 0, -6),
+        Formation = new(-4, 0, 4),
+        UpgradeArea = new(-22, 0, -14),
+        CraftFactory = new(8, 0, 6),
+        ConveyorLine = new(8, 0, 10),
+        Robot = new(-30, 0, 2),
         RobotPadOffset = new(0, 0, -6),
-        WarStart = new(8, 0, 22),
+        WarStart = new(18, 0, 20),
         EnemyGroups =
         [
-            new("EnemyGroup1", new(-4, 0, 33), new(12, 3, 8), [new(-3, 0, 0), new(0, 0, 1), new(3, 0, 0)], Raider),
-            new("EnemyGroup2", new(10, 0, 37), new(12, 3, 8), [new(-3, 0, 0), new(3, 0, 0), new(0, 0, 2)], Raider),
-            new("EnemyGroup3", new(24, 0, 33), new(12, 3, 8), [new(-2, 0, 0), new(2, 0, 0)], Heavy),
+            new("EnemyGroup1", new(6, 0, 30), new(12, 3, 8), [new(-3, 0, 0), new(0, 0, 1), new(3, 0, 0)], Raider),
+            new("EnemyGroup2", new(26, 0, 34), new(12, 3, 8), [new(-3, 0, 0), new(3, 0, 0), new(0, 0, 2)], Raider),
+            new("EnemyGroup3", new(12, 0, 44), new(12, 3, 8), [new(-2, 0, 0), new(2, 0, 0)], Heavy),
         ],
-        Flag = new(-22, 0, 40),
+        Flag = new(28, 0, 45),
         Wagons = 3,
         SlotsPerWagon = 4,
         ArmyStages = [[5, 7], [7, 9], [9, 11], [11, 14]],

@@ -1,9 +1,10 @@
 namespace Shardfront.Content.Levels;
 
 /// <summary>
-/// Level 2, "Golden Dunes": level 1's road turned the other way round. The park and a wider rock
-/// field lie to the east, the diamond factory and the craft factory to the west; three groups of
-/// raiders wait in the north and the flag stands beyond them in the north-east.
+/// Level 2, "Golden Dunes": an L of sand. The train hauls across a wide southern basin, from the
+/// park in its west to the rocks in its east and back to the factory in its middle; then the road
+/// turns north up a long arm, past the pads and the craft factory, to three groups of raiders
+/// staggered up the arm and the flag at its top.
 /// </summary>
 public static class LevelTwo
 {
@@ -17,30 +18,37 @@ public static class LevelTwo
     {
         BuildIndex = 2,
         Look = new LevelLook(Palette.Sand, Palette.SandRoad, Color.FromHex("#F5C98B"), Palette.Palm, Palette.PalmTrunk, SceneryKind.Palms),
-        GroundSize = 80f,
-        PlayerStart = new(0, 0, -28),
-        ParkArea = new(7, 0, -20),
+        GroundSize = 110f,
+        PlayArea =
+        [
+            new(-40, -48), new(36, -48), new(44, -40), new(44, -8), new(4, -8), new(4, 44), new(-4, 52), new(-40, 52),
+            new(-48, 44), new(-48, -40),
+        ],
+        PlayerStart = new(-28, 0, -38),
+        ParkArea = new(-16, 0, -34),
+        ParkHeading = 90f,
         Rocks =
         [
-            new(new(16, 0, -14), 2, 1f), new(new(22, 0, -8), 2, 1f), new(new(14, 0, -4), 4, 1.3f), new(new(24, 0, 2), 2, 1f),
-            new(new(17, 0, 6), 4, 1.3f), new(new(26, 0, -16), 2, 1f), new(new(29, 0, -5), 2, 1f), new(new(21, 0, -22), 4, 1.3f),
+            new(new(10, 0, -38), 2, 1f), new(new(17, 0, -32), 4, 1.3f), new(new(24, 0, -37), 2, 1f), new(new(30, 0, -30), 4, 1.3f),
+            new(new(22, 0, -22), 2, 1f), new(new(14, 0, -18), 4, 1.3f), new(new(31, 0, -20), 2, 1f), new(new(6, 0, -26), 2, 1f),
+            new(new(33, 0, -35), 4, 1.3f),
         ],
-        DiamondFactory = new(-9, 0, -18),
-        ArmyPad = new(-2, 0, 2),
-        Formation = new(-4, 0, 12),
-        UpgradeArea = new(8, 0, 10),
-        CraftFactory = new(-20, 0, 2),
-        ConveyorLine = new(-20, 0, 6),
-        Robot = new(20, 0, 22),
+        DiamondFactory = new(-6, 0, -28),
+        ArmyPad = new(-18, 0, -6),
+        Formation = new(-18, 0, 4),
+        UpgradeArea = new(-34, 0, -16),
+        CraftFactory = new(-34, 0, 4),
+        ConveyorLine = new(-34, 0, 8),
+        Robot = new(-10, 0, 12),
         RobotPadOffset = new(0, 0, -6),
-        WarStart = new(-4, 0, 18),
+        WarStart = new(-20, 0, 18),
         EnemyGroups =
         [
-            new("EnemyGroup1", new(4, 0, 29), new(12, 3, 8), [new(-2, 0, 0), new(2, 0, 0)], Scout),
-            new("EnemyGroup2", new(-10, 0, 32), new(12, 3, 8), [new(-3, 0, 0), new(0, 0, 1), new(3, 0, 0)], Raider),
-            new("EnemyGroup3", new(2, 0, 37), new(12, 3, 8), [new(-3, 0, 0), new(0, 0, 1), new(3, 0, 0)], Raider),
+            new("EnemyGroup1", new(-30, 0, 28), new(12, 3, 8), [new(-2, 0, 0), new(2, 0, 0)], Scout),
+            new("EnemyGroup2", new(-12, 0, 30), new(12, 3, 8), [new(-3, 0, 0), new(0, 0, 1), new(3, 0, 0)], Raider),
+            new("EnemyGroup3", new(-24, 0, 40), new(12, 3, 8), [new(-3, 0, 0), new(0, 0, 1), new(3, 0, 0)], Raider),
         ],
-        Flag = new(18, 0, 38),
+        Flag = new(-10, 0, 40),
         Wagons = 2,
         SlotsPerWagon = 4,
         ArmyStages = [[4, 6], [6, 8], [8, 10], [10, 12]],

@@ -20,6 +20,7 @@ public static class ContentRules
         ProductionContentRules.Validate(scene, problems);
         PoolContentRules.Validate(scene, problems);
         CombatContentRules.Validate(scene, problems);
+        LayoutContentRules.Validate(scene, problems);
         return problems;
     }
 
@@ -27,6 +28,13 @@ public static class ContentRules
     public static void Check(Scene scene)
     {
         var problems = Problems(scene);
+        if (problems.Count > 0) throw new ContentException(scene.Name, problems);
+    }
+
+    /// <summary>Throws when the navigation cannot walk the level's route; called once its surface is baked.</summary>
+    public static void CheckRoute(Scene scene, NavigationSystem navigation)
+    {
+        var problems = LayoutContentRules.RouteProblems(scene, navigation);
         if (problems.Count > 0) throw new ContentException(scene.Name, problems);
     }
 }

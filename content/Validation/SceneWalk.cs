@@ -8,6 +8,9 @@ public static class SceneWalk
         foreach (var root in scene.Roots) Visit(root, root.Name, visit);
     }
 
+    /// <summary>Visits one object and everything under it, its path starting at <paramref name="path"/>.</summary>
+    public static void Each(SceneObject root, string path, Action<SceneObject, string> visit) => Visit(root, path, visit);
+
     /// <summary>The slash-separated path of an object from its root, for messages.</summary>
     public static string PathOf(SceneObject obj)
     {

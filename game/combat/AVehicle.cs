@@ -10,6 +10,14 @@ public abstract class AVehicle : Component, IVehicle
 {
     private const string NotFound = "Nesne Bulunamadı : ";
 
+    /// <summary>
+    /// How far inside its reach a unit stops when it drives at a unit out of reach. A drive ends at
+    /// its stopping distance only to float precision, and along the ground rather than centre to
+    /// centre, so a drive that stopped exactly at the reach could leave the unit a hair outside it,
+    /// driving again on the spot for ever instead of firing.
+    /// </summary>
+    internal const float ReachMargin = 0.25f;
+
     // Shared by every unit: each level brings new units, and a step bound per unit would be garbage at its first shot.
     private static readonly Action<(AVehicle Vehicle, IDamageable Target)> AttackStep = static attack => attack.Vehicle.AttackNow(attack.Target);
 
@@ -128,7 +136,7 @@ public abstract class AVehicle : Component, IVehicle
 
     public abstract void LookTarget(Transform? _target);
 
-    /// <summary>After one <c>attackDelay</c>: shoots a unit in reach, or drives towards one out of reach.</summary>
+    /// <summary>After one <c>attackDelay</c>: shoots a unit in reach, or drives until it is well inside reach of one out of reach.</summary>
     /// <remarks>One starts on every shot, so its body is a pooled one.</remarks>
     public IEnumerator Attack(IDamageable closedDamageable) =>
         RoutineSteps.After(Waits.Seconds(_vehicleData!.attackDelay), AttackStep, (this, closedDamageable));
@@ -146,10 +154,12 @@ public abstract class AVehicle : Component, IVehicle
             var targetTransform = closedDamageable.GetTransform();
             if (!targetTransform.GameObject.ActiveInHierarchy) return;
             var distance = Vector3.Distance(Transform.Position, targetTransform.Position);
-            if (distance <= _vehicleData!.attackDistance) Shoot(closedDamageable, targetTransform);
+            var reach = _vehicleData!.attackDistance;
+            if (distance <= reach) Shoot(closedDamageable, targetTransform);
             else
             {
                 target = null;
+                _agent!.StoppingDistance = MathF.Max(0f, reach - ReachMargin);
                 Drive(targetTransform);
                 ChangeAnimation("Drive");
             }

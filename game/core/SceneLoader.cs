@@ -2,7 +2,9 @@ namespace Script;
 
 /// <summary>
 /// The loading scene's loader: on start it loads the stored level (first pass of a run) or the
-/// level a level scene asked for, and fills the slider with the load's progress.
+/// level a level scene asked for, and fills the slider with the load's progress. A later pass
+/// that no level asked for (the index still names the loading scene itself) loads the stored
+/// level too, rather than the loading scene again and again.
 /// </summary>
 public sealed class SceneLoader : Component
 {
@@ -23,7 +25,7 @@ public sealed class SceneLoader : Component
         if (isUpdateRequired) return;
         lastLevel = World.Preferences.GetInt(PreferenceKeys.LastLevel, PreferenceKeys.LastLevelDefault);
         var controller = SceneController.instance;
-        if (controller.IsAlive() && !controller.firstLogin)
+        if (controller.IsAlive() && !controller.firstLogin && controller.levelIndex > 0)
         {
             StartRoutine(LoadLevel(controller.levelIndex));
             return;

@@ -4,7 +4,7 @@ namespace Script;
 
 /// <summary>
 /// A wagon. Each direct child is one slot, so the wagon holds as many pieces as it has children;
-/// a piece that touches it is counted in the wallet at once, rises through the opening covers and
+/// a loose piece that touches it is counted in the wallet at once, rises through the opening covers and
 /// settles in the slot of its place in <see cref="diamonds"/>.
 /// </summary>
 public sealed class DiamondCollect : Component
@@ -34,7 +34,9 @@ public sealed class DiamondCollect : Component
     {
         var obj = other.GameObject;
         var piece = obj.GetComponent<DiamondPieces>();
-        if (obj.Layer != PieceLayer || piece is null) return;
+        // A piece already taken since it was thrown — one that landed on the factory and waits to go
+        // back to the pool — is no longer loose: taking it again would credit it twice.
+        if (obj.Layer != PieceLayer || piece is null || !piece.IsLoose) return;
         if (IsFull)
         {
             CloseCovers();

@@ -3,9 +3,11 @@ using Shardfront.Platform.Audio;
 namespace Script;
 
 /// <summary>
-/// Empties the wagon inside its volume, one piece per 0.2 s of stay reports while the stick is let
-/// go, last-taken first. A piece jumps onto the factory, pulses its body, and on landing becomes
-/// one advanced diamond before it goes back to the pool.
+/// Empties the wagons inside its volume, one piece per 0.2 s of stay reports while the stick is let
+/// go, last-taken first. It serves the wagon that entered last and, once that one is empty, the
+/// latest other loaded wagon still inside, so a whole train parked on the forecourt is emptied.
+/// A piece jumps onto the factory, pulses its body, and on landing becomes one advanced diamond
+/// before it goes back to the pool.
 /// </summary>
 public sealed class DiamondFactory : Component
 {
@@ -33,27 +35,47 @@ public sealed class DiamondFactory : Component
     private DiamondCollect? _diamondCollect;
     internal Transform? diamondFactory;
 
+    /// <summary>Wagons inside the volume in the order they entered; sized for a long train, so a visit grows nothing.</summary>
+    private readonly List<DiamondCollect> _inside = new(8);
+
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.GameObject;
-        if (obj.Layer == WagonLayer) _diamondCollect = obj.GetComponent<DiamondCollect>();
+        if (obj.Layer != WagonLayer) return;
+        _diamondCollect = obj.GetComponent<DiamondCollect>();
+        if (_diamondCollect is not null && !_inside.Contains(_diamondCollect)) _inside.Add(_diamondCollect);
     }
 
     protected override void OnTriggerLeave(Collider other)
     {
-        if (other.GameObject.Layer != WagonLayer) return;
+        var obj = other.GameObject;
+        if (obj.Layer != WagonLayer) return;
+        if (obj.GetComponent<DiamondCollect>() is { } wagon) _inside.Remove(wagon);
         _diamondCollect = null;
         _timeCounter = 0f;
     }
 
     protected override void OnTriggerStay(Collider other)
     {
+        if (!_diamondCollect.IsAlive() || _diamondCollect.diamonds.Count == 0) _diamondCollect = LatestLoadedInside() ?? _diamondCollect;
         if (!_diamondCollect.IsAlive()) return;
         if (IsStickHeld()) return;
         if (!SpendSpeed()) return;
         var held = _diamondCollect.diamonds;
         if (held.Count == 0) return;
         DoUpgrade(held[held.Count - 1]);
+    }
+
+    /// <summary>The wagon that entered last among those still inside and holding a piece; none if all are empty.</summary>
+    private DiamondCollect? LatestLoadedInside()
+    {
+        for (int i = _inside.Count - 1; i >= 0; i--)
+        {
+            var wagon = _inside[i];
+            if (!wagon.IsAlive() || !wagon.GameObject.ActiveInHierarchy) { _inside.RemoveAt(i); continue; }
+            if (wagon.diamonds.Count > 0) return wagon;
+        }
+        return null;
     }
 
     /// <summary>Adds this report's frame time; true (and back to 0, the excess dropped) once 0.2 s is reached.</summary>

@@ -19,6 +19,13 @@ public sealed class NavigationSystem
     /// <summary>How much farther than touching the crowd's neighbours are gathered, for the pushes of the passes after.</summary>
     private const float NeighbourSlack = 0.5f;
 
+    /// <summary>
+    /// An agent this close to its stopping distance has arrived: float arithmetic leaves a drive
+    /// that just stopped a hair off it, and a drive asked for again from there must not creep on
+    /// the spot.
+    /// </summary>
+    private const float ArrivalTolerance = 1e-3f;
+
     private readonly World _world;
     private readonly List<NavAgent> _agents = new();
     private readonly List<Vector3> _positions = new();
@@ -76,6 +83,20 @@ public sealed class NavigationSystem
         if (cell < 0) return false;
         onSurface = _grid.IndexAt(point) == cell ? new Vector3(point.X, _grid.Heights[cell], point.Z) : _grid.Center(cell);
         return true;
+    }
+
+    /// <summary>
+    /// True when an agent could walk from <paramref name="from"/> to <paramref name="to"/> on the
+    /// surface baked for <paramref name="scene"/> (in use or waiting to switch in): both points lie
+    /// within <paramref name="reach"/> of the surface, in one connected part of it. Always true for
+    /// a scene without a surface, where everything is walkable.
+    /// </summary>
+    public bool CanWalk(Scene scene, Vector3 from, Vector3 to, float reach)
+    {
+        var grid = ReferenceEquals(scene, _pendingScene) ? _pendingGrid : ReferenceEquals(scene, _world.Scenes.Active) ? _grid : null;
+        if (grid is null) return true;
+        int start = grid.NearestWalkable(from, reach), end = grid.NearestWalkable(to, reach);
+        return start >= 0 && end >= 0 && grid.Regions[start] == grid.Regions[end];
     }
 
     internal Vector3 OnSurface(Vector3 point) => SamplePosition(point, Settings.SnapDistance, out var p) ? p : point;
@@ -143,7 +164,7 @@ public sealed class NavigationSystem
         var position = _positions[index];
         float remaining = Remaining(agent, position);
         float toStop = remaining - agent.StoppingDistance;
-        if (toStop <= 0f)
+        if (toStop <= ArrivalTolerance)
         {
             agent.CurrentSpeed = 0f;
             return;
@@ -284,7 +305,7 @@ public sealed class NavigationSystem
         if (!agent.HasPath) return;
         float remaining = Remaining(agent, position);
         // An agent that just stopped at its stopping distance reads exactly that distance, so "arrived" holds.
-        if (agent.CurrentSpeed == 0f && MathF.Abs(remaining - agent.StoppingDistance) < 1e-3f) remaining = agent.StoppingDistance;
+        if (agent.CurrentSpeed == 0f && MathF.Abs(remaining - agent.StoppingDistance) < ArrivalTolerance) remaining = agent.StoppingDistance;
         agent.RemainingDistance = remaining;
     }
 

@@ -20,6 +20,7 @@ public sealed class RigidBody : Component
     private RigidBodyConstraints _constraints;
     private bool _continuousCollision;
     private bool _drivenByAgent;
+    private bool _pushes = true;
 
     /// <summary>Linear velocity; a dynamic body reads back what the simulation made of it after every step.</summary>
     public Vector3 Velocity { get => _velocity; set { _velocity = value; VelocityDirty = true; } }
@@ -34,6 +35,13 @@ public sealed class RigidBody : Component
 
     /// <summary>Sweeps fast movers so they cannot pass through thin colliders.</summary>
     public bool ContinuousCollision { get => _continuousCollision; set { _continuousCollision = value; SettingsVersion++; } }
+
+    /// <summary>
+    /// When false, the body's solid contacts are still found and reported, but the simulation makes
+    /// no contact for them: the body pushes nothing and nothing pushes it. For projectiles whose
+    /// touch is a hit, not a blow.
+    /// </summary>
+    public bool Pushes { get => _pushes; set => _pushes = value; }
 
     internal int SettingsVersion { get; private set; }
     internal bool VelocityDirty { get; set; }

@@ -75,10 +75,11 @@ public sealed class AutopilotPlayTests : ContentTest
             World.Step();
             Assert.True(World.Time.Now < LevelLimitSeconds, "the autopilot never paid the army pad and kept a diamond");
         }
-        int wallet = Prefs.GetInt("AdvancedDiamond", 0);
-
         World.Scenes.Active.Find("Canvas/RestartButton")!.GetComponent<UiButton>()!.Click();
         StepThroughLoading(1);
+        // Read once the level is back: a piece still in the air when Restart was pressed is credited as it lands.
+        int wallet = Prefs.GetInt("AdvancedDiamond", 0);
+        Assert.True(wallet > 0);
 
         Assert.Equal(wallet, MiningManager.instance!.advancedDiamond);
         var army = World.Scenes.Active.Find("UnionAreas/UnionArea0/ArmyArea0")!.Transform;

@@ -44,6 +44,15 @@ public abstract class ContentTest : IDisposable
         StepUntilScene(buildIndex, maxFrames);
     }
 
+    /// <summary>Boots the game on the stored level <paramref name="level"/>, its tutorial done, and steps until that level has started.</summary>
+    protected void StartLevel(int level)
+    {
+        Prefs.SetInt("lastLevel", level);
+        Prefs.SetInt("tutorial", 1);
+        World.Scenes.Load(0);
+        StepThroughLoading(level);
+    }
+
     public void Dispose()
     {
         World.Shutdown();

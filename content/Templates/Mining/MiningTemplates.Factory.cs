@@ -2,30 +2,45 @@ namespace Shardfront.Content.Templates.Mining;
 
 public static partial class MiningTemplates
 {
-    /// <summary>Side of the square unloading pad's volume; smaller than the gaps in a wagon train.</summary>
-    public const float UnloadPadSize = 0.7f;
+    /// <summary>
+    /// Footprint of the forecourt's unloading volume: wide enough to park in from either side, deep
+    /// enough for the longest train driven straight at the hall.
+    /// </summary>
+    public static readonly Vector2 ForecourtSize = new(7f, 11f);
+
+    /// <summary>Centre of the hall behind the forecourt, along the factory's +z.</summary>
+    public const float HallDistance = ForecourtHalfDepth + 2.4f;
+
+    /// <summary>Footprint of the hall's solid block (x across, z deep).</summary>
+    public static readonly Vector2 HallSize = new(4.4f, 3.4f);
+
+    private const float ForecourtHalfDepth = 5.5f;
 
     /// <summary>
-    /// The diamond factory. The root is the unloading pad: its small trigger volume carries
-    /// <see cref="DiamondFactory"/>, so a train driving over it meets one wagon at a time; stop with
-    /// a wagon on the pad and let go of the stick. The hall stands 4 units behind the pad (+z); pieces
-    /// jump into its hopper and slide inside. The hall's body pulses at each delivery.
+    /// The diamond factory. The root is the forecourt, marked on the ground in front of the hall:
+    /// its trigger volume carries <see cref="DiamondFactory"/>, so a train parked on it is emptied
+    /// wagon by wagon once the stick is let go. The hall stands behind the forecourt (+z) as a solid
+    /// block that vehicles slide along and wagons never enter; pieces jump into its hopper and slide
+    /// inside. The hall's body pulses at each delivery; the solid block is its sibling, so the pulse
+    /// never resizes a collider.
     /// </summary>
     public static SceneObject DiamondFactory()
     {
         var factory = new SceneObject("DiamondFactory");
         var t = factory.Transform;
-        UnloadPad(t);
-        var body = Model.Empty(t, "Hall", new Vector3(0, 0, 4f)).Transform;
+        Forecourt(t);
+        var body = Model.Empty(t, "Hall", new Vector3(0, 0, HallDistance)).Transform;
         Hall(body);
-        var jumpTarget = Model.Empty(t, "JumpTarget", new Vector3(0, 3.3f, 3.2f)).Transform;
-        var finishTarget = Model.Empty(t, "FinishTarget", new Vector3(0, 1.2f, 4.5f)).Transform;
+        var block = Model.Empty(t, "HallBlock", new Vector3(0, 0, HallDistance));
+        block.AddComponent(new BoxCollider { Center = new Vector3(0, 1.4f, 0), Size = new Vector3(HallSize.X, 2.8f, HallSize.Y) });
+        var jumpTarget = Model.Empty(t, "JumpTarget", new Vector3(0, 3.3f, HallDistance - 0.8f)).Transform;
+        var finishTarget = Model.Empty(t, "FinishTarget", new Vector3(0, 1.2f, HallDistance + 0.5f)).Transform;
 
         factory.AddComponent(new BoxCollider
         {
             IsTrigger = true,
             Center = new Vector3(0, 0.6f, 0),
-            Size = new Vector3(UnloadPadSize, 1.2f, UnloadPadSize),
+            Size = new Vector3(ForecourtSize.X, 1.2f, ForecourtSize.Y),
         });
         factory.AddComponent(new DiamondFactory { jumpTarget = jumpTarget, finishTarget = finishTarget, diamondFactory = body });
         return factory;
@@ -35,32 +50,22 @@ public static partial class MiningTemplates
     public const string UnloadTitle = "Unload here";
 
     /// <summary>
-    /// The unloading place marked on the ground: a dark plate with a bright frame around the
-    /// trigger volume (never smaller than a wagon), chevrons pointing into the hall, the chute up to
-    /// the hopper, and a tag floating above it.
+    /// The marked forecourt: a plate with a border, stripes leading to the hall, a chute up to its
+    /// hopper and a tag floating over the front of the place, turned to the camera.
     /// </summary>
-    private static void UnloadPad(Transform factory)
+    private static void Forecourt(Transform factory)
     {
         var pad = Model.Empty(factory, "UnloadPad").Transform;
-        float size = MathF.Max(UnloadPadSize + 0.8f, 2.4f);
-        Model.Part(pad, "Plate", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
-        const float bar = 0.22f;
-        for (int i = 0; i < 4; i++)
-        {
-            bool along = i % 2 == 0;
-            float side = i < 2 ? 1f : -1f;
-            var offset = along ? new Vector3(0, 0.05f, side * (size - bar) / 2) : new Vector3(side * (size - bar) / 2, 0.05f, 0);
-            var scale = along ? new Vector3(size, 0.04f, bar) : new Vector3(bar, 0.04f, size);
-            Model.Part(pad, $"Frame{i + 1}", PrimitiveMesh.Cube, Palette.PlayerAccent, offset, scale);
-        }
-        for (int i = 0; i < 2; i++)
-        {
-            float z = -size * 0.18f + i * size * 0.3f;
-            Model.Part(pad, $"ChevronLeft{i + 1}", PrimitiveMesh.Cube, Palette.Glow, new Vector3(-size * 0.12f, 0.06f, z), new Vector3(size * 0.34f, 0.02f, 0.16f), new Vector3(0, -40, 0));
-            Model.Part(pad, $"ChevronRight{i + 1}", PrimitiveMesh.Cube, Palette.Glow, new Vector3(size * 0.12f, 0.06f, z), new Vector3(size * 0.34f, 0.02f, 0.16f), new Vector3(0, 40, 0));
-        }
-        Model.Part(pad, "Chute", PrimitiveMesh.Cube, Palette.Metal, new Vector3(0, 1.6f, 2.2f), new Vector3(0.6f, 0.08f, 2.6f), new Vector3(-30, 0, 0));
-        StationLabels.Name(pad, UnloadTitle, 2f, Palette.PlayerAccent.Color);
+        float w = ForecourtSize.X, d = ForecourtSize.Y;
+        Model.Part(pad, "Plate", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(0, 0.02f, 0), new Vector3(w, 0.04f, d));
+        Model.Part(pad, "EdgeL", PrimitiveMesh.Cube, Palette.PlayerAccent, new Vector3(-w / 2 + 0.1f, 0.05f, 0), new Vector3(0.2f, 0.03f, d));
+        Model.Part(pad, "EdgeR", PrimitiveMesh.Cube, Palette.PlayerAccent, new Vector3(w / 2 - 0.1f, 0.05f, 0), new Vector3(0.2f, 0.03f, d));
+        Model.Part(pad, "EdgeFront", PrimitiveMesh.Cube, Palette.PlayerAccent, new Vector3(0, 0.05f, -d / 2 + 0.1f), new Vector3(w, 0.03f, 0.2f));
+        for (int i = 0; i < 3; i++)
+            Model.Part(pad, $"Arrow{i + 1}", PrimitiveMesh.Cube, Palette.Glow, new Vector3(0, 0.06f, -d / 2 + 2.5f + 3f * i), new Vector3(0.5f, 0.02f, 0.5f), new Vector3(0, 45, 0));
+        Model.Part(pad, "Chute", PrimitiveMesh.Cube, Palette.Metal, new Vector3(0, 1.6f, HallDistance - 1.8f), new Vector3(0.6f, 0.08f, 2.6f), new Vector3(-30, 0, 0));
+        var tag = StationLabels.Name(pad, UnloadTitle, 2.2f, Palette.PlayerAccent.Color);
+        tag.Transform.LocalPosition = new Vector3(0, 2.2f, -d / 4);
     }
 
     /// <summary>The hall; its origin stays on the ground so the pulse widens it without lifting it.</summary>

@@ -44,13 +44,14 @@ public static class PoolTemplates
     /// <summary>
     /// An enemy missile, tagged "EnemyMissile", with a solid sphere collider and a kinematic body
     /// swept continuously, so its contact with the player's craft is seen at 60 units per second.
+    /// The body does not push: a hit costs the craft health, it does not shove it aside.
     /// </summary>
     public static SceneObject EnemyMissile()
     {
         var missile = Missile("EnemyMissile", Palette.MissileEnemy);
         missile.Tag = EnemyMissileTag;
         missile.AddComponent(new SphereCollider { Radius = 0.3f });
-        missile.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, ContinuousCollision = true });
+        missile.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, ContinuousCollision = true, Pushes = false });
         return missile;
     }
 

@@ -34,7 +34,7 @@ public static class WindowProcess
         return (process.ExitCode, output.Result, error.Result);
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -114,6 +114,21 @@ public sealed class LevelFlowTests : GameTest
     }
 
     [Fact]
+    public void APassThroughTheLoadingSceneThatNoLevelAskedForOpensTheStoredLevelOnce()
+    {
+        Prefs.SetInt("lastLevel", 6);
+        Boot();
+        _loaded.Clear();
+
+        // The loading scene asked for directly, with no level index set, as a host might.
+        World.Scenes.LoadAsync(0);
+        FlowScenes.StepThroughLoading(World);
+        World.StepSeconds(3f);
+
+        Assert.Equal(new[] { 0, 2 }, _loaded);
+    }
+
+    [Fact]
     public void AWinKeepsOnlyTheCraftLevelAndTheLevelNumber()
     {
         foreach (var key in new[] { "firstlevelCompleted", "LevelSave", "BasicDiamond", "AdvancedDiamond", "tutorial", "ArmyArea" })

@@ -130,11 +130,13 @@ public sealed class DiamondFactoryTests : GameTest
     }
 
     [Theory]
-    [InlineData("Vagon", 3)]
-    [InlineData("Player", 2)]
-    public void AnotherObjectWithoutAWagonClearsTheWagonOnlyOnLayerVagon(string layer, int heldAfter)
+    [InlineData("Vagon")]
+    [InlineData("Player")]
+    public void AnotherObjectWithoutAWagonNeverStopsTheLoadedWagonInsideFromEmptying(string layer)
     {
-        // Placed away from the volume, so only the reports below reach the factory.
+        // Placed away from the volume, so only the reports below reach the factory. The mining
+        // vehicle's own body is such an object on layer "Vagon": it drives in and out of the
+        // forecourt while its train stands there, and the train must still be emptied.
         var vehicle = Make("Vehicle");
         vehicle.Transform.Position = new Vector3(40f, 0f, 40f);
         vehicle.Layer = layer;
@@ -145,8 +147,11 @@ public sealed class DiamondFactoryTests : GameTest
         Enter(_wagonVolume);
         PhysicsReports.TriggerEnter(_volume, vehicleCollider);
         Steps(15);
+        Assert.Equal(2, HeldCount);
 
-        Assert.Equal(heldAfter, HeldCount);
+        PhysicsReports.TriggerLeave(_volume, vehicleCollider);
+        Steps(10);
+        Assert.Equal(1, HeldCount);
     }
 
     [Fact]
@@ -178,5 +183,22 @@ public sealed class DiamondFactoryTests : GameTest
         Assert.False(piece.GameObject.ActiveSelf);
         Assert.Equal(Vector3.Zero, piece.Transform.Position);
         Assert.Equal(Vector3.One, body.LocalScale);
+    }
+
+    [Fact]
+    public void AWagonSwingingThroughTheLandingTakesNothingSoThePieceIsCreditedOnce()
+    {
+        // A second, empty wagon whose volume covers the landing and the finish point, met in real physics steps.
+        var passing = _scene.AddWagon(3, new Vector3(0f, 2f, 5f));
+        ((BoxCollider)passing.GetComponent<Collider>()!).Size = new Vector3(3f, 4f, 4f);
+        Enter(_wagonVolume);
+        Steps(10);
+        _feeder.Other = null;
+
+        Seconds(1f);
+
+        Assert.Same(_scene.Pool!.diamond, _held[2].Transform.Parent);
+        Assert.Empty(passing.diamonds);
+        Assert.Equal((1, 2), (_scene.Wallet!.advancedDiamond, _scene.Wallet.basicDiamond));
     }
 }

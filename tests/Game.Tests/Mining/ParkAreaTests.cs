@@ -143,7 +143,12 @@ public sealed class ParkAreaTests : GameTest
         Assert.Same(_fighter, _player.ship);
 
         Stay(Driven);
-        Seconds(1.1f);
+        // The player stays on the area, reporting every step, while the stranger leaves.
+        for (int i = 0; i < 70; i++)
+        {
+            World.Step();
+            Stay(Driven);
+        }
         PhysicsReports.TriggerLeave(_volume, strangerCollider);
         Stay(Driven);
         Assert.Same(_miner, _player.ship);

@@ -53,6 +53,25 @@ public sealed class NavAgentTests
         Assert.True(agent.Transform.Forward.X > 0.99f);
     }
 
+    [Theory]
+    [InlineData(0.0005f)]
+    [InlineData(0.000001f)]
+    public void AnAgentAHairOffItsStopHasArrivedAndDoesNotCreep(float hair)
+    {
+        var scene = new NavScene();
+        scene.World.Navigation.Bake();
+        var agent = scene.Agent(new Vector3(-8, 0, 3), stopping: 10f);
+        scene.World.Step();
+        var start = agent.Transform.Position;
+        agent.SetDestination(start + new Vector3(10f + hair, 0, 0));
+
+        scene.World.StepSeconds(1f);
+
+        Assert.Equal(start, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(NavScene.Arrived(agent));
+    }
+
     [Fact]
     public void DestinationBehindAClosedWallGivesAPartialPathToTheNearestReachablePoint()
     {
