@@ -334,5 +334,6 @@ public sealed class WindowHost : IDisposable
         _replay?.Dispose();
         _renderer.Dispose();
         _text.Dispose();
+        _input.Dispose();
     }
 }
