@@ -51,7 +51,7 @@ public static partial class MiningTemplates
 
     /// <summary>
     /// The marked forecourt: a plate with a border, stripes leading to the hall, a chute up to its
-    /// hopper and a tag floating over the front of the place, turned to the camera.
+    /// hopper and a tag floating over the hall's front, turned to the camera.
     /// </summary>
     private static void Forecourt(Transform factory)
     {
@@ -64,8 +64,9 @@ public static partial class MiningTemplates
         for (int i = 0; i < 3; i++)
             Model.Part(pad, $"Arrow{i + 1}", PrimitiveMesh.Cube, Palette.Glow, new Vector3(0, 0.06f, -d / 2 + 2.5f + 3f * i), new Vector3(0.5f, 0.02f, 0.5f), new Vector3(0, 45, 0));
         Model.Part(pad, "Chute", PrimitiveMesh.Cube, Palette.Metal, new Vector3(0, 1.6f, HallDistance - 1.8f), new Vector3(0.6f, 0.08f, 2.6f), new Vector3(-30, 0, 0));
-        var tag = StationLabels.Name(pad, UnloadTitle, 2.2f, Palette.PlayerAccent.Color);
-        tag.Transform.LocalPosition = new Vector3(0, 2.2f, -d / 4);
+        // Over the hall's front rather than the place itself, so it never hides a parked train.
+        var tag = StationLabels.Name(pad, UnloadTitle, 0f, Palette.PlayerAccent.Color);
+        tag.Transform.LocalPosition = new Vector3(0, 4.2f, HallDistance - HallSize.Y / 2);
     }
 
     /// <summary>The hall; its origin stays on the ground so the pulse widens it without lifting it.</summary>
