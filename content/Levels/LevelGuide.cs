@@ -21,14 +21,14 @@ public static class LevelGuide
         var layer = new SceneObject("Layer", guide.Transform);
         var (stepPanel, stepTitle, stepDetail) = Panel(layer.Transform, "StepPanel", 0.77f, PanelColor, Title);
         var (hintPanel, hintTitle, hintDetail) = Panel(layer.Transform, "HintPanel", 0.64f, HintColor, HintTitle);
-        var arrow = Arrow(layer.Transform);
+        var (arrow, arrowParts) = Arrow(layer.Transform);
         var hand = Hand(layer.Transform);
         guide.AddComponent(new GuideDisplay
         {
             _layer = layer,
             _stepPanel = stepPanel, _stepTitle = stepTitle, _stepDetail = stepDetail,
             _hintPanel = hintPanel, _hintText = hintTitle, _hintDetail = hintDetail,
-            _hand = hand, _arrow = arrow,
+            _hand = hand, _arrow = arrow, _arrowParts = arrowParts,
         });
         return guide;
     }
@@ -50,16 +50,19 @@ public static class LevelGuide
     }
 
     /// <summary>A downward arrow whose tip is its pivot: a dark outline behind a bright head and stem.</summary>
-    private static UiImage Arrow(Transform guide)
+    private static (UiImage Arrow, UiImage[] Parts) Arrow(Transform guide)
     {
         var arrow = new SceneObject("Arrow", guide);
         var root = arrow.AddComponent(new UiImage { Color = Invisible, Anchor = Vector2.Zero, Pivot = new(0.5f, 1f), Size = new(130, 170) });
-        Part(arrow.Transform, "StemOutline", UiShape.Rounded, Ink, new(0.5f, 0f), new(0, -6), new(64, 104));
-        Part(arrow.Transform, "HeadOutline", UiShape.TriangleDown, Ink, new(0.5f, 1f), new(0, 8), new(146, 96));
-        Part(arrow.Transform, "Stem", UiShape.Rounded, Title, new(0.5f, 0f), Vector2.Zero, new(48, 92));
-        Part(arrow.Transform, "Head", UiShape.TriangleDown, Title, new(0.5f, 1f), Vector2.Zero, new(122, 80));
+        var parts = new[]
+        {
+            Part(arrow.Transform, "StemOutline", UiShape.Rounded, Ink, new(0.5f, 0f), new(0, -6), new(64, 104)),
+            Part(arrow.Transform, "HeadOutline", UiShape.TriangleDown, Ink, new(0.5f, 1f), new(0, 8), new(146, 96)),
+            Part(arrow.Transform, "Stem", UiShape.Rounded, Title, new(0.5f, 0f), Vector2.Zero, new(48, 92)),
+            Part(arrow.Transform, "Head", UiShape.TriangleDown, Title, new(0.5f, 1f), Vector2.Zero, new(122, 80)),
+        };
         arrow.SetActive(false);
-        return root;
+        return (root, parts);
     }
 
     /// <summary>A pointing hand: palm, raised index finger and thumb, white over a dark outline.</summary>
@@ -78,7 +81,7 @@ public static class LevelGuide
         return root;
     }
 
-    private static void Part(Transform parent, string name, UiShape shape, Color color, Vector2 anchor, Vector2 offset, Vector2 size) =>
+    private static UiImage Part(Transform parent, string name, UiShape shape, Color color, Vector2 anchor, Vector2 offset, Vector2 size) =>
         new SceneObject(name, parent).AddComponent(new UiImage
         {
             Shape = shape, Color = color, Anchor = anchor, Pivot = new(anchor.X, anchor.Y), Offset = offset, Size = size,

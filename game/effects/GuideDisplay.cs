@@ -28,15 +28,27 @@ public sealed class GuideDisplay : Component
     internal UiText? _hintDetail;
     internal UiElement? _hand;
     internal UiElement? _arrow;
+    /// <summary>The arrow's parts; turning it over mirrors them top to bottom and turns the heads.</summary>
+    internal UiImage[] _arrowParts = [];
 
     private readonly List<WarStartPanel> _decisions = new();
     private TutorialLine? _step;
     private float _stepAge;
     private float _hintAge = HintSeconds;
     private Vector2 _handHome;
+    private bool _arrowUp;
 
     /// <summary>The step whose lines show; none between steps and after the tutorial.</summary>
     public TutorialLine? Step => _step;
+
+    /// <summary>True while the arrow shows, pointing at the step's place or the way to it.</summary>
+    public bool ArrowShown => _arrow is not null && _arrow.GameObject.ActiveInHierarchy;
+
+    /// <summary>True while a decision panel is open and the guide keeps out of its way.</summary>
+    public bool SteppedAside => _layer is not null && !_layer.ActiveSelf;
+
+    /// <summary>True while the step's words show.</summary>
+    public bool StepShown => _stepPanel is not null && _stepPanel.ActiveInHierarchy;
 
     /// <summary>True while a first-time hint is on screen.</summary>
     public bool HintShown => _hintPanel is not null && _hintPanel.ActiveSelf;
@@ -157,24 +169,41 @@ public sealed class GuideDisplay : Component
         _hand.Transform.LocalScale = new Vector3(s, s, 1f);
     }
 
-    /// <summary>The arrow bobs over the step's place; a place out of view pins it to the nearest edge.</summary>
+    private void TurnArrow(bool up)
+    {
+        _arrowUp = up;
+        _arrow!.Pivot = _arrow.Pivot with { Y = 1f - _arrow.Pivot.Y };
+        foreach (var part in _arrowParts)
+        {
+            part.Anchor = part.Anchor with { Y = 1f - part.Anchor.Y };
+            part.Pivot = part.Pivot with { Y = 1f - part.Pivot.Y };
+            part.Offset = part.Offset with { Y = -part.Offset.Y };
+            if (part.Shape is UiShape.TriangleDown or UiShape.TriangleUp) part.Shape = up ? UiShape.TriangleUp : UiShape.TriangleDown;
+        }
+    }
+
+    /// <summary>The arrow bobs over the step's place; a place out of view pins it to the nearest edge, pointing the way.</summary>
     private void AnimateArrow()
     {
         if (_arrow is null) return;
         var camera = World.Cameras.Main;
         var screen = World.ScreenSize;
         var place = _step!.Transform.Position + Vector3.UnitY * ArrowLift;
-        var pixel = camera is null ? null : ScreenProjection.ToPixels(camera, place, screen);
-        if (pixel is null)
+        if (camera is null)
         {
             _arrow.GameObject.SetActive(false);
             return;
         }
         _arrow.GameObject.SetActive(true);
         var full = screen / UiLayout.Scale(screen);
-        var at = pixel.Value / UiLayout.Scale(screen);
-        at = Vector2.Clamp(at, new Vector2(EdgeMargin), full - new Vector2(EdgeMargin));
+        // A place behind the camera lies past the bottom edge of a view that looks down ahead.
+        var pixel = ScreenProjection.ToPixels(camera, place, screen);
+        var at = pixel is { } p ? p / UiLayout.Scale(screen) : new Vector2(full.X / 2, full.Y);
+        // A place beyond the top edge turns the arrow over, so it points the way to go.
+        bool above = at.Y < EdgeMargin * 2f;
+        at = Vector2.Clamp(at, new Vector2(EdgeMargin, EdgeMargin * 2f), full - new Vector2(EdgeMargin));
         float bob = MathF.Abs(MathF.Sin(_stepAge * 4f)) * 40f;
-        _arrow.Offset = at - new Vector2(0, bob);
+        _arrow.Offset = at - new Vector2(0, _arrowUp ? -bob : bob);
+        if (above != _arrowUp) TurnArrow(above);
     }
 }

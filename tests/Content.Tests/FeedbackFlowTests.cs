@@ -61,6 +61,37 @@ public sealed class FeedbackFlowTests : ContentTest
     }
 
     [Fact]
+    public void EveryTutorialStepShowsItsWordsAndAMarkerWhileItHoldsThePlayer()
+    {
+        Prefs.SetInt("lastLevel", 1);
+        World.Scenes.Load(0);
+        StepUntilScene(1);
+        var seen = new List<string>();
+        for (int step = 0; step < 12 && Guide.Step is { } line; step++)
+        {
+            seen.Add(line.text);
+            // Through the whole hold and the camera's way back, the words and a marker stay up,
+            // unless the war panel, itself asking what to do, has the screen.
+            for (int i = 0; i < 150; i++)
+            {
+                World.Step();
+                if (Guide.SteppedAside) continue;
+                Assert.True(Guide.StepShown, $"'{line.text}' lost its words");
+                Assert.True(Guide.ArrowShown || line.gesture == GuideGesture.Drag, $"'{line.text}' shows no marker");
+            }
+            // The player drives into the step's volume: the next step takes over.
+            PlayerController.instance!.Transform.Position = line.Transform.Position + new System.Numerics.Vector3(0, 0.5f, 0);
+            Frames(3);
+        }
+
+        Assert.Equal(6, seen.Count);
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+        Assert.Null(Guide.Step);
+        Assert.Equal(1, Prefs.GetInt(PreferenceKeys.Tutorial, 0));
+        Assert.Equal(0, World.ErrorCount);
+    }
+
+    [Fact]
     public void TheWinScreenCarriesNothingOfPlayOnTopAndCountsTheLevelsTally()
     {
         Boot(4);

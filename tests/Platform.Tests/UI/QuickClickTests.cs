@@ -41,17 +41,17 @@ public sealed class QuickClickTests
     }
 
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(1, 1)]
-    [InlineData(5, 1)]
-    public void APressHeldForSomeFramesPressesOnceWhenReleasedOverTheButton(int heldFrames, int clicks)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void APressHeldForSomeFramesPressesOnceWhenReleasedOverTheButton(int heldFrames)
     {
         _finger.Touch(OnButton);
         for (int i = 0; i <= heldFrames; i++) _world.Step();
         _finger.Lift();
         _world.Step();
 
-        Assert.Equal(clicks, _clicks);
+        Assert.Equal(1, _clicks);
     }
 
     [Fact]
