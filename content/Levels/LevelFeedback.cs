@@ -62,7 +62,7 @@ public static class LevelFeedback
             var obj = new SceneObject($"Number{i}", root);
             obj.AddComponent(new Canvas { Mode = CanvasMode.World, WorldScale = 0.01f });
             obj.AddComponent(new FaceCamera());
-            var text = new SceneObject("Text", obj.Transform).AddComponent(new UiText { NumberPrefix = "+", FontSize = 120, Size = new(400, 150), Color = NumberColor });
+            var text = new SceneObject("Text", obj.Transform).AddComponent(new UiText { NumberPrefix = "+", FontSize = 150, Size = new(440, 180), Color = NumberColor });
             numbers[i] = obj.AddComponent(new FloatingNumber { _text = text });
             obj.SetActive(false);
         }

@@ -13,7 +13,7 @@ public static class LevelGuide
     private static readonly Color HintTitle = Color.FromHex("#9FE3FF");
     private static readonly Color Ink = new(0.08f, 0.09f, 0.13f, 1f);
     private static readonly Color Invisible = new(0, 0, 0, 0);
-    private static readonly Vector2 HandHome = new(540, 1745);
+    private static readonly Vector2 HandHome = new(540, 1700);
 
     public static SceneObject Build(Transform canvas)
     {

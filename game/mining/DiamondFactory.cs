@@ -23,8 +23,8 @@ public sealed class DiamondFactory : Component
     private const float PulseBackDuration = 0.2f;
 
     // Cached completions: unloading a piece allocates no closures.
-    /// <summary>Where a "+N" rises from: over the hall's roof.</summary>
-    private static readonly Vector3 EarnedLift = new(0, 3.4f, 0);
+    /// <summary>Where a "+N" rises from: high over the hall, above its tag.</summary>
+    private static readonly Vector3 EarnedLift = new(0, 5.2f, 0);
     private static readonly Action<Transform> PulseBack = static body => body.ScaleTo(Vector3.One, PulseBackDuration);
     private static readonly Action<Transform> ReturnPiece = ReturnToPool;
     private Action<DiamondPieces>? _land;
