@@ -31,7 +31,7 @@ public sealed class Confetti : Component
             var piece = _pieces[i];
             float start = IndexHash.Unit(i, 1) * 0.5f;
             float t = _age - start;
-            bool shown = t > 0f && t < Seconds;
+            bool shown = t > 0f && !StepTimer.Reached(t, Seconds);
             piece.GameObject.SetActive(shown);
             if (!shown) continue;
             piece.Offset = Path(i, t, full);

@@ -41,10 +41,11 @@ public sealed class FloatingNumber : Component
     protected override void OnFrame()
     {
         _age += DeltaTime;
-        float p = MathF.Min(1f, _age / Seconds);
+        bool done = StepTimer.Reached(_age, Seconds);
+        float p = done ? 1f : _age / Seconds;
         Transform.Position = _start + Vector3.UnitY * (Rise * Easing.Evaluate(Ease.OutQuad, p));
         if (_text is not null) _text.Color = _text.Color.WithAlpha(1f - p * p);
-        if (p >= 1f) GameObject.SetActive(false);
+        if (done) GameObject.SetActive(false);
     }
 
     private void Show()
