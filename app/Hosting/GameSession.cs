@@ -109,7 +109,7 @@ public sealed class GameSession : IDisposable
         Audio = new AudioMixer(backEnd, GameSounds.CreateBank());
         Audio.Attach(World);
         GameSounds.ListenForClicks(World);
-        Settings = new SettingsController(_preferences, Audio, haptics, log: _log);
+        Settings = new SettingsController(_preferences, Audio, haptics, log: _log) { Cameras = World.Cameras };
         Settings.ApplyAll();
     }
 

@@ -323,5 +323,6 @@ public sealed class WindowHost : IDisposable
         _replay?.Dispose();
         _renderer.Dispose();
         _text.Dispose();
+        _input.Dispose();
     }
 }

@@ -128,8 +128,9 @@ internal sealed class LevelReader
     }
 
     /// <summary>
-    /// A shown button worth pressing: the win panel's next-level button, the war panel's start once
-    /// fully grown, or, when the level has made no progress for a long time, its restart button.
+    /// A shown button worth pressing: the win panel's next-level button once its show has settled,
+    /// the war panel's start once fully grown, or, when the level has made no progress for a long
+    /// time, its restart button.
     /// </summary>
     public UiButton? ButtonToPress()
     {
@@ -140,6 +141,8 @@ internal sealed class LevelReader
         }
         if (_flag.IsAlive() && _flag.winPanel is { } panel && panel.ActiveInHierarchy)
         {
+            // Like a player, the autopilot lets the celebration play out before it moves on.
+            if (panel.GetComponent<WinCelebration>() is { SecondsShown: < WinCelebration.SettledSeconds }) return null;
             _buttons.Clear();
             panel.GetComponentsInChildren(_buttons);
             foreach (var b in _buttons)

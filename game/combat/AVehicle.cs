@@ -188,13 +188,14 @@ public abstract class AVehicle : Component, IVehicle
     public abstract void Fire(Transform target);
 
     /// <summary>
-    /// What every kind does on a hit: health down, its side's hit <paramref name="cue"/>, and an explosion at the unit from the
+    /// What every kind does on a hit: health down, its side's hit <paramref name="cue"/>, a hit flash, and an explosion at the unit from the
     /// pool container <paramref name="explosions"/>, given back 2 s later.
     /// </summary>
     protected void TakeHit(float damage, Transform explosions, string cue)
     {
         health -= damage;
         World.Signals.RaiseCue(cue);
+        Feedback.instance?.Hit(Transform);
         var pool = ObjectPool.instance!;
         var explosion = pool.TakeObject(explosions, Transform);
         pool.ResetObject(explosions, explosion, 2f);

@@ -52,6 +52,7 @@ public sealed class Robot : AllyVehicle, IDamageable
         collider.Enabled = false;
         World.Signals.RaiseCue(CueNames.Explosion);
         World.Signals.RaiseCue(CueNames.UnitLost);
+        Feedback.instance?.Kill();
         StartRoutine(DestroyVehicle());
     }
 

@@ -72,6 +72,7 @@ public sealed class Solider : AllyVehicle, IDamageable
     {
         World.Signals.RaiseCue(CueNames.Explosion);
         World.Signals.RaiseCue(CueNames.UnitLost);
+        Feedback.instance?.Kill();
         var union = SoliderUnion.instance!;
         union.soliders.Remove(this);
         if (union.soliders.Count == 0) WarManager.instance!.isWarStart = false;

@@ -38,8 +38,9 @@ public sealed class AutopilotPlayTests : ContentTest
         Assert.Equal(new[] { 1, 2, 3, 4 }, _wins.Select(w => w.Level));
         Assert.All(_wins, w => Assert.True(w.Seconds < LevelLimitSeconds, $"level {w.Level} took {w.Seconds:F0} s"));
         Assert.Equal(new[] { 0, 1, 0, 2, 0, 3, 0, 4 }, Loaded);
-        // A win keeps the level reached and the craft level, and nothing else.
-        Assert.All(_wins, w => Assert.Equal(new[] { "LastPlayerLevel", "lastLevel" }, w.Store.Keys.Order(StringComparer.Ordinal)));
+        // A win keeps the level reached, the craft level and the first-time hints already seen, and nothing else.
+        Assert.All(_wins, w => Assert.Equal(new[] { "LastPlayerLevel", "lastLevel" }, w.Store.Keys.Where(k => !PreferenceKeys.IsHintKey(k)).Order(StringComparer.Ordinal)));
+        Assert.All(_wins, w => Assert.Equal(1, w.Store[PreferenceKeys.HintCounters]));
         Assert.All(_wins, w => Assert.Equal(w.Level, w.Store["lastLevel"]));
         Assert.Equal(0, World.ErrorCount);
     }
