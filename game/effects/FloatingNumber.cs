@@ -16,10 +16,8 @@ public sealed class FloatingNumber : Component
     private float _age;
     private int _amount;
 
-    public int Amount => _amount;
-
     /// <summary>True when a gain at <paramref name="at"/> can join this number instead of starting one.</summary>
-    public bool CanJoin(Vector3 at) => GameObject.ActiveSelf && _age < JoinSeconds && Vector3.Distance(at, _start) < JoinDistance;
+    public bool CanJoin(Vector3 at) => GameObject.ActiveSelf && !StepTimer.Reached(_age, JoinSeconds) && Vector3.Distance(at, _start) < JoinDistance;
 
     public void Begin(Vector3 at, int amount)
     {

@@ -32,9 +32,6 @@ public sealed class WinCelebration : Component
     /// <summary>True once the tally is counted and the next button is out.</summary>
     public bool TallyDone => StepTimer.Reached(_age, TallySeconds + TitlePopSeconds);
 
-    public int DiamondTotal => _diamondTotal;
-    public int UnitTotal => _unitTotal;
-
     protected override void OnEnable()
     {
         _age = 0f;
