@@ -110,7 +110,7 @@ internal sealed class LevelReader
             return;
         }
         _rescanIn -= world.Time.UnscaledDeltaTime;
-        if (_rescanIn > 0f) return;
+        if (!StepTimer.RanOut(_rescanIn)) return;
         _rescanIn = RescanSeconds;
         _nextPart = 0;
     }
@@ -134,18 +134,21 @@ internal sealed class LevelReader
     }
 
     /// <summary>
-    /// A shown button worth pressing: the win panel's next-level button, the war panel's start once
-    /// fully grown, or, when the level has made no progress for a long time, its restart button.
+    /// A shown button worth pressing: the win panel's next-level button once its show has settled,
+    /// the war panel's start once fully grown, or, when the level has made no progress for a long
+    /// time, its restart button.
     /// </summary>
     public UiButton? ButtonToPress()
     {
-        if (_stalledFor > StallSeconds && RestartButton() is { } restart)
+        if (StepTimer.Reached(_stalledFor, StallSeconds) && RestartButton() is { } restart)
         {
             _stalledFor = 0f;
             return restart;
         }
         if (_flag.IsAlive() && _flag.winPanel is { } panel && panel.ActiveInHierarchy)
         {
+            // Like a player, the autopilot lets the celebration play out before it moves on.
+            if (panel.GetComponent<WinCelebration>() is { SecondsShown: < WinCelebration.SettledSeconds }) return null;
             _buttons.Clear();
             panel.GetComponentsInChildren(_buttons);
             foreach (var b in _buttons)
@@ -190,7 +193,7 @@ internal sealed class LevelReader
     {
         if (!ReferenceEquals(target, _chased)) { _chased = target; _chasedFor = 0f; }
         _chasedFor += dt;
-        if (_chasedFor < GiveUpSeconds) return false;
+        if (!StepTimer.Reached(_chasedFor, GiveUpSeconds)) return false;
         _outOfReach.Add(target);
         _chased = null;
         return true;

@@ -44,8 +44,9 @@ public sealed class AutopilotPlayTests : ContentTest
         Assert.All(_wins.Skip(1), w => Assert.True(w.Seconds > _wins[0].Seconds, $"level {w.Level} took {w.Seconds:F0} s, no longer than level 1's {_wins[0].Seconds:F0} s"));
         Assert.InRange(_wins.Sum(w => w.Seconds), FourLevelsShortest, FourLevelsLongest);
         Assert.Equal(new[] { 0, 1, 0, 2, 0, 3, 0, 4 }, Loaded);
-        // A win keeps the level reached and the craft level, and nothing else.
-        Assert.All(_wins, w => Assert.Equal(new[] { "LastPlayerLevel", "lastLevel" }, w.Store.Keys.Order(StringComparer.Ordinal)));
+        // A win keeps the level reached, the craft level and the first-time hints already seen, and nothing else.
+        Assert.All(_wins, w => Assert.Equal(new[] { "LastPlayerLevel", "lastLevel" }, w.Store.Keys.Where(k => !PreferenceKeys.IsHintKey(k)).Order(StringComparer.Ordinal)));
+        Assert.All(_wins, w => Assert.Equal(1, w.Store[PreferenceKeys.HintCounters]));
         Assert.All(_wins, w => Assert.Equal(w.Level, w.Store["lastLevel"]));
         Assert.Equal(0, World.ErrorCount);
     }
