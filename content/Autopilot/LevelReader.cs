@@ -15,6 +15,10 @@ internal sealed class LevelReader
     private const float FightDistance = 6.5f;
     /// <summary>How far behind the army's lead soldier, seen from the enemy, the craft keeps in the war.</summary>
     private const float BehindTheArmy = 3f;
+    /// <summary>How near the enemy the lead soldier is when the army fights: the farthest soldier's reach, and a metre.</summary>
+    private const float ArmyInRange = 11f;
+    /// <summary>How near the enemy the craft fights beside its army: just within its own attack volume.</summary>
+    private const float BesideTheArmy = PlayerTemplates.AttackReach - 1f;
     /// <summary>How long the war may stand still before the craft stops waiting for its army and goes in.</summary>
     private const float HoldBackSeconds = 15f;
     private const float MiningDistance = 4.5f;
@@ -368,7 +372,8 @@ internal sealed class LevelReader
         _heldBackFor = _stalledFor == 0f ? 0f : _heldBackFor + dt;
         if (ArmyLead(target) is not { } lead || _heldBackFor > HoldBackSeconds) return new Goal("fight", target, FightDistance);
         var leadAt = Flat(lead);
-        if (Vector2.Distance(leadAt, Flat(target)) <= FightDistance) return new Goal("fight", target, FightDistance);
+        // Once the lead soldier is in range the craft joins in, beside the soldiers and within its own reach.
+        if (Vector2.Distance(leadAt, Flat(target)) <= ArmyInRange) return new Goal("fight with the army", target, BesideTheArmy);
         var behind = leadAt + SafeNormal(leadAt - Flat(target)) * BehindTheArmy;
         return new Goal("fight behind the army", Lift(behind), 1f);
     }
