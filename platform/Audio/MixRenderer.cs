@@ -64,6 +64,9 @@ public sealed class MixRenderer
     /// <summary>Samples of the theme now playing, none while no theme plays.</summary>
     public float[]? PlayingTheme => _theme.Samples;
 
+    /// <summary>True while a new theme has arrived but waits, silent, for a fanfare to end.</summary>
+    public bool ThemeHeldBack => _theme.Samples is not null && _theme.Waiting;
+
     /// <summary>How far the music is turned down by ducking now: 1 untouched.</summary>
     public float MusicDuck => _duck;
 
