@@ -6,14 +6,13 @@ using Shardfront.Platform.Audio;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Preferences;
 using Shardfront.Platform.Services;
-using Shardfront.Platform.Settings;
 using Shardfront.Platform.UI;
 
 namespace Shardfront.Content.Tests.Sound;
 
 /// <summary>
 /// The real levels played by the autopilot with the mix rendered through the real mixer frame by
-/// frame, at the volumes a new player starts with: what a player hears, offline.
+/// frame: what a player hears, offline.
 /// </summary>
 public sealed class LevelMixTests : ContentTest
 {
@@ -27,14 +26,8 @@ public sealed class LevelMixTests : ContentTest
 
     public LevelMixTests()
     {
-        var defaults = new GameSettings();
-        _mixer = new AudioMixer(_device, GameSounds.CreateBank())
-        {
-            MakeThemesInline = true,
-            MasterVolume = defaults.MasterVolume / 100f,
-            EffectsVolume = defaults.EffectsVolume / 100f,
-            MusicVolume = defaults.MusicVolume / 100f,
-        };
+        // Every volume at full, the loudest a player can set: the hardest case for the limiter.
+        _mixer = new AudioMixer(_device, GameSounds.CreateBank()) { MakeThemesInline = true };
         _mixer.Attach(World);
         GameSounds.ListenForClicks(World);
         GameContent.RegisterScenes(World);
