@@ -11,7 +11,7 @@ using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Hosting;
 using Shardfront.Platform.Preferences;
 using Shardfront.Platform.Replays;
-using Shardfront.Platform.Settings;
+using Shardfront.Platform.Services;
 
 namespace Shardfront.App.Hosting;
 
@@ -113,7 +113,7 @@ public sealed class GameSession : IDisposable
         Audio = new AudioMixer(backEnd, GameSounds.CreateBank());
         Audio.Attach(World);
         GameSounds.ListenForClicks(World);
-        Settings = new SettingsController(_preferences, Audio, haptics, log: _log);
+        Settings = new SettingsController(_preferences, Audio, haptics, log: _log) { Cameras = World.Cameras };
         Settings.ApplyAll();
     }
 

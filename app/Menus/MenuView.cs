@@ -97,11 +97,24 @@ public sealed class MenuView
         if (focused)
         {
             var arrows = text.Measure("<", size);
-            text.Draw("<", new Vector2(right - measured.X - arrows.X * 2.5f, rect.Y + (rect.Height - arrows.Y) / 2), size, InkColor);
-            text.Draw(">", new Vector2(right - arrows.X, rect.Y + (rect.Height - arrows.Y) / 2), size, InkColor);
-            right -= arrows.X * 2f;
+            var (less, at, more) = ArrowLayout(right, measured.X, arrows.X);
+            float y = rect.Y + (rect.Height - arrows.Y) / 2;
+            text.Draw("<", new Vector2(less, y), size, InkColor);
+            text.Draw(">", new Vector2(more, y), size, InkColor);
+            right = at + measured.X;
         }
         text.Draw(value, new Vector2(right - measured.X, rect.Y + (rect.Height - measured.Y) / 2), size, InkColor);
+    }
+
+    /// <summary>
+    /// Where a focused stepper's "&lt;", value and "&gt;" start, right-aligned at <paramref name="right"/>:
+    /// each arrow stands one arrow's width clear of the value, so neither touches it.
+    /// </summary>
+    public static (float Less, float Value, float More) ArrowLayout(float right, float valueWidth, float arrowWidth)
+    {
+        float more = right - arrowWidth;
+        float value = more - arrowWidth - valueWidth;
+        return (value - arrowWidth * 2f, value, more);
     }
 
     private static int RowAt(MenuModel menu, Vector2 screen, Vector2 point)

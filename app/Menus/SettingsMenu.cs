@@ -1,9 +1,8 @@
 using Shardfront.App.Settings;
-using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.Menus;
 
-/// <summary>The settings page: volumes, sound, haptics, window mode, interface size, colours and graphics quality.</summary>
+/// <summary>The settings page: volumes, sound, haptics, window mode, interface size, colours, screen shake and graphics quality.</summary>
 public static class SettingsMenu
 {
     public const int VolumeStep = 10;
@@ -25,6 +24,7 @@ public static class SettingsMenu
             Toggle(settings, "Display", () => s.Fullscreen ? "Fullscreen" : "Windowed", g => g.Fullscreen = !g.Fullscreen),
             UiScale(settings),
             Toggle(settings, "Colours", () => s.ColourBlindSafe ? "Colour-blind safe" : "Standard", g => g.ColourBlindSafe = !g.ColourBlindSafe),
+            Toggle(settings, "Screen shake", () => s.ScreenShake ? "On" : "Off", g => g.ScreenShake = !g.ScreenShake),
             Toggle(settings, "Graphics", () => GraphicsNames[(int)s.Graphics], g => g.Graphics = (GraphicsQuality)(((int)g.Graphics + 1) % GraphicsNames.Length)),
             new MenuItem("Back") { Activate = back })
         {

@@ -24,18 +24,19 @@ public static class ParticleRenderer
         float age = e.Loop ? e.Age % duration : e.Age;
         float p = Math.Clamp(age / duration, 0f, 1f);
         var origin = ViewMath.ToGl(e.Transform.Position);
+        var forward = e.Transform.Forward;
         int count = Math.Clamp(e.Count, 0, 256);
         for (int i = 0; i < count; i++)
         {
-            var (offset, size, color) = Particle(e, i, count, age, p);
+            var (offset, size, color) = Particle(e, i, count, age, p, forward);
             if (size <= 0.001f || color.A == 0) continue;
             Raylib.DrawCube(origin + ViewMath.ToGl(offset), size, size, size, color);
         }
     }
 
-    private static (Vector3 Offset, float Size, Raylib_cs.Color Color) Particle(ParticleEffect e, int i, int count, float age, float p)
+    private static (Vector3 Offset, float Size, Raylib_cs.Color Color) Particle(ParticleEffect e, int i, int count, float age, float p, Vector3 forward)
     {
-        float h1 = Hash(i, 1), h2 = Hash(i, 2), h3 = Hash(i, 3);
+        float h1 = IndexHash.Unit(i, 1), h2 = IndexHash.Unit(i, 2), h3 = IndexHash.Unit(i, 3);
         var dir = Direction(h1, h2);
         float s = e.Size;
         switch (e.Kind)
@@ -62,6 +63,21 @@ public static class ParticleRenderer
                 var grey = new Shardfront.Platform.Rendering.Color(e.Color.R * 0.5f + 0.25f, e.Color.G * 0.5f + 0.25f, e.Color.B * 0.5f + 0.25f, 0.7f);
                 return (offset, s * 0.25f * (0.5f + p), RenderColor.ToRaylib(grey, 1f - p));
             }
+            case ParticleKind.Burst:
+            {
+                // Two hops along the forward direction, each an arc that shrinks, spread sideways a little.
+                var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward) + new Vector3(1e-4f, 0, 0));
+                float reach = s * (0.6f + 0.8f * h1) * (1f - (1f - p) * (1f - p));
+                float hop = p < 0.55f ? p / 0.55f : (p - 0.55f) / 0.45f;
+                float height = s * (p < 0.55f ? 0.9f : 0.35f) * 4f * hop * (1f - hop) * (0.6f + 0.4f * h2);
+                var offset = forward * reach + side * ((h3 - 0.5f) * s * 0.9f) + new Vector3(0, height, 0);
+                return (offset, s * 0.12f * (1f - 0.5f * p), RenderColor.ToRaylib(e.Color, p < 0.8f ? 1f : (1f - p) * 5f));
+            }
+            case ParticleKind.Dust:
+            {
+                var offset = new Vector3((h1 - 0.5f) * s * (0.4f + p), s * 0.3f * p * (0.5f + h2), (h3 - 0.5f) * s * (0.4f + p));
+                return (offset, s * 0.2f * (0.6f + p), RenderColor.ToRaylib(e.Color, 0.55f * (1f - p)));
+            }
             default:
             {
                 float angle = 6.283f * i / Math.Max(count, 1) + age * 2f;
@@ -78,16 +94,5 @@ public static class ParticleRenderer
         float a = v * 6.283185f;
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(a), MathF.Abs(z) * 0.8f + 0.2f, r * MathF.Sin(a));
-    }
-
-    private static float Hash(int i, int salt)
-    {
-        uint x = (uint)(i * 747796405 + salt * 2891336453u);
-        x ^= x >> 16;
-        x *= 0x7feb352d;
-        x ^= x >> 15;
-        x *= 0x846ca68b;
-        x ^= x >> 16;
-        return (x & 0xFFFFFF) / 16777216f;
     }
 }

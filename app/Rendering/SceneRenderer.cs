@@ -148,7 +148,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             var coarse = BatchFor(renderer.Mesh, surface, true, mirrored);
             var gl = ViewMath.ModelToGl(world);
             float radius = BoundingRadius(world);
-            var color = Vector4.Clamp(Rgba(material.Color), Vector4.Zero, Vector4.One);
+            var tint = renderer.Flash > 0f ? Shardfront.Platform.Rendering.Color.Lerp(material.Color, Shardfront.Platform.Rendering.Color.White, renderer.Flash) : material.Color;
+            var color = Vector4.Clamp(Rgba(tint), Vector4.Zero, Vector4.One);
             if (!frustum.Intersects(gl.Translation, radius))
             {
                 if (surface.CastsShadows && reach > 0f && frustum.Intersects(gl.Translation, radius + reach)) coarse.AddShadowOnly(gl, color);

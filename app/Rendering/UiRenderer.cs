@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Shardfront.Content.Art;
 using Shardfront.Platform;
 using Shardfront.Platform.Objects;
-using Shardfront.Platform.Settings;
 using Shardfront.Platform.UI;
 using static Shardfront.App.Rendering.RenderColor;
 
@@ -18,7 +18,11 @@ public sealed class UiRenderer
     private static readonly Raylib_cs.Color FocusRing = new(255, 214, 10, 255);
     private static readonly Raylib_cs.Color FocusHalo = new(20, 20, 30, 200);
 
+    /// <summary>Smallest text drawn on screen, in pixels: below it a label is a blur in a small window.</summary>
+    public const float MinScreenTextPixels = 13f;
+
     private readonly TextRenderer _text;
+    private bool _onScreen;
 
     public UiRenderer(TextRenderer text) => _text = text;
 
@@ -31,6 +35,7 @@ public sealed class UiRenderer
     public void DrawScreen(List<Canvas> canvases, Vector2 screen)
     {
         float scale = UiLayout.Scale(screen);
+        _onScreen = true;
         Rlgl.DisableBackfaceCulling();
         foreach (var canvas in canvases) DrawTree(canvas.GameObject, screen, scale);
         Rlgl.DrawRenderBatchActive();
@@ -42,6 +47,7 @@ public sealed class UiRenderer
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        _onScreen = false;
         foreach (var canvas in canvases)
         {
             float ws = canvas.WorldScale;
@@ -116,6 +122,12 @@ public sealed class UiRenderer
                 Raylib.DrawTriangle(top, left, bottom, color);
                 Raylib.DrawTriangle(top, bottom, right, color);
                 break;
+            case UiShape.TriangleUp:
+                Raylib.DrawTriangle(new Vector2(rect.X + rect.Width / 2, rect.Y), new Vector2(rect.X, rect.Y + rect.Height), new Vector2(rect.X + rect.Width, rect.Y + rect.Height), color);
+                break;
+            case UiShape.TriangleDown:
+                Raylib.DrawTriangle(new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height), new Vector2(rect.X + rect.Width, rect.Y), color);
+                break;
             default:
                 Raylib.DrawRectangleRounded(rect, Roundness(rect), 6, color);
                 break;
@@ -139,7 +151,7 @@ public sealed class UiRenderer
         Raylib.DrawRectangleRounded(rect, Roundness(rect), 6, Ui(new(c.R * shade, c.G * shade, c.B * shade, c.A)));
         if (HasVisibleFocus(button)) DrawFocusRing(rect, scale);
         if (button.Label.Length == 0) return;
-        DrawLabel(button.Label, rect, button.FontSize * scale, TextAlign.Center, Ui(button.LabelColor), outline: false);
+        DrawLabel(button.Label, rect, TextPixels(button, button.FontSize * scale), TextAlign.Center, Ui(button.LabelColor), outline: false);
     }
 
     private static bool HasVisibleFocus(UiButton button)
@@ -162,11 +174,23 @@ public sealed class UiRenderer
     {
         var characters = text.Characters;
         if (characters.Length == 0) return;
-        DrawLabel(characters, rect, text.FontSize * scale, text.Align, Ui(text.Color), text.Outline);
+        DrawLabel(characters, rect, TextPixels(text, text.FontSize * scale), text.Align, Ui(text.Color), text.Outline);
+    }
+
+    /// <summary>
+    /// A label's size with its element's scale; on screen never below the legible minimum, except
+    /// while the element is growing in or shrinking away.
+    /// </summary>
+    private float TextPixels(UiElement element, float size)
+    {
+        float elementScale = UiLayout.ScaleOf(element);
+        size *= elementScale;
+        return _onScreen && elementScale >= 0.999f ? MathF.Max(size, MinScreenTextPixels) : size;
     }
 
     private void DrawLabel(ReadOnlySpan<char> label, Rectangle rect, float size, TextAlign align, Raylib_cs.Color color, bool outline)
     {
+        if (size < 1f || color.A == 0) return;
         var measured = _text.Measure(label, size);
         float x = align switch
         {

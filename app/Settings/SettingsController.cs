@@ -3,7 +3,7 @@ using Shardfront.Content.Art;
 using Shardfront.Platform.Audio;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Preferences;
-using Shardfront.Platform.Settings;
+using Shardfront.Platform.Services;
 using Shardfront.Platform.UI;
 
 namespace Shardfront.App.Settings;
@@ -34,6 +34,9 @@ public sealed class SettingsController
 
     public GameSettings Current { get; }
 
+    /// <summary>The running world's cameras, which shake only while the setting allows; none before a world is attached.</summary>
+    public Shardfront.Platform.Cameras.CameraSystem? Cameras { get; set; }
+
     /// <summary>Switches the window between fullscreen (true) and windowed; none in headless runs.</summary>
     public Action<bool>? WindowMode { get; set; }
 
@@ -61,6 +64,7 @@ public sealed class SettingsController
         _mixer.MusicVolume = Current.MusicVolume / 100f;
         _mixer.Muted = Current.Muted;
         _haptics.Enabled = Current.Haptics;
+        if (Cameras is not null) Cameras.ShakeEnabled = Current.ScreenShake;
         _applyLook(Current);
     }
 

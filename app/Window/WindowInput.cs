@@ -8,10 +8,13 @@ namespace Shardfront.App.Window;
 
 /// <summary>
 /// Reads the window's input each frame: the first touch or else the mouse's left button as the
-/// pointer, WASD / arrows as the key axis, and the first gamepad's left stick.
+/// pointer, WASD / arrows as the key axis, and the first gamepad's left stick. A quick click that
+/// the window library missed, because its press and release fell between two frames, still
+/// reaches the game through the display's own button reports.
 /// </summary>
-public sealed class WindowInput : IInputSource
+public sealed class WindowInput : IInputSource, IDisposable
 {
+    private readonly X11ClickWatch? _clicks = X11ClickWatch.TryOpen();
     private bool _wasHeld;
 
     /// <summary>While set (the pause menu is open), the game sees no pointer, keys or stick.</summary>
@@ -22,8 +25,10 @@ public sealed class WindowInput : IInputSource
         bool touching = Raylib.GetTouchPointCount() > 0;
         bool held = !Suppressed && (touching || Raylib.IsMouseButtonDown(MouseButton.Left));
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        state.PointerWentDown = held && !_wasHeld;
-        state.PointerWentUp = !held && _wasHeld;
+        var (presses, releases) = _clicks?.Drain() ?? (0, 0);
+        // Clicks elsewhere on the display, or while the menu holds the input, are not the game's.
+        if (Suppressed || touching || !Raylib.IsWindowFocused() || !InWindow(position)) presses = releases = 0;
+        (state.PointerWentDown, state.PointerWentUp) = InputMapping.PointerEdges(held, _wasHeld, presses, releases);
         state.PointerHeld = held;
         state.PointerPosition = ToRenderPixels(position);
         _wasHeld = held;
@@ -49,6 +54,10 @@ public sealed class WindowInput : IInputSource
     }
 
     private static bool Down(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    private static bool InWindow(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
+
+    public void Dispose() => _clicks?.Dispose();
 
     /// <summary>
     /// Menu keys of the game's own panels: Tab / Shift+Tab and the D-pad move the focus, Enter,

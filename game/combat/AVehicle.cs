@@ -214,16 +214,28 @@ public abstract class AVehicle : Component, IVehicle
     public abstract void Fire(Transform target);
 
     /// <summary>
-    /// What every kind does on a hit: health down, its side's hit <paramref name="cue"/>, and an explosion at the unit from the
+    /// What every kind does on a hit: health down, its side's hit <paramref name="cue"/>, a hit flash, and an explosion at the unit from the
     /// pool container <paramref name="explosions"/>, given back 2 s later.
     /// </summary>
     protected void TakeHit(float damage, Transform explosions, string cue)
     {
         health -= damage;
         World.Signals.RaiseCue(cue);
+        Feedback.instance?.Hit(Transform);
         var pool = ObjectPool.instance!;
         var explosion = pool.TakeObject(explosions, Transform);
         pool.ResetObject(explosions, explosion, 2f);
+    }
+
+    /// <summary>
+    /// What every kind's loss sounds and looks like: the explosion, the unit-lost cue when the unit
+    /// is on the player's side (<paramref name="playerSide"/>), and the kill's shake and hit-stop.
+    /// </summary>
+    protected void AnnounceLoss(bool playerSide)
+    {
+        World.Signals.RaiseCue(CueNames.Explosion);
+        if (playerSide) World.Signals.RaiseCue(CueNames.UnitLost);
+        Feedback.instance?.Kill();
     }
 
     /// <summary>The end of a war routine once no enemy group is left: show the flag text, stop navigating and idle for good.</summary>

@@ -1,5 +1,3 @@
-using Shardfront.Platform.Settings;
-
 namespace Script;
 
 /// <summary>
@@ -53,7 +51,7 @@ public sealed class GameManager : Component
     /// <summary>
     /// Wipes the won level's progress: every key goes except the craft level and the level number,
     /// so a player who quits at the win panel comes back on the level reached, not on level 1.
-    /// The player's settings are not progress and stay as they are.
+    /// The player's settings are not progress and stay as they are, and so do the first-time hints seen.
     /// </summary>
     public void RemoveSaveLevel()
     {
@@ -71,7 +69,7 @@ public sealed class GameManager : Component
     {
         var kept = new List<KeyValuePair<string, int>>();
         foreach (var entry in prefs.Snapshot())
-            if (SettingsKeys.IsSettingsKey(entry.Key)) kept.Add(entry);
+            if (SettingsKeys.IsSettingsKey(entry.Key) || PreferenceKeys.IsHintKey(entry.Key)) kept.Add(entry);
         return kept;
     }
 

@@ -27,6 +27,17 @@ public static class PreferenceKeys
     public const string Tutorial = "tutorial";
     public const int TutorialDefault = 0;
 
+    /// <summary>
+    /// First-time hints already shown (1) or not yet (absent). They share a prefix, so the wipe of
+    /// a won level's progress keeps them: a hint once seen is never shown again.
+    /// </summary>
+    public const string HintPrefix = "hint.";
+    public const string HintCounters = HintPrefix + "counters";
+    public const string HintPad = HintPrefix + "pad";
+    public const string HintWar = HintPrefix + "war";
+
+    public static bool IsHintKey(string key) => key.StartsWith(HintPrefix, StringComparison.Ordinal);
+
     /// <summary>Default stage of a saved area, stored under its scene object's name.</summary>
     public const int SavedAreaDefault = 0;
 }

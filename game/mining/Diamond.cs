@@ -39,6 +39,7 @@ public sealed class Diamond : Component, IDamageable
     public void DestroyPieces()
     {
         World.Signals.RaiseCue(CueNames.Chunk);
+        Feedback.instance?.RockHit(Transform);
         ThrowPiece();
         ThrowPiece();
         if (diamondCount == 0)

@@ -19,6 +19,8 @@ public sealed class DiamondFactory : Component
     private const float PulseBackDuration = 0.2f;
 
     // Cached completions: unloading a piece allocates no closures.
+    /// <summary>Where a "+N" rises from: high over the hall, above its tag.</summary>
+    private static readonly Vector3 EarnedLift = new(0, 5.2f, 0);
     private static readonly Action<Transform> PulseBack = static body => body.ScaleTo(Vector3.One, PulseBackDuration);
     private static readonly Action<Transform> ReturnPiece = ReturnToPool;
     private Action<DiamondPieces>? _land;
@@ -106,6 +108,7 @@ public sealed class DiamondFactory : Component
         piece.MoveTo(finishTarget!.Position, FinishDuration).OnComplete(ReturnPiece, piece);
         if (MiningManager.instance.IsAlive()) MiningManager.instance.convertDiamonds(1);
         World.Signals.RaiseCue(CueNames.Credit);
+        Feedback.instance?.Earned((diamondFactory ?? Transform).Position + EarnedLift, 1);
     }
 
     private static void ReturnToPool(Transform piece)

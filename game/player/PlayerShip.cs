@@ -30,6 +30,8 @@ public sealed class PlayerShip : Component, IDamageable
     {
         health -= MissileDamage;
         World.Signals.RaiseCue(health <= 0f ? CueNames.Explosion : CueNames.PlayerHit);
+        Feedback.instance?.Hit(Transform);
+        if (health <= 0f) Feedback.instance?.Kill();
         // A variant that first woke parked elsewhere finds its controller once it is driven.
         if (!_playerController.IsAlive()) _playerController = FindController();
         _playerController?.RaiseOnHealth(health, data!.health);

@@ -38,6 +38,8 @@ public abstract class AUpgrade : Component
         ChangeText();
         ChangeImage();
         World.Signals.RaiseCue(value <= 0 ? CueNames.PadDone : CueNames.Pay);
+        Feedback.instance?.Paid(Transform);
+        if (value <= 0) Feedback.instance?.Purchased(Transform.Position);
         if (value <= 0) DoUpgrade(otherTransform);
     }
 

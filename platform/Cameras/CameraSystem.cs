@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Rendering;
+using Shardfront.Platform.Time;
 
 namespace Shardfront.Platform.Cameras;
 
@@ -25,6 +26,9 @@ public sealed class CameraSystem
     private Vector3 _fromPosition;
     private Quaternion _fromRotation;
     private float _fromFieldOfView;
+    private float _shakeAmplitude;
+    private float _shakeSeconds;
+    private float _shakeElapsed;
 
     internal CameraSystem(World world) => _world = world;
 
@@ -36,6 +40,41 @@ public sealed class CameraSystem
 
     /// <summary>True while the main camera is on its way from one virtual camera to the next.</summary>
     public bool IsBlending => _blending;
+
+    /// <summary>Whether <see cref="Shake"/> moves the view; the player's comfort setting turns it off.</summary>
+    public bool ShakeEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Shakes the view by up to <paramref name="amplitude"/> units, dying away over
+    /// <paramref name="seconds"/> of real time; a stronger shake replaces a weaker one left.
+    /// Nothing happens while shaking is turned off.
+    /// </summary>
+    public void Shake(float amplitude, float seconds)
+    {
+        if (!ShakeEnabled || seconds <= 0f) return;
+        if (amplitude < ShakeLeft()) return;
+        _shakeAmplitude = amplitude;
+        _shakeSeconds = seconds;
+        _shakeElapsed = 0f;
+    }
+
+    /// <summary>The shake's strength now: its amplitude fading out quadratically over its length.</summary>
+    private float ShakeLeft()
+    {
+        if (_shakeSeconds <= 0f || StepTimer.Reached(_shakeElapsed, _shakeSeconds)) return 0f;
+        float k = 1f - _shakeElapsed / _shakeSeconds;
+        return _shakeAmplitude * k * k;
+    }
+
+    /// <summary>The shake's offset in view space: two detuned waves, so it never settles into a pattern.</summary>
+    private Vector3 ShakeOffset(float realDt)
+    {
+        float strength = ShakeEnabled ? ShakeLeft() : 0f;
+        _shakeElapsed += realDt;
+        if (strength <= 0f) return Vector3.Zero;
+        float t = _shakeElapsed;
+        return new Vector3(MathF.Sin(t * 71f) * strength, MathF.Sin(t * 53f + 1.3f) * strength * 0.8f, 0f);
+    }
 
     internal void Register(VirtualCamera camera)
     {
@@ -101,7 +140,7 @@ public sealed class CameraSystem
         var pose = live.Transform;
         var (shakePosition, shakeEuler) = live.Noise.Sample();
         var rotation = pose.Rotation;
-        var position = pose.Position + Vector3.Transform(shakePosition, rotation);
+        var position = pose.Position + Vector3.Transform(shakePosition + ShakeOffset(_world.Time.UnscaledDeltaTime), rotation);
         if (shakeEuler != Vector3.Zero) rotation *= Rotations.FromEuler(shakeEuler);
         float fov = live.FieldOfView;
         if (_blending)

@@ -9,6 +9,7 @@ namespace Shardfront.Platform.Input;
 public sealed class ManualInput : IInputSource
 {
     private bool _wasHeld;
+    private bool _tapped;
 
     public bool Touching { get; set; }
     public Vector2 Position { get; set; }
@@ -24,10 +25,19 @@ public sealed class ManualInput : IInputSource
 
     public void Lift() => Touching = false;
 
+    /// <summary>A quick click: the finger goes down and up again at a pixel position before the next frame reads it.</summary>
+    public void Tap(Vector2 position)
+    {
+        Position = position;
+        _tapped = true;
+    }
+
     public void Poll(InputState state, World world)
     {
-        state.PointerWentDown = Touching && !_wasHeld;
-        state.PointerWentUp = !Touching && _wasHeld;
+        // A tap is a press and a release in one frame, from a finger that was up before and after.
+        state.PointerWentDown = (Touching && !_wasHeld) || (_tapped && !_wasHeld);
+        state.PointerWentUp = (!Touching && _wasHeld) || (_tapped && !Touching);
+        _tapped = false;
         state.PointerHeld = Touching;
         state.PointerPosition = Position;
         state.KeyAxis = KeyAxis;

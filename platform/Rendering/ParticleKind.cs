@@ -1,3 +1,7 @@
 namespace Shardfront.Platform.Rendering;
 
-public enum ParticleKind { Explosion, Sparkle, Smoke, Build }
+/// <summary>
+/// How an effect's particles move. A burst throws chips in hops along the effect's forward
+/// direction; dust rolls low along the ground and spreads.
+/// </summary>
+public enum ParticleKind { Explosion, Sparkle, Smoke, Build, Burst, Dust }

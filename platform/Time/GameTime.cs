@@ -13,6 +13,7 @@ public sealed class GameTime
     public const float MaxFrameTime = 1f / 3f;
 
     private float _frameDelta;
+    private float _hitStopLeft;
 
     /// <summary>Game time since the world started, in seconds (scaled).</summary>
     public double Now { get; private set; }
@@ -28,6 +29,15 @@ public sealed class GameTime
     /// <summary>Multiplies every game clock; 0 pauses the game while real-time UI goes on.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>True while a hit-stop holds the game clocks still.</summary>
+    public bool IsHitStopped => !StepTimer.RanOut(_hitStopLeft);
+
+    /// <summary>
+    /// Holds the game clocks still for <paramref name="seconds"/> of real time, the short freeze that
+    /// gives a kill its weight. Overlapping hit-stops do not add up: the longest one left holds.
+    /// </summary>
+    public void HitStop(float seconds) => _hitStopLeft = MathF.Max(_hitStopLeft, seconds);
+
     public long FrameCount { get; private set; }
     public bool InPhysicsStep { get; internal set; }
 
@@ -36,7 +46,8 @@ public sealed class GameTime
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameTime);
         UnscaledDeltaTime = realDelta;
         UnscaledNow += realDelta;
-        _frameDelta = realDelta * TimeScale;
+        _frameDelta = IsHitStopped ? 0f : realDelta * TimeScale;
+        _hitStopLeft = MathF.Max(0f, _hitStopLeft - realDelta);
         Now += _frameDelta;
         FrameCount++;
     }

@@ -21,15 +21,37 @@ public static class UiLayout
     public static float Scale(Vector2 screen, float userScale) =>
         MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y) * userScale;
 
-    /// <summary>The element's rectangle in reference units: x, y of the top-left corner, then width and height.</summary>
+    /// <summary>
+    /// The element's rectangle in reference units: x, y of the top-left corner, then width and height.
+    /// An element scaled through its transform shrinks or grows about its pivot, so a punch or a
+    /// pop keeps it in place; the scale of the objects above it, up to the canvas, shrinks it and
+    /// its offset with them.
+    /// </summary>
     public static Vector4 RectInUnits(UiElement element, Vector2 screen)
     {
         var parentRect = ParentRect(element, screen);
         if (element.Stretch) return parentRect;
         var anchor = new Vector2(parentRect.X + parentRect.Z * element.Anchor.X, parentRect.Y + parentRect.W * element.Anchor.Y);
-        var topLeft = anchor + element.Offset - element.Size * element.Pivot;
-        return new Vector4(topLeft.X, topLeft.Y, element.Size.X, element.Size.Y);
+        float above = ScaleAbove(element);
+        float scale = above * element.Transform.LocalScale.X;
+        var topLeft = anchor + element.Offset * above - element.Size * element.Pivot * scale;
+        return new Vector4(topLeft.X, topLeft.Y, element.Size.X * scale, element.Size.Y * scale);
     }
+
+    private static float ScaleAbove(UiElement element)
+    {
+        var parent = element.Transform.Parent;
+        float scale = 1f;
+        for (var t = parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is not null) break;
+            scale *= t.LocalScale.X;
+        }
+        return scale;
+    }
+
+    /// <summary>The element's drawn scale: the product of the x scales of its object and the objects above it, below the canvas.</summary>
+    public static float ScaleOf(UiElement element) => element.Transform.LocalScale.X * ScaleAbove(element);
 
     /// <summary>The element's rectangle in pixels.</summary>
     public static Vector4 RectInPixels(UiElement element, Vector2 screen) => RectInUnits(element, screen) * Scale(screen);

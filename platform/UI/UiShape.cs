@@ -1,3 +1,4 @@
 namespace Shardfront.Platform.UI;
 
-public enum UiShape { Rectangle, Rounded, Circle, Diamond }
+/// <summary>Outlines an image can have; the triangles point up or down, for arrows and blade tips.</summary>
+public enum UiShape { Rectangle, Rounded, Circle, Diamond, TriangleUp, TriangleDown }

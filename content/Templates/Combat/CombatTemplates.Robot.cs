@@ -78,7 +78,9 @@ public static partial class CombatTemplates
         return root;
     }
 
-    /// <summary>The robot pad: trigger volume, plate, and a world canvas with the price label and a radial fill.</summary>
+    public const string RobotPadTitle = "Wake the robot";
+
+    /// <summary>The robot pad: trigger volume, plate, and a price disc with a radial fill floating above it under its name.</summary>
     public static SceneObject RobotPad(Script.Robot robot, int price)
     {
         var pad = new SceneObject("RobotPad");
@@ -86,19 +88,7 @@ public static partial class CombatTemplates
         Model.Part(pad.Transform, "Plate", PrimitiveMesh.BevelCube, Palette.Pad, new Vector3(0, 0.03f, 0), new Vector3(size, 0.06f, size));
         Model.Part(pad.Transform, "Inlay", PrimitiveMesh.BevelCube, Palette.PadRobot, new Vector3(0, 0.07f, 0), new Vector3(size - 0.4f, 0.03f, size - 0.4f));
         pad.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.5f, 0), Size = new Vector3(size, 1f, size) });
-        var canvas = Model.Empty(pad.Transform, "Canvas", new Vector3(0, 0.15f, 0));
-        canvas.Transform.LocalEulerAngles = new Vector3(60, 0, 0);
-        canvas.AddComponent(new Canvas { Mode = CanvasMode.World, WorldScale = 0.01f });
-        new SceneObject("Backdrop", canvas.Transform).AddComponent(new UiImage { Shape = UiShape.Circle, Color = PanelBackdrop, Size = new Vector2(240, 240) });
-        var fill = new SceneObject("Fill", canvas.Transform).AddComponent(new UiImage
-        {
-            Shape = UiShape.Circle,
-            FillMethod = FillMethod.Radial,
-            FillAmount = 0f,
-            Color = Palette.PadRobot.Color,
-            Size = new Vector2(220, 220),
-        });
-        var label = new SceneObject("Price", canvas.Transform).AddComponent(new UiText { FontSize = 72f, Size = new Vector2(220, 100) });
+        var (fill, label) = StationLabels.PriceDisc(pad.Transform, Palette.PadRobot, RobotPadTitle);
         pad.AddComponent(new RobotStart { value = price, _image = fill, _text = label, _robot = robot });
         return pad;
     }

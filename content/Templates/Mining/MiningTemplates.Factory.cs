@@ -46,7 +46,13 @@ public static partial class MiningTemplates
         return factory;
     }
 
-    /// <summary>The marked forecourt: a plate with a border, stripes leading to the hall and a chute up to its hopper.</summary>
+    /// <summary>Words on the tag over the unloading place.</summary>
+    public const string UnloadTitle = "Unload here";
+
+    /// <summary>
+    /// The marked forecourt: a plate with a border, stripes leading to the hall, a chute up to its
+    /// hopper and a tag floating over the hall's front, turned to the camera.
+    /// </summary>
     private static void Forecourt(Transform factory)
     {
         var pad = Model.Empty(factory, "UnloadPad").Transform;
@@ -58,6 +64,9 @@ public static partial class MiningTemplates
         for (int i = 0; i < 3; i++)
             Model.Part(pad, $"Arrow{i + 1}", PrimitiveMesh.BevelCube, Palette.Glow, new Vector3(0, 0.06f, -d / 2 + 2.5f + 3f * i), new Vector3(0.5f, 0.02f, 0.5f), new Vector3(0, 45, 0));
         Model.Part(pad, "Chute", PrimitiveMesh.BevelCube, Palette.Metal, new Vector3(0, 1.6f, HallDistance - 1.8f), new Vector3(0.6f, 0.08f, 2.6f), new Vector3(-30, 0, 0));
+        // Over the hall's front rather than the place itself, so it never hides a parked train.
+        var tag = StationLabels.Name(pad, UnloadTitle, 0f, Palette.PlayerAccent.Color);
+        tag.Transform.LocalPosition = new Vector3(0, 4.2f, HallDistance - HallSize.Y / 2);
     }
 
     /// <summary>The hall; its origin stays on the ground so the pulse widens it without lifting it.</summary>

@@ -2,23 +2,30 @@ namespace Shardfront.Content.Templates.Mining;
 
 public static partial class MiningTemplates
 {
-    private static readonly Color PanelColor = new(0.08f, 0.1f, 0.16f, 0.55f);
+    // Nearly opaque: the counters are read at a glance over any ground.
+    private static readonly Color PanelColor = new(0.08f, 0.1f, 0.16f, 0.92f);
 
     /// <summary>
-    /// The wallet: a screen canvas with <see cref="MiningManager"/> and two labels in the top right
-    /// corner, the advanced count above the smaller basic count, each beside a diamond icon.
+    /// The wallet: a screen canvas with <see cref="MiningManager"/> and two counters in one row in
+    /// the top right corner, the spendable (advanced) count on the right beside the smaller count
+    /// of pieces on their way, each beside a diamond icon and each punching when it changes.
+    /// Kept to one short row, so the top of the view stays open.
     /// </summary>
     public static SceneObject Wallet()
     {
         var wallet = new SceneObject("Wallet");
         wallet.AddComponent(new Canvas { Mode = CanvasMode.Screen, SortOrder = 5 });
-        var advanced = CounterRow(wallet.Transform, "Advanced", 60f, new Vector2(300, 110), Palette.Diamond.Color, 64f);
-        var basic = CounterRow(wallet.Transform, "Basic", 190f, new Vector2(240, 84), Palette.DiamondDeep.Color.WithAlpha(0.85f), 46f);
+        var advanced = CounterRow(wallet.Transform, "Advanced", -24f, new Vector2(290, 100), Palette.Diamond.Color, 64f, true);
+        var basic = CounterRow(wallet.Transform, "Basic", -330f, new Vector2(210, 84), Palette.DiamondDeep.Color, 46f, false);
         wallet.AddComponent(new MiningManager { _advancedText = advanced, _basicText = basic });
         return wallet;
     }
 
-    private static UiText CounterRow(Transform canvas, string name, float top, Vector2 size, Color iconColor, float fontSize)
+    /// <summary>The spendable counter's icon, where paying diamonds fly from.</summary>
+    public static UiElement WalletIcon(SceneObject wallet) =>
+        wallet.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<UiImage>()!;
+
+    private static UiText CounterRow(Transform canvas, string name, float right, Vector2 size, Color iconColor, float fontSize, bool advanced)
     {
         var panel = new SceneObject($"{name}Panel", canvas);
         panel.AddComponent(new UiImage
@@ -27,9 +34,10 @@ public static partial class MiningTemplates
             Color = PanelColor,
             Anchor = new Vector2(1, 0),
             Pivot = new Vector2(1, 0),
-            Offset = new Vector2(-40, top),
+            Offset = new Vector2(right, 24f + (100f - size.Y) / 2f),
             Size = size,
         });
+        panel.AddComponent(new CounterPunch { advanced = advanced });
         var icon = new SceneObject($"{name}Icon", panel.Transform);
         icon.AddComponent(new UiImage
         {

@@ -17,6 +17,7 @@ public static partial class ProductionTemplates
         var factory = new SceneObject("CraftFactory");
         var t = factory.Transform;
         FactoryHall(t);
+        StationLabels.Name(t, CraftFactoryTitle, 4.6f, Palette.PadArmy.Color);
         var press = Model.Empty(t, "Press", new Vector3(0, 3.6f, 0.5f)).Transform;
         Model.Part(press, "Head", PrimitiveMesh.BevelCube, Palette.MetalDark, Vector3.Zero, new Vector3(1.6f, 0.5f, 1.6f));
         Model.Part(press, "Rod", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0, 0.8f, 0), new Vector3(0.3f, 1.2f, 0.3f));

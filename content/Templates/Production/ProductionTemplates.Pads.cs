@@ -2,20 +2,23 @@ namespace Shardfront.Content.Templates.Production;
 
 public static partial class ProductionTemplates
 {
-    private static readonly Color PadBackdrop = new(0.05f, 0.07f, 0.12f, 0.6f);
+    /// <summary>Names on the tags over the stations.</summary>
+    public const string ArmyPadTitle = "More soldiers";
+    public const string StationTitle = "Upgrade craft";
+    public const string CraftFactoryTitle = "Army factory";
 
     /// <summary>
     /// An upgrade pad of kind <typeparamref name="T"/> at price <paramref name="price"/>: a trigger
-    /// volume, a plate in <paramref name="accent"/>, and a world canvas tilted towards the camera
-    /// with a radial fill (empty) and the price label. The caller sets what the pad acts on
+    /// volume, a plate in <paramref name="accent"/>, and a price disc floating above it, turned to the camera,
+    /// with a radial fill (empty) and the price label under an optional name. The caller sets what the pad acts on
     /// (<see cref="AUpgrade.obj"/> and the kind's own fields) through <c>GetComponent&lt;T&gt;()</c>.
     /// </summary>
-    public static SceneObject Pad<T>(string name, int price, Material accent) where T : AUpgrade, new()
+    public static SceneObject Pad<T>(string name, int price, Material accent, string title = "") where T : AUpgrade, new()
     {
         var pad = new SceneObject(name);
         PadModel(pad.Transform, accent);
         pad.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.5f, 0), Size = new Vector3(PadSize, 1f, PadSize) });
-        var (fill, label) = PadCanvas(pad.Transform, accent);
+        var (fill, label) = StationLabels.PriceDisc(pad.Transform, accent, title);
         pad.AddComponent(new T { value = price, _image = fill, _text = label });
         return pad;
     }
@@ -39,7 +42,7 @@ public static partial class ProductionTemplates
         }
         for (int i = 0; i < prices.Length; i++)
         {
-            var pad = Pad<Upgrade>("ArmyPad", prices[i], Palette.PadArmy);
+            var pad = Pad<Upgrade>("ArmyPad", prices[i], Palette.PadArmy, ArmyPadTitle);
             pad.Transform.SetParent(stages[i].Transform, false);
             pad.Transform.LocalPosition = padAt;
             pad.GetComponent<Upgrade>()!.obj = stages[i + 1].Transform;
@@ -94,35 +97,5 @@ public static partial class ProductionTemplates
             var scale = along ? new Vector3(PadSize, 0.08f, 0.12f) : new Vector3(0.12f, 0.08f, PadSize);
             Model.Part(pad, $"Rim{i}", PrimitiveMesh.Cube, Palette.MetalDark, offset, scale);
         }
-    }
-
-    private static (UiImage Fill, UiText Label) PadCanvas(Transform pad, Material accent)
-    {
-        var canvas = Model.Empty(pad, "Canvas", new Vector3(0, 0.15f, 0));
-        canvas.Transform.LocalEulerAngles = new Vector3(60, 0, 0);
-        canvas.AddComponent(new Canvas { Mode = CanvasMode.World, WorldScale = 0.01f });
-        new SceneObject("Backdrop", canvas.Transform).AddComponent(new UiImage { Shape = UiShape.Circle, Color = PadBackdrop, Size = new Vector2(240, 240) });
-        var fill = new SceneObject("Fill", canvas.Transform).AddComponent(new UiImage
-        {
-            Shape = UiShape.Circle,
-            FillMethod = FillMethod.Radial,
-            FillAmount = 0f,
-            Color = accent.Color,
-            Size = new Vector2(220, 220),
-        });
-        new SceneObject("Icon", canvas.Transform).AddComponent(new UiImage
-        {
-            Shape = UiShape.Diamond,
-            Color = Palette.Diamond.Color,
-            Offset = new Vector2(0, -50),
-            Size = new Vector2(56, 56),
-        });
-        var label = new SceneObject("Price", canvas.Transform).AddComponent(new UiText
-        {
-            FontSize = 72f,
-            Offset = new Vector2(0, 30),
-            Size = new Vector2(220, 90),
-        });
-        return (fill, label);
     }
 }

@@ -23,7 +23,7 @@ public static partial class ProductionTemplates
         var line = Model.Empty(area.Transform, "Stations").Transform;
         for (int i = 0; i < prices.Length; i++)
         {
-            var station = Pad<PlayerUpgrade>($"Station{i + 1}", prices[i], Palette.PadCraft);
+            var station = Pad<PlayerUpgrade>($"Station{i + 1}", prices[i], Palette.PadCraft, StationTitle);
             station.Transform.SetParent(line, false);
             station.SetActive(i == 0);
             var upgrade = station.GetComponent<PlayerUpgrade>()!;

@@ -1,4 +1,4 @@
-namespace Shardfront.Platform.Settings;
+namespace Script;
 
 /// <summary>
 /// Preferences keys of the player's settings. They share one prefix, so code that wipes saved
@@ -17,6 +17,7 @@ public static class SettingsKeys
     public const string UiScale = Prefix + "uiScale";
     public const string ColourBlind = Prefix + "colourBlind";
     public const string Graphics = Prefix + "graphics";
+    public const string ScreenShake = Prefix + "screenShake";
 
     public static bool IsSettingsKey(string key) => key.StartsWith(Prefix, StringComparison.Ordinal);
 }

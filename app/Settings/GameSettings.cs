@@ -1,7 +1,8 @@
+using Script;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Preferences;
 
-namespace Shardfront.Platform.Settings;
+namespace Shardfront.App.Settings;
 
 /// <summary>
 /// The player's settings: volumes in percent, switches, window mode, UI scale in percent, the
@@ -27,6 +28,9 @@ public sealed class GameSettings
     public bool ColourBlindSafe { get; set; }
     public GraphicsQuality Graphics { get; set; }
 
+    /// <summary>Whether kills and explosions shake the view; off for players whom it bothers.</summary>
+    public bool ScreenShake { get; set; } = true;
+
     public float UiScale => _uiScale / 100f;
 
     /// <summary>Reads every setting; <paramref name="log"/> hears of values out of range (none: not reported).</summary>
@@ -45,6 +49,7 @@ public sealed class GameSettings
             UiScalePercent = prefs.GetChecked(SettingsKeys.UiScale, new SavedRange(d.UiScalePercent, MinUiScale, MaxUiScale), log),
             ColourBlindSafe = prefs.GetChecked(SettingsKeys.ColourBlind, SavedRange.Switch(d.ColourBlindSafe), log) != 0,
             Graphics = (GraphicsQuality)prefs.GetChecked(SettingsKeys.Graphics, SavedRange.Index(Enum.GetValues<GraphicsQuality>().Length), log),
+            ScreenShake = prefs.GetChecked(SettingsKeys.ScreenShake, SavedRange.Switch(d.ScreenShake), log) != 0,
         };
     }
 
@@ -60,6 +65,7 @@ public sealed class GameSettings
         prefs.SetInt(SettingsKeys.UiScale, UiScalePercent);
         prefs.SetInt(SettingsKeys.ColourBlind, ColourBlindSafe ? 1 : 0);
         prefs.SetInt(SettingsKeys.Graphics, (int)Graphics);
+        prefs.SetInt(SettingsKeys.ScreenShake, ScreenShake ? 1 : 0);
     }
 
     public GameSettings Copy() => (GameSettings)MemberwiseClone();
