@@ -67,7 +67,7 @@ public sealed class WarDrill : Component
             var template = container.GetChild(0).GameObject;
             while (container.ChildCount < ReadyPerScale * Scale) Clone(template, container);
         }
-        World.Physics.Prepare(GameObject.Scene ?? World.Scenes.Active);
+        World.Prepare(GameObject.Scene ?? World.Scenes.Active);
     }
 
     private void MakeUnbreakable()

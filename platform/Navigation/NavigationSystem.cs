@@ -178,8 +178,8 @@ public sealed class NavigationSystem
         int lanes = WorkerPool.Shared.Lanes;
         if (_lanes.Length == lanes && ReferenceEquals(_lanesGrid, _grid)) return;
         _lanes = new NavPathfinder[lanes];
-        _lanes[0] = _pathfinder!;
-        for (int i = 1; i < lanes; i++) _lanes[i] = new NavPathfinder(_grid!);
+        _pathfinder = _lanes[0] = new NavPathfinder(_grid!, roomy: true);
+        for (int i = 1; i < lanes; i++) _lanes[i] = new NavPathfinder(_grid!, roomy: true);
         _lanesGrid = _grid;
     }
 
