@@ -48,21 +48,7 @@ public static class MeasuredRuns
         if (what is "all" or "speed") WinLevelOne();
         if (what == "lap2") SecondLap();
         if (what == "allocations")
-            foreach (var scale in Scales(args))
-            {
-                var world = BattleStress.Start(scale);
-                using var ticks = new AllocationTicks { Recording = true };
-                for (int b = 0; b < 6; b++)
-                {
-                    var profile = world.Profile = new FrameProfile();
-                    var st = Measure(world, BattleStress.Frame, 1500);
-                    var sb = new System.Text.StringBuilder();
-                    foreach (var part in Enum.GetValues<FramePart>()) sb.Append($" {part}={profile.BytesPerFrame(part) * profile.Frames:F0}");
-                    Report($"block {b}", st, sb.ToString());
-                }
-                foreach (var (type, n) in ticks.Types) Console.WriteLine($"  ticks {n} {type}");
-                world.Shutdown();
-            }
+            foreach (var scale in Scales(args)) AllocationBlocks(scale);
         if (what == "slowest")
             foreach (var scale in Scales(args)) SlowestFrames.Run(scale);
         if (what == "level" && args.Length > 2)
@@ -103,6 +89,31 @@ public static class MeasuredRuns
     }
 
     private const int ProfiledFrames = 600;
+    private const int Blocks = 6;
+    private const int BlockFrames = 1500;
+
+    /// <summary>
+    /// A long stress battle in blocks of frames stepped with a profile on: the bytes each block
+    /// allocated by part of the frame, then the types the runtime's allocation ticks named over all
+    /// of them. Tells warm-up (early blocks) from what a steady war keeps making.
+    /// </summary>
+    private static void AllocationBlocks(int scale)
+    {
+        var world = BattleStress.Start(scale);
+        using var ticks = new AllocationTicks { Recording = true };
+        for (int b = 0; b < Blocks; b++)
+        {
+            var profile = world.Profile = new FrameProfile();
+            var stats = Measure(world, BattleStress.Frame, BlockFrames);
+            var parts = new System.Text.StringBuilder();
+            foreach (var part in Enum.GetValues<FramePart>())
+                parts.Append(string.Create(CultureInfo.InvariantCulture, $" {part}={profile.BytesPerFrame(part) * profile.Frames:F0} B"));
+            Report($"stress {scale}x block {b + 1}", stats, parts.ToString());
+        }
+        world.Profile = null;
+        foreach (var (type, count) in ticks.Types) Console.WriteLine($"  allocation ticks: {count} × {type}");
+        world.Shutdown();
+    }
 
     private static string Bytes(double perFrame) => perFrame == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $", {perFrame:F1} B");
 

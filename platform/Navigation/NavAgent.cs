@@ -93,7 +93,7 @@ public sealed class NavAgent : Component
 
     private void PlanIfPending()
     {
-        if (PlanPending) World.Navigation.PlanPending(this);
+        if (PlanPending) World.Navigation.PlanNow(this);
     }
 
     public void ResetPath()

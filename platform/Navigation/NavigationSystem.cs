@@ -150,7 +150,7 @@ public sealed class NavigationSystem
     }
 
     /// <summary>Plans one queued path now: its state was read before the agents moved.</summary>
-    internal void PlanPending(NavAgent agent)
+    internal void PlanNow(NavAgent agent)
     {
         agent.PlanPending = false;
         PlanPath(agent, agent.PendingStart, agent.Destination, _pathfinder);
@@ -167,7 +167,7 @@ public sealed class NavigationSystem
         }
         else
             for (int i = 0; i < _pending.Count; i++)
-                if (_pending[i].PlanPending) PlanPending(_pending[i]);
+                if (_pending[i].PlanPending) PlanNow(_pending[i]);
         foreach (var agent in _pending) agent.PlanQueued = false;
         _pending.Clear();
     }
