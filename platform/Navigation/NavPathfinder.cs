@@ -28,8 +28,7 @@ internal sealed class NavPathfinder
     private int _heapCount;
     private int _search;
 
-    /// <param name="roomy">Room in the open list for every cell at once, for a crowd's scene where long searches come in bursts.</param>
-    public NavPathfinder(NavGrid grid, bool roomy = false)
+    public NavPathfinder(NavGrid grid)
     {
         _grid = grid;
         int n = grid.CellCount;
@@ -39,7 +38,7 @@ internal sealed class NavPathfinder
         _parent = new int[n];
         _stamp = new int[n];
         _closed = new bool[n];
-        _heap = new int[(roomy ? n : Math.Min(n, 4096)) + 8];
+        _heap = new int[Math.Min(n, 4096) + 8];
         _heapKey = new float[_heap.Length];
         for (int k = 0; k < NavNeighbours.Count; k++)
         {

@@ -40,11 +40,12 @@ public sealed class NavigationSystem
     private (int, int)[] _apartAt = new (int, int)[128];
     private readonly AgentSweep _sweep = new();
 
-    /// <summary>Room for this many agents marks a crowd's scene, whose surface comes with a search space per worker.</summary>
-    private const int CrowdAgents = 128;
-
-    /// <summary>From this many paths asked for in one frame, they are planned on several cores.</summary>
-    private const int SpreadPlans = 8;
+    /// <summary>
+    /// From this many paths asked for in one frame, they are planned on several cores. The shipped
+    /// levels' armies stay below it, so their surfaces never get the workers' search spaces (a few
+    /// megabytes each on a large level); a crowd's scene makes them at its first burst.
+    /// </summary>
+    private const int SpreadPlans = 48;
 
     private readonly List<NavAgent> _pending = new();
     private readonly PendingPlans _planning = new();
@@ -178,8 +179,8 @@ public sealed class NavigationSystem
         int lanes = WorkerPool.Shared.Lanes;
         if (_lanes.Length == lanes && ReferenceEquals(_lanesGrid, _grid)) return;
         _lanes = new NavPathfinder[lanes];
-        _pathfinder = _lanes[0] = new NavPathfinder(_grid!, roomy: true);
-        for (int i = 1; i < lanes; i++) _lanes[i] = new NavPathfinder(_grid!, roomy: true);
+        _lanes[0] = _pathfinder!;
+        for (int i = 1; i < lanes; i++) _lanes[i] = new NavPathfinder(_grid!);
         _lanesGrid = _grid;
     }
 
@@ -443,8 +444,6 @@ public sealed class NavigationSystem
         PlanAllPending();
         _grid = grid;
         _pathfinder = grid is null ? null : new NavPathfinder(grid);
-        // A scene made for a crowd gets the workers' search spaces now, not at its first burst of paths.
-        if (grid is not null && _agents.Capacity >= CrowdAgents && SpreadWork) PrepareLanes();
         for (int i = 0; i < _agents.Count; i++)
             if (_agents[i].HasPath) PlanPath(_agents[i], _agents[i].Destination);
     }

@@ -39,7 +39,7 @@ public sealed class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly LayerPairFilter _pairFilter;
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _nearPairFilter;
-    private int _treeLayerRevision;
+    private int _treeMatrixVersion;
     private uint _rayMask;
     private int _nextId;
 
@@ -61,8 +61,13 @@ public sealed class PhysicsWorld
         _rayFilter = AcceptsRay;
     }
 
-    /// <summary>From this many bodies the simulation steps on several cores; below, waking the threads costs more than they save.</summary>
-    private const int SpreadBodies = 400;
+    /// <summary>
+    /// From this many bodies the simulation steps on several cores (with <see cref="SpreadWork"/>).
+    /// Below, waking the threads costs about what they save, and the library's first spread step
+    /// makes its thread pool (some 100 KB), which a mining level with a few hundred pieces would
+    /// otherwise pay mid-play.
+    /// </summary>
+    public int SpreadFromBodies { get; set; } = 1000;
 
     /// <summary>
     /// False keeps the simulation on the world's own thread. Its deterministic solver gives the
@@ -314,7 +319,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
         for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
         for (int i = 0; i < _bodies.Count; i++) UpdateMass(_bodies[i]);
-        _sim.Step(dt, SpreadWork && _bodies.Count >= SpreadBodies);
+        _sim.Step(dt, SpreadWork && _bodies.Count >= SpreadFromBodies);
         _solverTouches.Gather(_sim);
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
         for (int i = 0; i < _colliders.Count; i++) UpdatePose(_colliders[i]);
@@ -325,11 +330,14 @@ public sealed class PhysicsWorld
         clock.Lap(FramePart.ReportDelivery);
     }
 
-    /// <summary>A changed layer matrix may let pairs meet that the tree turned down: the tree sorts its near pairs afresh.</summary>
+    /// <summary>
+    /// A changed layer matrix may let pairs meet that the tree turned down: the tree sorts its near
+    /// pairs afresh. A layer named for the first time changes no answer for the shapes already in.
+    /// </summary>
     private void RefilterIfLayersChanged()
     {
-        if (_layerTable.Revision == _treeLayerRevision) return;
-        _treeLayerRevision = _layerTable.Revision;
+        if (Layers.Version == _treeMatrixVersion) return;
+        _treeMatrixVersion = Layers.Version;
         _sim.DynamicTree.Filter = _nearPairFilter;
     }
 
