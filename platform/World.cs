@@ -88,29 +88,43 @@ public sealed class World
     /// <summary>Number of live components (woken and not destroyed).</summary>
     public int LiveComponentCount => Lifecycle.LiveComponentCount;
 
+    /// <summary>When set, frames count where their time goes; measurement only (see <see cref="FrameProfile"/>).</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Runs frame phases 1 to 7 (input, starts, physics steps, frame calls, routines, systems, late calls).</summary>
     public void RunFrame(float realDelta)
     {
+        var clock = new ProfileClock(Profile);
+        Profile?.CountFrame();
         Time.BeginFrame(realDelta);
         InputSource?.Poll(Input, this);
         Ui.ProcessInput();
+        clock.Lap(FramePart.Other);
         Lifecycle.RunStarts();
+        clock.Lap(FramePart.GameCalls);
         RunPhysicsSteps();
+        clock.Restart();
         Lifecycle.RunStarts();
         Lifecycle.RunFrame();
         Routines.ResumeFrame();
         TimedCalls.Run();
+        clock.Lap(FramePart.GameCalls);
         var dt = Time.DeltaTime;
         Navigation.Update(dt);
+        clock.Lap(FramePart.Navigation);
         Tweens.Update(dt);
         Animators.Update(dt);
+        clock.Lap(FramePart.Other);
         Lifecycle.RunLate();
+        clock.Lap(FramePart.GameCalls);
         Cameras.Update(dt);
+        clock.Lap(FramePart.Other);
     }
 
     /// <summary>Frame phase 9: carries out destruction, switches a finished scene load, commits saved values.</summary>
     public void EndFrame()
     {
+        var clock = new ProfileClock(Profile);
         var now = Time.Now + 1e-6;
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
@@ -137,6 +151,7 @@ public sealed class World
         Lifecycle.CompactIfNeeded();
         try { Preferences.Commit(); }
         catch (Exception e) { ReportError(Preferences, e); }
+        clock.Lap(FramePart.Other);
     }
 
     /// <summary>One whole frame without drawing.</summary>
@@ -264,13 +279,17 @@ public sealed class World
         var kind = (where, e.GetType());
         _errorRepeats.TryGetValue(kind, out int seen);
         _errorRepeats[kind] = seen + 1;
-        if (seen < LoggedRepeats) Log.Write($"error in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        else if (seen == LoggedRepeats) Log.Write($"error in {where}: {e.GetType().Name} keeps recurring; further ones are counted, not logged");
+        if (seen < LoggedRepeats) Log.Write(LogLevel.Error, $"error in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        else if (seen == LoggedRepeats) Log.Write(LogLevel.Error, $"error in {where}: {e.GetType().Name} keeps recurring; further ones are counted, not logged");
     }
+
+    /// <summary>True from the start of <see cref="Shutdown"/>: objects destroyed now go with the world, not back to play.</summary>
+    public bool IsShuttingDown { get; private set; }
 
     /// <summary>Destroys every object of every scene now; references held in statics then read as gone.</summary>
     public void Shutdown()
     {
+        IsShuttingDown = true;
         DestroySceneNow(Scenes.Active);
         DestroySceneNow(Scenes.Persistent);
         try { Preferences.Commit(); }
@@ -294,10 +313,14 @@ public sealed class World
             Time.InPhysicsStep = true;
             try
             {
+                var clock = new ProfileClock(Profile);
                 Lifecycle.RunStarts();
                 Lifecycle.RunPhysicsStep();
-                Physics.Step(GameTime.PhysicsStep);
+                clock.Lap(FramePart.GameCalls);
+                Physics.Step(GameTime.PhysicsStep, Profile);
+                clock.Restart();
                 Routines.ResumePhysics();
+                clock.Lap(FramePart.GameCalls);
             }
             finally
             {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Shardfront.Platform.Audio;
@@ -5,18 +6,17 @@ using Shardfront.Platform.Audio;
 namespace Shardfront.App.Audio;
 
 /// <summary>
-/// Plays through raylib's audio device. Each effect is loaded once and given a ring of aliases
-/// (voices sharing its samples); a play takes the next voice, cutting it short if it still
-/// sounds, so a burst of shots never allocates. Music beds stream from WAV images kept in native
-/// memory, which the stream reads from for as long as it is loaded.
+/// Plays through raylib's audio device: one mono float stream whose samples the device asks for
+/// on its own thread, filled straight from the <see cref="MixRenderer"/>. The game's frames only
+/// send commands, so a long frame or a scene being built never leaves the device without sound.
 /// </summary>
 public sealed unsafe class RaylibSoundBackEnd : ISoundBackEnd
 {
-    private readonly Sound[][] _voices = new Sound[Enum.GetValues<SoundEffect>().Length][];
-    private readonly int[] _nextVoice = new int[Enum.GetValues<SoundEffect>().Length];
-    private readonly Dictionary<int, (Music Music, nint Data)> _tracks = new();
-    private int _playing = -1;
-    private float _musicVolume = 1f;
+    // The device calls back into a static function; one device plays at a time.
+    private static MixRenderer? _renderer;
+
+    private AudioStream _stream;
+    private bool _started;
 
     private RaylibSoundBackEnd() { }
 
@@ -40,84 +40,43 @@ public sealed unsafe class RaylibSoundBackEnd : ISoundBackEnd
         return null;
     }
 
-    public void LoadEffect(SoundEffect effect, SampleBuffer samples, int voices)
+    public void Start(MixRenderer renderer)
     {
-        var bytes = WaveFile.Encode(samples);
-        var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
-        var main = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        var ring = new Sound[Math.Max(1, voices)];
-        ring[0] = main;
-        for (int i = 1; i < ring.Length; i++) ring[i] = Raylib.LoadSoundAlias(main);
-        _voices[(int)effect] = ring;
+        if (_started) return;
+        _renderer = renderer;
+        _stream = Raylib.LoadAudioStream(Synth.SampleRate, 32, 1);
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.PlayAudioStream(_stream);
+        _started = true;
     }
 
-    public void PlayEffect(SoundEffect effect, float volume, float pitch)
-    {
-        var ring = _voices[(int)effect];
-        if (ring is null || volume <= 0f) return;
-        int index = _nextVoice[(int)effect];
-        _nextVoice[(int)effect] = (index + 1) % ring.Length;
-        var voice = ring[index];
-        Raylib.StopSound(voice);
-        Raylib.SetSoundVolume(voice, volume);
-        Raylib.SetSoundPitch(voice, pitch);
-        Raylib.PlaySound(voice);
-    }
-
-    public void LoadMusic(int track, SampleBuffer loop)
-    {
-        if (_tracks.ContainsKey(track)) return;
-        var bytes = WaveFile.Encode(loop);
-        var data = (nint)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>((void*)data, bytes.Length));
-        sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        var music = Raylib.LoadMusicStreamFromMemory(type, (byte*)data, bytes.Length);
-        music.Looping = true;
-        _tracks[track] = (music, data);
-    }
-
-    public void PlayMusic(int track)
-    {
-        StopMusic();
-        if (!_tracks.TryGetValue(track, out var entry)) return;
-        _playing = track;
-        Raylib.SetMusicVolume(entry.Music, _musicVolume);
-        Raylib.PlayMusicStream(entry.Music);
-    }
-
-    public void StopMusic()
-    {
-        if (_playing >= 0 && _tracks.TryGetValue(_playing, out var entry)) Raylib.StopMusicStream(entry.Music);
-        _playing = -1;
-    }
-
-    public void SetMusicVolume(float volume)
-    {
-        _musicVolume = volume;
-        if (_playing >= 0 && _tracks.TryGetValue(_playing, out var entry)) Raylib.SetMusicVolume(entry.Music, volume);
-    }
-
-    public void Update()
-    {
-        if (_playing >= 0 && _tracks.TryGetValue(_playing, out var entry)) Raylib.UpdateMusicStream(entry.Music);
-    }
+    public void Update() { }
 
     public void Dispose()
     {
-        StopMusic();
-        foreach (var ring in _voices)
+        if (_started)
         {
-            if (ring is null) continue;
-            for (int i = 1; i < ring.Length; i++) Raylib.UnloadSoundAlias(ring[i]);
-            Raylib.UnloadSound(ring[0]);
+            Raylib.StopAudioStream(_stream);
+            Raylib.UnloadAudioStream(_stream);
+            _started = false;
         }
-        foreach (var (music, data) in _tracks.Values)
-        {
-            Raylib.UnloadMusicStream(music);
-            NativeMemory.Free((void*)data);
-        }
-        _tracks.Clear();
+        _renderer = null;
         Raylib.CloseAudioDevice();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        // An exception must not cross back into the device's thread; a failed block is silence.
+        try
+        {
+            if (_renderer is { } renderer) renderer.Render(output);
+            else output.Clear();
+        }
+        catch (Exception)
+        {
+            output.Clear();
+        }
     }
 }

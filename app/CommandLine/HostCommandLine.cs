@@ -1,14 +1,18 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.CommandLine;
 
 /// <summary>
 /// The game's command line. Bad options print a message naming the problem on the error stream
-/// and give exit code 2; <c>--help</c> prints the option list and gives 0.
+/// and give exit code 2; <c>--help</c> prints the option list and <c>--version</c> the version, and
+/// both give 0. An option that does nothing in the chosen mode (a window size in a headless run)
+/// is taken with a warning. A new option is declared below and given a row in <see cref="Modes"/>.
 /// </summary>
 public static class HostCommandLine
 {
@@ -19,18 +23,21 @@ public static class HostCommandLine
     private static readonly Option<int?> Level = Positive(new Option<int?>("--level") { Description = "Start on level number N (1 is the first level)", HelpName = "N" });
     private static readonly Option<int?> Levels = Positive(new Option<int?>("--levels") { Description = "Stop after K level wins", HelpName = "K" });
     private static readonly Option<double?> MaxSeconds = Positive(new Option<double?>("--max-seconds") { Description = "Stop after S seconds of game time", HelpName = "S" });
-    private static readonly Option<string?> SaveDir = new("--save-dir") { Description = "Keep saved progress, settings and logs in DIR", HelpName = "DIR" };
+    private static readonly Option<string?> SaveDir = Checked(new Option<string?>("--save-dir") { Description = "Keep saved progress, settings and logs in DIR", HelpName = "DIR" }, PathChecks.FolderProblem);
     private static readonly Option<bool> Reset = new("--reset") { Description = "Clear saved progress first" };
-    private static readonly Option<int> Seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N", DefaultValueFactory = _ => 1 };
+    private static readonly Option<int?> Seed = WholeNumber(new Option<int?>("--seed") { Description = "Seed of the game's random numbers (default 1)", HelpName = "N" });
     private static readonly Option<WindowSize?> Window = new("--window") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH", CustomParser = ParseWindow };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)" };
-    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG to FILE", HelpName = "FILE" };
+    private static readonly Option<string?> Screenshot = Checked(new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG to FILE", HelpName = "FILE" }, PathChecks.ScreenshotProblem);
     private static readonly Option<double?> QuitAfter = Positive(new Option<double?>("--quit-after") { Description = "Quit after S seconds (real time in a window, game time headless)", HelpName = "S" });
+    private static readonly Option<GraphicsQuality?> Graphics = new("--graphics") { Description = "Graphics quality for this run: low (no shadows, no anti-aliasing) or high", HelpName = "low|high", CustomParser = ParseGraphics };
     private static readonly Option<bool> OpenSettings = new("--open-settings") { Description = "Start paused on the settings screen" };
     private static readonly Option<double?> SkipAheadSeconds = Positive(new Option<double?>("--skip-ahead") { Description = "Play S seconds of game time without drawing before showing the window", HelpName = "S" });
     private static readonly Option<bool> ShowProgress = new("--show-progress") { Description = "Print the saved progress as JSON and exit" };
-    private static readonly Option<string?> Record = new("--record") { Description = "Record the run (time and input of every frame) into the replay FILE", HelpName = "FILE" };
-    private static readonly Option<string?> Replay = new("--replay") { Description = "Play the replay FILE back, headless or in a window (Space pauses, . steps, [ and ] change the speed)", HelpName = "FILE" };
+    private static readonly Option<string?> Record = Checked(new Option<string?>("--record") { Description = "Record the run (time and input of every frame) into the replay FILE", HelpName = "FILE" }, PathChecks.FileProblem);
+    private static readonly Option<string?> Replay = Checked(new Option<string?>("--replay") { Description = "Play the replay FILE back, headless or in a window (Space pauses, . steps, [ and ] change the speed)", HelpName = "FILE" }, PathChecks.FileProblem);
+    // For the layout pictures of the window tests and the level designers; not a player's option.
+    private static readonly Option<bool> Overview = new("--overview") { Description = "Show the level from straight above, its whole play area in view", Hidden = true };
     private static readonly Option<int?> RenderCheck = NotNegative(new Option<int?>("--render-check")
     {
         Description = "Show the built-in render check scene instead of the game, with N extra primitives",
@@ -38,7 +45,37 @@ public static class HostCommandLine
         Arity = ArgumentArity.ZeroOrOne,
     });
 
+    /// <summary>Every option with the modes in which it does something; in any other it draws a warning.</summary>
+    private static readonly (Option Option, RunMode Modes)[] Modes =
+    [
+        (Headless, RunMode.Play),
+        (Autoplay, RunMode.Play),
+        (Level, RunMode.Play),
+        (Levels, RunMode.Play),
+        (MaxSeconds, RunMode.Play),
+        (SaveDir, RunMode.Any),
+        (Reset, RunMode.Any),
+        (Seed, RunMode.Play),
+        (Window, RunMode.Window),
+        (Fullscreen, RunMode.Window),
+        (Screenshot, RunMode.Window),
+        (QuitAfter, RunMode.Play),
+        (RenderCheck, RunMode.Play),
+        (ShowProgress, RunMode.Any),
+        (SkipAheadSeconds, RunMode.Window),
+        (OpenSettings, RunMode.Window),
+        (Record, RunMode.Play),
+        (Replay, RunMode.Play),
+        (Overview, RunMode.Window),
+        (Graphics, RunMode.Window),
+    ];
+
     private static readonly RootCommand Root = BuildRoot();
+
+    /// <summary>The game's version, as <c>--version</c> prints it.</summary>
+    public static string Version { get; } =
+        typeof(HostCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(HostCommandLine).Assembly.GetName().Version?.ToString() ?? "unknown";
 
     /// <summary>Parses the arguments; help and errors are written here, so the caller only runs or exits.</summary>
     public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -50,13 +87,37 @@ public static class HostCommandLine
             error.WriteLine("Run with --help to see the options.");
             return new ParseOutcome(null, BadOptionsExitCode);
         }
+        if (Root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) is not null))
+        {
+            output.WriteLine($"Shardfront {Version}");
+            return new ParseOutcome(null, 0);
+        }
         if (result.Action is HelpAction)
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return new ParseOutcome(null, 0);
         }
-        return new ParseOutcome(ReadOptions(result), 0);
+        var options = ReadOptions(result);
+        WarnAboutIdleOptions(result, ModeOf(options), error);
+        return new ParseOutcome(options, 0);
     }
+
+    public static RunMode ModeOf(HostOptions options) =>
+        options.ShowProgress ? RunMode.ShowProgress : options.Headless ? RunMode.Headless : RunMode.Window;
+
+    private static void WarnAboutIdleOptions(ParseResult result, RunMode mode, TextWriter error)
+    {
+        foreach (var (option, modes) in Modes)
+            if ((modes & mode) == 0 && result.GetResult(option) is { Implicit: false })
+                error.WriteLine($"warning: {option.Name} does nothing {Describe(mode)}; it is ignored.");
+    }
+
+    private static string Describe(RunMode mode) => mode switch
+    {
+        RunMode.Headless => "in a headless run",
+        RunMode.ShowProgress => "with --show-progress",
+        _ => "in a window",
+    };
 
     private static HostOptions ReadOptions(ParseResult r) => new()
     {
@@ -67,7 +128,7 @@ public static class HostCommandLine
         MaxSeconds = r.GetValue(MaxSeconds),
         SaveDir = r.GetValue(SaveDir),
         Reset = r.GetValue(Reset),
-        Seed = r.GetValue(Seed),
+        Seed = r.GetValue(Seed) ?? 1,
         Window = r.GetValue(Window),
         Fullscreen = r.GetValue(Fullscreen),
         Screenshot = r.GetValue(Screenshot),
@@ -78,14 +139,24 @@ public static class HostCommandLine
         OpenSettings = r.GetValue(OpenSettings),
         Record = r.GetValue(Record),
         Replay = r.GetValue(Replay),
+        Overview = r.GetValue(Overview),
+        Graphics = r.GetValue(Graphics),
     };
 
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Shardfront: mine diamonds, build an army and win four levels.");
-        foreach (var option in new Option[] { Headless, Autoplay, Level, Levels, MaxSeconds, SaveDir, Reset, Seed, Window, Fullscreen, Screenshot, QuitAfter, RenderCheck, ShowProgress, SkipAheadSeconds, OpenSettings, Record, Replay })
-            root.Options.Add(option);
+        foreach (var (option, _) in Modes) root.Options.Add(option);
         return root;
+    }
+
+    private static GraphicsQuality? ParseGraphics(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (string.Equals(text, "low", StringComparison.OrdinalIgnoreCase)) return GraphicsQuality.Low;
+        if (string.Equals(text, "high", StringComparison.OrdinalIgnoreCase)) return GraphicsQuality.High;
+        result.AddError($"--graphics expects low or high; got '{text}'.");
+        return null;
     }
 
     private static WindowSize? ParseWindow(ArgumentResult result)
@@ -106,6 +177,22 @@ public static class HostCommandLine
             if (!TryRead<T>(r, out var v)) return;
             if (!T.IsFinite(v)) r.AddError($"{option.Name} must be a finite number; got {r.Tokens[0].Value}.");
             else if (v <= T.Zero) r.AddError($"{option.Name} must be greater than 0; got {v}.");
+        });
+        return option;
+    }
+
+    private static Option<int?> WholeNumber(Option<int?> option)
+    {
+        ReadAsNumber(option);
+        return option;
+    }
+
+    /// <summary>Adds a check of the option's text; <paramref name="problem"/> says what is wrong with it, or none.</summary>
+    private static Option<string?> Checked(Option<string?> option, Func<string, string?> problem)
+    {
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && problem(r.Tokens[0].Value) is { } wrong) r.AddError($"{option.Name} {wrong}.");
         });
         return option;
     }

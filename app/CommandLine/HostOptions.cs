@@ -28,9 +28,14 @@ public sealed record HostOptions
     /// <summary>Start with the pause menu open on its settings page.</summary>
     public bool OpenSettings { get; init; }
 
+    /// <summary>Graphics quality for this run, over the saved setting (which it leaves as it is); unset means the setting.</summary>
+    public Shardfront.Platform.Settings.GraphicsQuality? Graphics { get; init; }
     /// <summary>Record the run into this replay file.</summary>
     public string? Record { get; init; }
 
     /// <summary>Play this replay file back instead of live input.</summary>
     public string? Replay { get; init; }
+
+    /// <summary>Draw the level from straight above instead of through the game's camera (window only).</summary>
+    public bool Overview { get; init; }
 }

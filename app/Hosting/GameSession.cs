@@ -3,6 +3,7 @@ using Shardfront.App.Diagnostics;
 using Shardfront.App.Services;
 using Shardfront.App.Settings;
 using Shardfront.Content;
+using Shardfront.Content.Sound;
 using Shardfront.Platform;
 using Shardfront.Platform.Audio;
 using Shardfront.Platform.Diagnostics;
@@ -14,8 +15,8 @@ using Shardfront.Platform.Settings;
 namespace Shardfront.App.Hosting;
 
 /// <summary>
-/// One run of the game with the desktop back ends: the data directory with its saved progress,
-/// log, settings and analytics record; the world with its scenes, seed and input.
+/// One run of the game with the desktop back ends: the data folder with its saved progress,
+/// settings and analytics record, the log in the state folder; the world with its scenes, seed and input.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -25,16 +26,20 @@ public sealed class GameSession : IDisposable
     private readonly FileLog _log;
     private readonly IPreferences _preferences;
 
-    private GameSession(string dataDirectory, FileLog log, IPreferences preferences, HeadlessRunner runner)
+    private GameSession(GameFolders folders, FileLog log, IPreferences preferences, HeadlessRunner runner)
     {
-        DataDirectory = dataDirectory;
-        LogPath = Path.Combine(dataDirectory, LogFile);
+        Folders = folders;
+        LogPath = Path.Combine(folders.State, LogFile);
         _log = log;
         _preferences = preferences;
         Runner = runner;
     }
 
-    public string DataDirectory { get; }
+    public GameFolders Folders { get; }
+    public string DataDirectory => Folders.Data;
+
+    /// <summary>False while progress cannot be written (a read-only or full disk, a lock held by another program).</summary>
+    public bool IsSavingProgress => _preferences.IsSaving;
     public HeadlessRunner Runner { get; }
     public World World => Runner.World;
     public ILog Log => _log;
@@ -58,11 +63,12 @@ public sealed class GameSession : IDisposable
     public static GameSession Open(HostOptions options, Func<string, string?> environment, TextWriter events, Func<bool> padsReadable,
         Func<ISoundBackEnd?>? openAudio = null, ReplayHeader? replay = null)
     {
-        var directory = Hosting.DataDirectory.Resolve(options.SaveDir, environment);
-        // An unusable directory costs the log file and saving, never the game: each back end falls back on its own.
+        var folders = GameFolders.Resolve(options.SaveDir, environment);
+        var directory = folders.Data;
+        // An unusable folder costs the log file and saving, never the game: each back end falls back on its own.
         try { Directory.CreateDirectory(directory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        var log = new FileLog(Path.Combine(directory, LogFile));
+        var log = new FileLog(Path.Combine(folders.State, LogFile), RunName);
         var preferences = replay is null ? OpenStore(directory, log, options) : ReplayStart(replay);
 
         var settings = HostSettings.Load(directory);
@@ -83,10 +89,13 @@ public sealed class GameSession : IDisposable
         int seed = replay?.Seed ?? options.Seed;
         var runner = HeadlessRunner.Create(services, register, events, world => world.Random = new Random(seed));
         if (options.Autoplay && replay is null) runner.World.InputSource = GameContent.CreateAutopilot(runner.World, options.Seed);
-        var session = new GameSession(directory, log, preferences, runner);
+        var session = new GameSession(folders, log, preferences, runner);
         session.StartAudioAndSettings(openAudio, haptics);
         return session;
     }
+
+    /// <summary>The program and its version, as the log's start line names the run.</summary>
+    public static string RunName => $"Shardfront {HostCommandLine.Version}";
 
     private void StartAudioAndSettings(Func<ISoundBackEnd?>? openAudio, SwitchableHaptics haptics)
     {
@@ -97,10 +106,23 @@ public sealed class GameSession : IDisposable
             backEnd = new SilentSoundBackEnd();
         }
         else backEnd = AudioOutput.Open(openAudio, _log);
-        Audio = new AudioMixer(backEnd, new SynthSoundBank());
+        Audio = new AudioMixer(backEnd, GameSounds.CreateBank());
         Audio.Attach(World);
-        Settings = new SettingsController(_preferences, Audio, haptics) { Cameras = World.Cameras };
+        GameSounds.ListenForClicks(World);
+        Settings = new SettingsController(_preferences, Audio, haptics, log: _log) { Cameras = World.Cameras };
         Settings.ApplyAll();
+    }
+
+    /// <summary>
+    /// Plays <paramref name="seconds"/> of game time at once in fixed frames, without drawing, so a
+    /// later moment of play can be seen at once. The mixer drops what was raised meanwhile: the
+    /// skipped seconds make no sound.
+    /// </summary>
+    public void SkipAhead(double seconds)
+    {
+        var end = World.Time.Now + seconds;
+        while (World.Time.Now < end) World.Step(1f / 60f);
+        Audio.Update();
     }
 
     private static IPreferences OpenStore(string directory, FileLog log, HostOptions options)

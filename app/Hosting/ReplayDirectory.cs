@@ -14,17 +14,8 @@ public static class ReplayDirectory
 
     public const string SessionPrefix = "session-";
 
-    public static string Resolve(string? saveDir, Func<string, string?> environment)
-    {
-        if (!string.IsNullOrWhiteSpace(saveDir)) return Path.Combine(Path.GetFullPath(saveDir), FolderName);
-        var xdg = environment("XDG_STATE_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "shardfront", FolderName);
-        var home = environment("HOME");
-        var root = OperatingSystem.IsWindows() || string.IsNullOrWhiteSpace(home)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "shardfront")
-            : Path.Combine(home, ".local", "state", "shardfront");
-        return Path.Combine(root, FolderName);
-    }
+    public static string Resolve(string? saveDir, Func<string, string?> environment) =>
+        Path.Combine(GameFolders.Resolve(saveDir, environment).State, FolderName);
 
     /// <summary>A new, unused session file name in <paramref name="directory"/>, named by the local time.</summary>
     public static string NewSessionPath(string directory, DateTime now)

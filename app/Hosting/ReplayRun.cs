@@ -36,13 +36,14 @@ public static class ReplayRun
         return file;
     }
 
-    public static int RunHeadless(HostOptions options, ReplayFile file, TextWriter output, TextWriter error, Func<string, string?> environment)
+    /// <summary>Plays the file to its end, or until <paramref name="limits"/> asks the run to stop (a signal).</summary>
+    public static int RunHeadless(HostOptions options, RunLimits limits, ReplayFile file, TextWriter output, TextWriter error, Func<string, string?> environment)
     {
         using var session = GameSession.Open(options, environment, output, static () => false, replay: file.Header);
         using var player = new ReplayPlayer(session.World, file, LevelRestart.Run);
         var wall = Stopwatch.StartNew();
         var cost = new FrameCost(session.Runner.Reporter);
-        while (!player.Finished)
+        while (!player.Finished && !limits.Stop.IsCancellationRequested)
         {
             cost.Begin();
             player.BeginFrame();

@@ -5,21 +5,39 @@ using Shardfront.Platform.Preferences;
 
 namespace Shardfront.App.Hosting;
 
-/// <summary>Prints the saved progress as one JSON object, keys sorted, so players and scripts can see where they stand.</summary>
+/// <summary>
+/// Prints the saved progress as one JSON object, keys sorted, so players and scripts can see where
+/// they stand. Only reads: no folder or store is made where there is none (that prints {}); a store
+/// that cannot be read is reported with exit code 1, never printed as empty.
+/// </summary>
 public static class SavedProgress
 {
-    public static int Print(HostOptions options, TextWriter output, Func<string, string?> environment)
+    public static int Print(HostOptions options, TextWriter output, TextWriter error, Func<string, string?> environment)
     {
-        var directory = DataDirectory.Resolve(options.SaveDir, environment);
-        using var log = new FileLog(null);
-        using var preferences = new SqlitePreferences(Path.Combine(directory, GameSession.PreferencesFile), log);
-        if (options.Reset)
+        var path = Path.Combine(GameFolders.Resolve(options.SaveDir, environment).Data, GameSession.PreferencesFile);
+        var log = new RecordingLog();
+        if (options.Reset && File.Exists(path) && !Reset(path, log))
         {
-            preferences.DeleteAll();
-            preferences.Commit();
+            error.WriteLine($"saved progress at {path} could not be cleared: {string.Join("; ", log.Lines)}");
+            return 1;
         }
-        var values = new SortedDictionary<string, int>(new Dictionary<string, int>(preferences.Snapshot()), StringComparer.Ordinal);
-        output.WriteLine(JsonSerializer.Serialize(values));
+        if (!File.Exists(path)) error.WriteLine($"no saved progress at {path}");
+        var values = SqlitePreferences.ReadSaved(path, log);
+        foreach (var line in log.Lines) error.WriteLine(line);
+        if (values is null)
+        {
+            error.WriteLine($"saved progress at {path} could not be read");
+            return 1;
+        }
+        output.WriteLine(JsonSerializer.Serialize(new SortedDictionary<string, int>(new Dictionary<string, int>(values), StringComparer.Ordinal)));
         return 0;
+    }
+
+    private static bool Reset(string path, RecordingLog log)
+    {
+        using var preferences = new SqlitePreferences(path, log);
+        preferences.DeleteAll();
+        preferences.Commit();
+        return preferences.IsSaving;
     }
 }

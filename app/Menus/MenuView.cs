@@ -21,8 +21,8 @@ public sealed class MenuView
     private Vector2 _lastMouse = new(float.NaN);
     private int _dragging = -1;
 
-    /// <summary>Mouse input for this frame; returns after the menu has run what was clicked.</summary>
-    public void HandleMouse(MenuModel menu, Vector2 screen)
+    /// <summary>Mouse input for this frame: hover focuses a row, a drag moves a slider, a release on a row uses it. True when a row was used.</summary>
+    public bool HandleMouse(MenuModel menu, Vector2 screen)
     {
         var mouse = Raylib.GetMousePosition();
         bool moved = mouse != _lastMouse;
@@ -38,9 +38,11 @@ public sealed class MenuView
             var track = SliderRect(RowRect(menu, screen, _dragging));
             menu.Items[_dragging].SetFraction?.Invoke((mouse.X - track.X) / track.Width);
             if (!Raylib.IsMouseButtonDown(MouseButton.Left)) _dragging = -1;
-            return;
+            return false;
         }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left) && hovered >= 0) menu.Items[hovered].Activate?.Invoke();
+        if (!Raylib.IsMouseButtonReleased(MouseButton.Left) || hovered < 0) return false;
+        menu.Items[hovered].Activate?.Invoke();
+        return true;
     }
 
     public void Draw(MenuModel menu, Vector2 screen, TextRenderer text)

@@ -3,12 +3,15 @@ using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.Menus;
 
-/// <summary>The settings page: volumes, sound, haptics, window mode, interface size, colours and screen shake.</summary>
+/// <summary>The settings page: volumes, sound, haptics, window mode, interface size, colours, screen shake and graphics quality.</summary>
 public static class SettingsMenu
 {
     public const int VolumeStep = 10;
 
     private static readonly string[] Percents = MakePercents();
+
+    // By the order of GraphicsQuality; stepping walks Auto, High, Low and round.
+    private static readonly string[] GraphicsNames = ["Auto", "High", "Low"];
 
     public static MenuModel Build(SettingsController settings, Action back)
     {
@@ -23,6 +26,7 @@ public static class SettingsMenu
             UiScale(settings),
             Toggle(settings, "Colours", () => s.ColourBlindSafe ? "Colour-blind safe" : "Standard", g => g.ColourBlindSafe = !g.ColourBlindSafe),
             Toggle(settings, "Screen shake", () => s.ScreenShake ? "On" : "Off", g => g.ScreenShake = !g.ScreenShake),
+            Toggle(settings, "Graphics", () => GraphicsNames[(int)s.Graphics], g => g.Graphics = (GraphicsQuality)(((int)g.Graphics + 1) % GraphicsNames.Length)),
             new MenuItem("Back") { Activate = back })
         {
             OnBack = back,

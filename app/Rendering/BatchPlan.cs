@@ -34,7 +34,7 @@ public sealed class BatchPlan
         foreach (var c in obj.Components)
         {
             if (c is not MeshRenderer renderer || c.IsDestroyed) continue;
-            var key = (renderer.Mesh, BatchSurface.Of(SceneRenderer.MaterialOf(renderer)), ViewMath.IsMirrored(renderer.Transform.LocalToWorld));
+            var key = (renderer.Mesh, BatchSurface.Of(renderer), ViewMath.IsMirrored(renderer.Transform.LocalToWorld));
             _counts[key] = _counts.GetValueOrDefault(key) + 1;
         }
         var t = obj.Transform;

@@ -11,6 +11,7 @@ namespace Shardfront.App.Rendering;
 public sealed class InstanceBatch
 {
     private Matrix4x4[] _transforms = new Matrix4x4[16];
+    private Matrix4x4[] _shadowOnly = new Matrix4x4[16];
 
     public InstanceBatch(PrimitiveMesh mesh, BatchSurface surface, bool coarse, bool mirrored = false)
     {
@@ -30,6 +31,12 @@ public sealed class InstanceBatch
     public bool Mirrored { get; }
     public int Count { get; private set; }
 
+    /// <summary>Instances for the shadow map only: just outside the view, their shadows still fall into it.</summary>
+    public int ShadowOnlyCount { get; private set; }
+
+    /// <summary>What the shadow pass draws: the visible instances and, after them once sealed, the shadow-only ones.</summary>
+    public int ShadowCount => Count + ShadowOnlyCount;
+
     /// <summary>Frames in a row in which nothing used this batch; long-idle batches are dropped.</summary>
     public int IdleFrames { get; set; }
 
@@ -45,18 +52,39 @@ public sealed class InstanceBatch
     public void EnsureCapacity(int count)
     {
         if (count > _transforms.Length) Array.Resize(ref _transforms, count);
+        if (count > _shadowOnly.Length) Array.Resize(ref _shadowOnly, count);
     }
 
     /// <summary>Adds a GL model matrix (not yet transposed) with the part's colour.</summary>
     public void Add(in Matrix4x4 gl, Vector4 color)
     {
         if (Count == _transforms.Length) Array.Resize(ref _transforms, _transforms.Length * 2);
+        _transforms[Count++] = Pack(gl, color);
+    }
+
+    /// <summary>Adds an instance drawn only into the shadow map.</summary>
+    public void AddShadowOnly(in Matrix4x4 gl, Vector4 color)
+    {
+        if (ShadowOnlyCount == _shadowOnly.Length) Array.Resize(ref _shadowOnly, _shadowOnly.Length * 2);
+        _shadowOnly[ShadowOnlyCount++] = Pack(gl, color);
+    }
+
+    /// <summary>Puts the shadow-only instances after the visible ones, so one call draws them all into the shadow map.</summary>
+    public void Seal()
+    {
+        if (ShadowOnlyCount == 0) return;
+        if (ShadowCount > _transforms.Length) Array.Resize(ref _transforms, Math.Max(ShadowCount, _transforms.Length * 2));
+        Array.Copy(_shadowOnly, 0, _transforms, Count, ShadowOnlyCount);
+    }
+
+    private static Matrix4x4 Pack(in Matrix4x4 gl, Vector4 color)
+    {
         var m = gl;
         m.M14 = color.X;
         m.M24 = color.Y;
         m.M34 = color.Z;
         m.M44 = color.W;
-        _transforms[Count++] = Matrix4x4.Transpose(m);
+        return Matrix4x4.Transpose(m);
     }
 
     /// <summary>Puts the plain bottom row back, for a replacement vertex shader that knows nothing of colours.</summary>
@@ -69,5 +97,5 @@ public sealed class InstanceBatch
         }
     }
 
-    public void Clear() => Count = 0;
+    public void Clear() => Count = ShadowOnlyCount = 0;
 }

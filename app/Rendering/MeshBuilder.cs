@@ -6,7 +6,8 @@ namespace Shardfront.App.Rendering;
 /// <summary>
 /// Builds the primitive meshes as low-poly triangle lists, each inside the unit cube around its
 /// origin: cube, sphere (diameter 1), cylinder and cone (diameter 1, height 1, the cone's tip up),
-/// capsule (height 1, diameter 0.5) and plane (1 × 1, facing up). Triangles wind counter-clockwise
+/// capsule (height 1, diameter 0.5), plane (1 × 1, facing up), terrain (that plane as a grid),
+/// and the shaped ones fitted to the unit cube: bevelled cube, faceted boulder, crystal. Triangles wind counter-clockwise
 /// seen from outside, in the GL space the renderer draws in. A coarse variant of the round ones
 /// serves parts that cover only a few pixels.
 /// </summary>
@@ -22,8 +23,150 @@ public static class MeshBuilder
             PrimitiveMesh.Cylinder => shape.Cylinder(),
             PrimitiveMesh.Cone => shape.Cone(),
             PrimitiveMesh.Capsule => shape.Capsule(0.25f, 0.25f),
+            PrimitiveMesh.Terrain => Grid(coarse ? 16 : TerrainCells),
+            PrimitiveMesh.BevelCube => coarse ? Cube() : BevelCube(),
+            PrimitiveMesh.Boulder => Boulder(coarse ? 0 : 1),
+            PrimitiveMesh.Crystal => Crystal(),
             _ => Plane(),
         };
+    }
+
+    /// <summary>Cells along each side of the terrain grid: with its corners about 5 m apart under a level, ground detail follows them smoothly; a finer grid costs a CPU rasteriser milliseconds.</summary>
+    public const int TerrainCells = 32;
+
+    private static MeshData Grid(int cells)
+    {
+        var b = new Builder();
+        for (int z = 0; z < cells; z++)
+            for (int x = 0; x < cells; x++)
+            {
+                float u0 = (float)x / cells, u1 = (float)(x + 1) / cells, v0 = (float)z / cells, v1 = (float)(z + 1) / cells;
+                b.Quad(new(u0 - 0.5f, 0, v0 - 0.5f), new(u1 - 0.5f, 0, v0 - 0.5f), new(u1 - 0.5f, 0, v1 - 0.5f), new(u0 - 0.5f, 0, v1 - 0.5f),
+                    new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1), Vector3.UnitY);
+            }
+        return b.Done();
+    }
+
+    // Share of the unit cube's side cut off each edge of the bevelled cube.
+    private const float Bevel = 0.08f;
+
+    /// <summary>Six inset faces, a slanted strip along each of the twelve edges and a small triangle at each corner.</summary>
+    private static MeshData BevelCube()
+    {
+        var b = new Builder();
+        const float h = 0.5f, i = 0.5f - Bevel;
+        // The point of the face across axis a nearest the cube corner with signs s.
+        static Vector3 At(Vector3 s, int a) => new(a == 0 ? s.X * h : s.X * i, a == 1 ? s.Y * h : s.Y * i, a == 2 ? s.Z * h : s.Z * i);
+        static Vector3 Signs(int a, float sa, float sb, float sc)
+        {
+            var v = new float[3];
+            v[a] = sa;
+            v[(a + 1) % 3] = sb;
+            v[(a + 2) % 3] = sc;
+            return new Vector3(v[0], v[1], v[2]);
+        }
+        for (int a = 0; a < 3; a++)
+            for (int sa = -1; sa <= 1; sa += 2)
+            {
+                var n = Axis(a) * sa;
+                b.Quad(At(Signs(a, sa, -1, -1), a), At(Signs(a, sa, 1, -1), a), At(Signs(a, sa, 1, 1), a), At(Signs(a, sa, -1, 1), a),
+                    new(0, 0), new(1, 0), new(1, 1), new(0, 1), n);
+                // The edge strip along axis (a + 1) between this face's side and the next.
+                for (int sc = -1; sc <= 1; sc += 2)
+                {
+                    int e = (a + 2) % 3;
+                    var lo = Signs(a, sa, -1, sc);
+                    var hi = Signs(a, sa, 1, sc);
+                    b.Quad(At(lo, a), At(hi, a), At(hi, e), At(lo, e), Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, n + Axis(e) * sc);
+                }
+            }
+        for (int x = -1; x <= 1; x += 2)
+            for (int y = -1; y <= 1; y += 2)
+                for (int z = -1; z <= 1; z += 2)
+                {
+                    var s = new Vector3(x, y, z);
+                    b.Triangle(At(s, 0), At(s, 1), At(s, 2), Vector2.Zero, Vector2.UnitX, Vector2.UnitY, s);
+                }
+        return b.Done();
+    }
+
+    /// <summary>An icosahedron, split <paramref name="splits"/> times, each corner pushed in or out by a fixed hash of where it is, then fitted to the unit cube.</summary>
+    private static MeshData Boulder(int splits)
+    {
+        float t = (1f + MathF.Sqrt(5f)) / 2f;
+        var corners = new List<Vector3>
+        {
+            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0), new(0, -1, t), new(0, 1, t),
+            new(0, -1, -t), new(0, 1, -t), new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
+        };
+        var faces = new List<(int, int, int)>
+        {
+            (0, 11, 5), (0, 5, 1), (0, 1, 7), (0, 7, 10), (0, 10, 11), (1, 5, 9), (5, 11, 4), (11, 10, 2), (10, 7, 6), (7, 1, 8),
+            (3, 9, 4), (3, 4, 2), (3, 2, 6), (3, 6, 8), (3, 8, 9), (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
+        };
+        for (int k = 0; k < splits; k++)
+        {
+            var next = new List<(int, int, int)>();
+            var middles = new Dictionary<(int, int), int>();
+            int Middle(int p, int q)
+            {
+                var key = p < q ? (p, q) : (q, p);
+                if (middles.TryGetValue(key, out var m)) return m;
+                corners.Add(Vector3.Normalize(corners[p] + corners[q]) * corners[p].Length());
+                return middles[key] = corners.Count - 1;
+            }
+            foreach (var (p, q, r) in faces)
+            {
+                int pq = Middle(p, q), qr = Middle(q, r), rp = Middle(r, p);
+                next.Add((p, pq, rp));
+                next.Add((q, qr, pq));
+                next.Add((r, rp, qr));
+                next.Add((pq, qr, rp));
+            }
+            faces = next;
+        }
+        var points = new Vector3[corners.Count];
+        for (int k = 0; k < points.Length; k++)
+        {
+            var unit = Vector3.Normalize(corners[k]);
+            points[k] = unit * (0.82f + 0.3f * Jitter(unit));
+        }
+        var b = new Builder();
+        foreach (var (p, q, r) in faces)
+            b.Triangle(points[p], points[q], points[r], Vector2.Zero, Vector2.UnitX, Vector2.UnitY, points[p] + points[q] + points[r]);
+        return b.Done(fitToUnitCube: true);
+    }
+
+    private static float Jitter(Vector3 unit)
+    {
+        uint h = (uint)((int)MathF.Round(unit.X * 1000f) * 73856093 ^ (int)MathF.Round(unit.Y * 1000f) * 19349663 ^ (int)MathF.Round(unit.Z * 1000f) * 83492791);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+    }
+
+    /// <summary>Six sides rising from a flat base to a shoulder, then six slopes to the point.</summary>
+    private static MeshData Crystal()
+    {
+        var b = new Builder();
+        const int sides = 6;
+        var down = new Vector3(0, -0.5f, 0);
+        var tip = new Vector3(0, 0.5f, 0);
+        for (int k = 0; k < sides; k++)
+        {
+            var p0 = Hex(k);
+            var p1 = Hex(k + 1);
+            var shoulder = new Vector3(0, 0.15f, 0);
+            b.Quad(p0 + down, p1 + down, p1 + shoulder, p0 + shoulder, new(0, 0), new(1, 0), new(1, 0.65f), new(0, 0.65f), p0 + p1);
+            b.Triangle(p0 + shoulder, p1 + shoulder, tip, new(0, 0.65f), new(1, 0.65f), new(0.5f, 1), p0 + p1 + Vector3.UnitY);
+            b.Triangle(down, p0 + down, p1 + down, Cap(down), Cap(p0), Cap(p1), -Vector3.UnitY);
+        }
+        return b.Done(fitToUnitCube: true);
+    }
+
+    private static Vector3 Hex(int k)
+    {
+        float a = MathF.PI / 6f + k * MathF.PI / 3f;
+        return new Vector3(MathF.Cos(a) * 0.5f, 0, MathF.Sin(a) * 0.5f);
     }
 
     private static MeshData Cube()
@@ -193,6 +336,38 @@ public static class MeshBuilder
 
         private static Vector3 Round(Vector3 v, int digits) => new(MathF.Round(v.X, digits), MathF.Round(v.Y, digits), MathF.Round(v.Z, digits));
 
-        public MeshData Done() => new(_positions.ToArray(), _uvs.ToArray(), _normals.ToArray(), _indices.ToArray());
+        /// <summary>The mesh; fitted, it is moved and stretched to fill the unit cube round the origin exactly.</summary>
+        public MeshData Done(bool fitToUnitCube = false)
+        {
+            var positions = _positions.ToArray();
+            if (fitToUnitCube) Fit(positions, _normals);
+            return new(positions, _uvs.ToArray(), _normals.ToArray(), _indices.ToArray());
+        }
+
+        private static void Fit(float[] positions, List<float> normals)
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int k = 0; k < positions.Length; k += 3)
+            {
+                var p = new Vector3(positions[k], positions[k + 1], positions[k + 2]);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            var scale = Vector3.One / (max - min);
+            var center = (min + max) / 2;
+            for (int k = 0; k < positions.Length; k += 3)
+            {
+                positions[k] = (positions[k] - center.X) * scale.X;
+                positions[k + 1] = (positions[k + 1] - center.Y) * scale.Y;
+                positions[k + 2] = (positions[k + 2] - center.Z) * scale.Z;
+            }
+            // A stretch turns normals by its inverse.
+            for (int k = 0; k < normals.Count; k += 3)
+            {
+                var n = Vector3.Normalize(new Vector3(normals[k] / scale.X, normals[k + 1] / scale.Y, normals[k + 2] / scale.Z));
+                (normals[k], normals[k + 1], normals[k + 2]) = (n.X, n.Y, n.Z);
+            }
+        }
     }
 }

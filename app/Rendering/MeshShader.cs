@@ -10,6 +10,7 @@ namespace Shardfront.App.Rendering;
 public sealed unsafe class MeshShader : IDisposable
 {
     private readonly int _light, _lightColor, _ambient, _view, _pattern, _patternColor, _offset, _scale, _unlit, _overdraw;
+    private readonly int _ground, _rim, _lightMatrix, _shadows, _shadowStrength, _fogColor, _fogRange;
 
     private MeshShader(Raylib_cs.Shader shader, bool ownVertexStage)
     {
@@ -28,6 +29,15 @@ public sealed unsafe class MeshShader : IDisposable
         _scale = Raylib.GetShaderLocation(shader, "textureScale");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
         _overdraw = Raylib.GetShaderLocation(shader, "_OverDrawColor");
+        _ground = Raylib.GetShaderLocation(shader, "groundColor");
+        _rim = Raylib.GetShaderLocation(shader, "rimStrength");
+        _lightMatrix = Raylib.GetShaderLocation(shader, "lightMatrix");
+        _shadows = Raylib.GetShaderLocation(shader, "shadows");
+        _shadowStrength = Raylib.GetShaderLocation(shader, "shadowStrength");
+        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        // The shadow map rides in a material slot, so raylib binds it with every draw.
+        shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(shader, "shadowMap");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = shader;
     }
@@ -54,6 +64,27 @@ public sealed unsafe class MeshShader : IDisposable
         SetVec3(_view, glViewPosition);
     }
 
+    /// <summary>Sky light from above, bounce from below, rim brightness and the distance fog (start and end in metres).</summary>
+    public void SetAir(Vector3 ground, float rim, Vector3 fogColor, Vector2 fogRange)
+    {
+        SetVec3(_ground, ground);
+        SetFloat(_rim, rim);
+        SetVec3(_fogColor, fogColor);
+        SetVec2(_fogRange, fogRange);
+    }
+
+    /// <summary>
+    /// Shadows from <paramref name="depth"/> seen through <paramref name="glLightMatrix"/> (GL space,
+    /// System.Numerics order), or none when <paramref name="depth"/> is null.
+    /// </summary>
+    public void SetShadows(Texture2D? depth, in Matrix4x4 glLightMatrix, float strength)
+    {
+        Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = depth ?? default;
+        SetInt(_shadows, depth is null ? 0 : 1);
+        SetFloat(_shadowStrength, strength);
+        if (_lightMatrix >= 0) Raylib.SetShaderValueMatrix(Shader, _lightMatrix, Matrix4x4.Transpose(glLightMatrix));
+    }
+
     public void SetSurface(int pattern, Vector4 patternColor, Vector2 offset, Vector2 scale, bool unlit)
     {
         SetInt(_pattern, pattern);
@@ -70,6 +101,11 @@ public sealed unsafe class MeshShader : IDisposable
     private void SetInt(int location, int value)
     {
         if (location >= 0) Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Int);
+    }
+
+    private void SetFloat(int location, float value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);
     }
 
     private void SetVec2(int location, Vector2 value)

@@ -9,10 +9,11 @@ using Material = Shardfront.Platform.Rendering.Material;
 namespace Shardfront.App.Rendering;
 
 /// <summary>
-/// Draws a frame of the scene graph, which it only reads: the main camera's view of every mesh
-/// (gathered into one instanced draw per mesh and material, culled by the view volume), particle
-/// effects and world canvases, then the screen canvases on top. A camera with a replacement shader
-/// draws every mesh with that shader, tinted by the global colour "_OverDrawColor".
+/// Draws a frame of the scene graph, which it only reads: the sky, then the main camera's view of
+/// every mesh (gathered into one instanced draw per mesh and material, culled by the view volume),
+/// lit by the sun with its shadows and fogged by the scene's atmosphere, particle effects and world
+/// canvases, then the screen canvases on top. A camera with a replacement shader draws every mesh
+/// with that shader, tinted by the global colour "_OverDrawColor".
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -24,6 +25,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     // A part whose bounding sphere spans less than this share of the view's half-height is drawn coarse.
     private const float CoarseScreenShare = 0.06f;
     private static readonly Vector3 DefaultLightDirection = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(50f, -30f, 0f));
+    // Without an atmosphere nothing is fogged and the ground's bounce is a dimmer sky light.
+    private static readonly Vector2 NoFog = new(1e5f, 2e5f);
+    private const float DefaultBounce = 0.7f;
+    // Parts just outside the view still throw their shadows into it, so they are gathered too.
+    private const float ShadowCasterReach = 4f;
 
     private const int IdleFramesBeforePrune = 600;
     private readonly MeshLibrary _meshes = new();
@@ -37,6 +43,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _framesInScene;
     private readonly SceneView _view = new();
     private readonly UiRenderer _ui;
+    private ShadowMap? _shadowMap;
+    private bool _shadowMapFailed;
 
     public SceneRenderer(TextRenderer text)
     {
@@ -51,6 +59,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int VisitedObjects => _view.ObjectCount;
 
+    /// <summary>Whether the sun casts shadows (the high graphics setting); off, no shadow pass runs.</summary>
+    public bool ShadowsEnabled { get; set; } = true;
+
+    /// <summary>True when the last frame drew shadows: they were asked for, the scene's sun casts them and the driver gave a depth target.</summary>
+    public bool DrewShadows { get; private set; }
+
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, Vector2 screen)
     {
@@ -63,9 +77,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _framesInScene++;
         var camera = _view.MainCamera;
-        Raylib.ClearBackground(ToRaylib(camera?.Background ?? DefaultSky));
+        var air = _view.Air;
+        Raylib.ClearBackground(ToRaylib(air?.Horizon ?? camera?.Background ?? DefaultSky));
         DrawnInstances = 0;
         DrawCalls = 0;
+        DrewShadows = false;
         if (camera is not null) Draw3D(world, camera, screen);
         _ui.DrawScreen(_view.ScreenCanvases, screen);
     }
@@ -76,14 +92,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         var rotation = camera.Transform.Rotation;
         float near = MathF.Max(0.01f, camera.NearClip), far = MathF.Max(near + 0.1f, camera.FarClip);
         float aspect = screen.X / MathF.Max(1f, screen.Y);
-        var frustum = new Frustum(ViewMath.ViewProjection(position, rotation, camera.FieldOfView, aspect, near, far));
+        var viewProjection = ViewMath.ViewProjection(position, rotation, camera.FieldOfView, aspect, near, far);
+        var frustum = new Frustum(viewProjection);
         var (eye, target, up) = ViewMath.GlCamera(position, rotation);
-        Batch(frustum, eye, CoarseScreenShare * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        var shadows = camera.ReplacementShader is null ? ShadowsFor() : null;
+        Batch(frustum, eye, CoarseScreenShare * MathF.Tan(camera.FieldOfView * MathF.PI / 360f), shadows is null ? 0f : ShadowCasterReach);
+        if (_view.Air is { } air) SkyBackdrop.Draw(air, position, rotation, viewProjection, screen);
+        if (shadows is not null) RenderShadows(shadows, camera, aspect, screen);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(new Camera3D(eye, target, up, camera.FieldOfView, CameraProjection.Perspective));
         if (camera.ReplacementShader is { } replacement) DrawReplaced(world, Resolve(replacement));
-        else DrawLit(eye);
+        else DrawLit(eye, shadows);
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         ParticleRenderer.Draw(_view.Particles);
@@ -91,13 +111,36 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void Batch(in Frustum frustum, Vector3 glEye, float coarseBelow)
+    /// <summary>The sun's depth map of what the batches hold, fitted to the ground this camera sees.</summary>
+    private void RenderShadows(ShadowMap shadows, Camera camera, float aspect, Vector2 screen)
+    {
+        var (center, radius) = ShadowFocus.Of(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect);
+        shadows.Fit(ViewMath.ToGl(center), radius, ViewMath.ToGl(LightDirection()));
+        shadows.Render(_batches, _meshes, (int)screen.X, (int)screen.Y);
+        DrewShadows = true;
+    }
+
+    /// <summary>The shadow map, made the first time shadows are drawn; none when they are off or the driver cannot make one.</summary>
+    private ShadowMap? ShadowsFor()
+    {
+        if (!ShadowsEnabled || _view.Light is not { Shadows: true }) return null;
+        if (_shadowMap is null && !_shadowMapFailed)
+        {
+            _shadowMap = ShadowMap.TryCreate();
+            _shadowMapFailed = _shadowMap is null;
+        }
+        return _shadowMap;
+    }
+
+    private Vector3 LightDirection() => _view.Light is { } light ? light.Transform.Forward : DefaultLightDirection;
+
+    private void Batch(in Frustum frustum, Vector3 glEye, float coarseBelow, float reach)
     {
         foreach (var batch in _batches) batch.Clear();
         foreach (var renderer in _view.Meshes)
         {
             var material = MaterialOf(renderer);
-            var surface = BatchSurface.Of(material);
+            var surface = BatchSurface.Of(material, renderer.CastShadows);
             var world = renderer.Transform.LocalToWorld;
             bool mirrored = ViewMath.IsMirrored(world);
             // Both batches are found before culling, so a part first coming into view or nearer costs nothing new.
@@ -105,11 +148,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             var coarse = BatchFor(renderer.Mesh, surface, true, mirrored);
             var gl = ViewMath.ModelToGl(world);
             float radius = BoundingRadius(world);
-            if (!frustum.Intersects(gl.Translation, radius)) continue;
+            var tint = renderer.Flash > 0f ? Shardfront.Platform.Rendering.Color.Lerp(material.Color, Shardfront.Platform.Rendering.Color.White, renderer.Flash) : material.Color;
+            var color = Vector4.Clamp(Rgba(tint), Vector4.Zero, Vector4.One);
+            if (!frustum.Intersects(gl.Translation, radius))
+            {
+                if (surface.CastsShadows && reach > 0f && frustum.Intersects(gl.Translation, radius + reach)) coarse.AddShadowOnly(gl, color);
+                continue;
+            }
             bool small = radius < coarseBelow * Vector3.Distance(glEye, gl.Translation);
-            var color = renderer.Flash > 0f ? Shardfront.Platform.Rendering.Color.Lerp(material.Color, Shardfront.Platform.Rendering.Color.White, renderer.Flash) : material.Color;
-            (small ? coarse : fine).Add(gl, Vector4.Clamp(Rgba(color), Vector4.Zero, Vector4.One));
+            (small ? coarse : fine).Add(gl, color);
         }
+        foreach (var batch in _batches) batch.Seal();
         PruneIdle();
     }
 
@@ -189,20 +238,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawLit(Vector3 glEye)
+    private void DrawLit(Vector3 glEye, ShadowMap? shadows)
     {
         var light = _view.Light;
-        var direction = light is null ? DefaultLightDirection : light.Transform.Forward;
+        var air = _view.Air;
         var lightColor = light is null ? new Vector3(1f, 0.96f, 0.9f) : Rgb(light.Color) * light.Intensity;
         var ambient = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Rgb(light.Ambient);
-        _lit.SetLight(Vector3.Normalize(ViewMath.ToGl(direction)), lightColor, ambient, glEye);
+        _lit.SetLight(Vector3.Normalize(ViewMath.ToGl(LightDirection())), lightColor, ambient, glEye);
+        if (air is null) _lit.SetAir(ambient * DefaultBounce, 0f, ambient, NoFog);
+        else _lit.SetAir(Rgb(air.GroundBounce), air.Rim, Rgb(air.Horizon), new Vector2(air.FogStart, MathF.Max(air.FogStart + 1f, air.FogEnd)));
+        if (shadows is null) _lit.SetShadows(null, Matrix4x4.Identity, 0f);
+        else _lit.SetShadows(shadows.Depth, shadows.LightMatrix, air?.ShadowStrength ?? 0.6f);
         Rlgl.DrawRenderBatchActive();
-        // Opaque first, then see-through surfaces over them.
-        for (int pass = 0; pass < 2; pass++)
+        // Opaque parts, then the ground under them, then see-through surfaces over both. The ground
+        // covers the whole screen, so drawn after what stands on it, the depth test skips the
+        // pixels they hide before any shading: a software rasteriser's dearest work.
+        for (int pass = 0; pass < 3; pass++)
         {
             foreach (var batch in _batches)
             {
-                if (batch.Count == 0 || batch.Surface.SeeThrough != (pass == 1)) continue;
+                if (batch.Count == 0 || LitPass(batch) != pass) continue;
                 var m = batch.Surface.Patterned;
                 if (m is null) _lit.SetSurface(0, Vector4.Zero, Vector2.Zero, Vector2.One, batch.Surface.Unlit);
                 else _lit.SetSurface((int)m.Pattern, Rgba(m.PatternColor), m.TextureOffset, m.TextureScale, batch.Surface.Unlit);
@@ -210,6 +265,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
     }
+
+    private static int LitPass(InstanceBatch batch) =>
+        batch.Surface.SeeThrough ? 2 : batch.Mesh == PrimitiveMesh.Terrain ? 1 : 0;
 
     private void DrawReplaced(World world, MeshShader shader)
     {
@@ -272,6 +330,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!ReferenceEquals(s, _overdraw) && !ReferenceEquals(s, _lit)) s.Dispose();
         if (!ReferenceEquals(_overdraw, _lit)) _overdraw.Dispose();
         _lit.Dispose();
+        _shadowMap?.Dispose();
         _meshes.Dispose();
     }
 }

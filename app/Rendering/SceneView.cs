@@ -20,6 +20,7 @@ public sealed class SceneView
 
     public Camera? MainCamera { get; private set; }
     public DirectionalLight? Light { get; private set; }
+    public Atmosphere? Air { get; private set; }
     public int ObjectCount { get; private set; }
 
     public void Gather(World world)
@@ -30,6 +31,7 @@ public sealed class SceneView
         WorldCanvases.Clear();
         MainCamera = null;
         Light = null;
+        Air = null;
         ObjectCount = 0;
         Walk(world.Scenes.Persistent.Roots);
         Walk(world.Scenes.Active.Roots);
@@ -62,6 +64,7 @@ public sealed class SceneView
             case Canvas canvas: if (!HasCanvasAbove(canvas)) ScreenCanvases.Add(canvas); break;
             case Camera cam when cam.IsMain && MainCamera is null: MainCamera = cam; break;
             case DirectionalLight light when Light is null: Light = light; break;
+            case Atmosphere air when Air is null: Air = air; break;
         }
     }
 

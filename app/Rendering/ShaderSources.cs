@@ -3,29 +3,62 @@ namespace Shardfront.App.Rendering;
 /// <summary>
 /// GLSL 330 sources. Meshes are drawn instanced: the model matrix arrives per instance in
 /// <c>instanceTransform</c>, its bottom row (0 0 0 1 for any pose) carrying the part's colour,
-/// so parts of every colour share a draw call. Every face has corners of its own carrying its normal, so light and
-/// haze are worked out per corner and a fragment only picks its colour: a software GL driver
-/// shades every pixel on the CPU, and the flat, faceted look needs nothing finer.
+/// so parts of every colour share a draw call. Every face has corners of its own carrying its
+/// normal, so the light a face takes (sun, sky above, bounce below, rim) is worked out per corner
+/// and stays flat across the face: the faceted look needs nothing finer, and a software GL driver
+/// shades every pixel on the CPU (and, with multisampling, every sample). So the distance fog and
+/// the ground's detail are worked out per corner too, and per pixel only the shadow lookup and a
+/// worn road's ragged edge remain.
 /// </summary>
 public static class ShaderSources
 {
-    public const string InstancedVertex = """
-        #version 330
+    private const string Version = "#version 330\n";
+
+    /// <summary>Smooth value noise over the ground plane, shared by both stages.</summary>
+    private const string Noise = """
+        // A hash without sine: cheaper on a CPU rasteriser, and stable far from the origin.
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+
+        float valueNoise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+
+        """;
+
+    public const string InstancedVertex = Version + Noise + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightMatrix;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 groundColor;
         uniform vec3 viewPosition;
+        uniform float rimStrength;
         uniform int unlit;
+        uniform int pattern;
+        uniform vec2 fogRange;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
+        out vec3 fragShadow;
+        out float fragFog;
+        out vec2 fragGround;
         flat out vec4 fragColor;
-        flat out vec3 fragLight;
-        out float fragHaze;
+        flat out vec3 fragAmbient;
+        flat out vec3 fragSun;
+
         void main()
         {
             mat4 model = instanceTransform;
@@ -34,36 +67,54 @@ public static class ShaderSources
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
+            fragShadow = (lightMatrix * world).xyz * 0.5 + 0.5;
             gl_Position = mvp * world;
-            if (unlit == 1) { fragLight = vec3(1.0); fragHaze = 0.0; return; }
+            // Haze and ground detail are worked out per corner and blended across the face: the
+            // terrain's grid is fine enough for both, and no pixel pays for them.
+            float fog = clamp((length(viewPosition - world.xyz) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            fragFog = fog * (2.0 - fog);
+            fragGround = vec2(1.0, 0.0);
+            if (pattern == 5)
+            {
+                // Broad patches take a second tone; finer mottling varies the lightness.
+                float broad = valueNoise(world.xz * 0.035);
+                fragGround = vec2(0.91 + 0.18 * (broad * 0.5 + valueNoise(world.xz * 0.11) * 0.5), smoothstep(0.5, 0.75, broad));
+            }
+            if (unlit == 1) { fragAmbient = vec3(1.0); fragSun = vec3(0.0); return; }
             // The cofactor matrix is the inverse transpose times the determinant: it turns normals
             // right under any scale, and the determinant's sign keeps them outward when mirrored.
             mat3 m = mat3(model);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             float side = dot(m[0], cross(m[1], m[2])) < 0.0 ? -1.0 : 1.0;
             vec3 n = normalize(cofactor * vertexNormal) * side;
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            // A soft wrap keeps faces turned from the sun readable instead of flat ambient.
-            float wrap = 0.25 * max(dot(n, lightDirection), 0.0);
-            fragLight = ambientColor + lightColor * diffuse + ambientColor * wrap * 0.3;
-            fragHaze = clamp((length(viewPosition - world.xyz) - 60.0) / 240.0, 0.0, 0.35);
+            // Sky light from above, ground bounce from below: faces turned from the sun stay readable.
+            vec3 ambient = mix(groundColor, ambientColor, n.y * 0.5 + 0.5);
+            // A faint rim on faces seen edge-on lifts units off the ground behind them.
+            float facing = max(dot(n, normalize(viewPosition - world.xyz)), 0.0);
+            float rim = (1.0 - facing) * (1.0 - facing) * rimStrength;
+            fragAmbient = ambient + ambientColor * rim;
+            fragSun = lightColor * max(dot(n, -lightDirection), 0.0);
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    public const string LitFragment = Version + Noise + """
+        in vec3 fragPosition;
         in vec2 fragTexCoord;
+        in vec3 fragShadow;
+        in float fragFog;
+        in vec2 fragGround;
         flat in vec4 fragColor;
-        flat in vec3 fragLight;
-        in float fragHaze;
-        uniform vec3 ambientColor;
+        flat in vec3 fragAmbient;
+        flat in vec3 fragSun;
         uniform int pattern;
         uniform vec4 patternColor;
         uniform vec2 textureOffset;
         uniform vec2 textureScale;
+        uniform sampler2DShadow shadowMap;
+        uniform int shadows;
+        uniform float shadowStrength;
+        uniform vec3 fogColor;
         out vec4 finalColor;
-
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
         float patternMask(vec2 uv)
         {
@@ -73,12 +124,73 @@ public static class ShaderSources
             return hash(floor(uv * 8.0));
         }
 
+        // How much of a worn track's surface shows over what lies under it.
+        float wear = 1.0;
+
+        vec3 surface(vec3 base)
+        {
+            if (pattern == 5) return mix(base * fragGround.x, patternColor.rgb * fragGround.x, fragGround.y * patternColor.a);
+            if (pattern == 6)
+            {
+                // A worn track: ragged long edges (across v) fade out over the ground it runs on.
+                float across = abs(fragTexCoord.y - 0.5) * 2.0 + (valueNoise(fragPosition.xz * 0.8) - 0.5) * 0.3;
+                float along = abs(fragTexCoord.x - 0.5) * 2.0;
+                wear = (1.0 - smoothstep(0.45, 0.85, across)) * (1.0 - smoothstep(0.94, 1.0, along));
+                return base;
+            }
+            if (pattern != 0) base = mix(base, patternColor.rgb, patternMask(fragTexCoord * textureScale + textureOffset) * patternColor.a);
+            return base;
+        }
+
+        // The share of sunlight reaching this point: each tap's sampler compares against the four
+        // texels round it and blends. Fades out towards the edge of the map, so the shadowed area
+        // has no border.
+        float sunlight()
+        {
+            vec3 c = fragShadow;
+            vec2 e = abs(c.xy - 0.5) * 2.0;
+            float edge = max(e.x, e.y);
+            if (edge >= 1.0 || c.z >= 1.0) return 1.0;
+            // One filtered tap settles the open ground and the core of a shadow; only near an edge
+            // do three more taps a texel apart widen the penumbra instead of showing stair-steps.
+            float z = c.z - 0.0004;
+            float s = texture(shadowMap, vec3(c.xy, z));
+            if (s > 0.0 && s < 1.0)
+            {
+                vec2 texel = 1.2 / vec2(textureSize(shadowMap, 0));
+                s = (s + texture(shadowMap, vec3(c.xy + vec2(texel.x, 0.0), z)) + texture(shadowMap, vec3(c.xy + vec2(-0.5, 0.87) * texel, z))
+                    + texture(shadowMap, vec3(c.xy + vec2(-0.5, -0.87) * texel, z))) * 0.25;
+            }
+            return mix(s, 1.0, smoothstep(0.8, 1.0, edge));
+        }
+
         void main()
         {
-            vec3 base = fragColor.rgb;
-            if (pattern != 0) base = mix(base, patternColor.rgb, patternMask(fragTexCoord * textureScale + textureOffset) * patternColor.a);
-            finalColor = vec4(mix(base * fragLight, ambientColor, fragHaze), fragColor.a);
+            vec3 base = surface(fragColor.rgb);
+            vec3 sun = fragSun;
+            if (shadows == 1 && sun != vec3(0.0)) sun *= 1.0 - shadowStrength * (1.0 - sunlight());
+            finalColor = vec4(mix(base * (fragAmbient + sun), fogColor, fragFog), fragColor.a * wear);
         }
+        """;
+
+    /// <summary>The shadow pass: only depth from the sun's view, with the colour row taken out of the instance matrix.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
         """;
 
     /// <summary>The built-in overdraw view: every fragment adds the global tint, so layered surfaces glow brighter.</summary>

@@ -45,9 +45,9 @@ public sealed class LocalAnalytics : IAnalytics
             Directory.CreateDirectory(Path.GetDirectoryName(_recordPath)!);
             File.AppendAllText(_recordPath, line + Environment.NewLine);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"analytics record could not be written: {e.Message}");
+            _log.Write(LogLevel.Warning, $"analytics record could not be written: {e.Message}");
         }
         _log.Write("analytics started (local record)");
     }

@@ -1,6 +1,7 @@
 using Shardfront.App.Rendering;
 using Shardfront.Content.Art;
 using Shardfront.Platform.Audio;
+using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Preferences;
 using Shardfront.Platform.Settings;
 using Shardfront.Platform.UI;
@@ -22,13 +23,13 @@ public sealed class SettingsController
     /// <paramref name="applyLook"/> sets the interface size and palettes, which are process-wide;
     /// none means the real ones, and tests pass their own so they leave the process as it was.
     /// </summary>
-    public SettingsController(IPreferences preferences, AudioMixer mixer, SwitchableHaptics haptics, Action<GameSettings>? applyLook = null)
+    public SettingsController(IPreferences preferences, AudioMixer mixer, SwitchableHaptics haptics, Action<GameSettings>? applyLook = null, ILog? log = null)
     {
         _preferences = preferences;
         _mixer = mixer;
         _haptics = haptics;
         _applyLook = applyLook ?? ApplyLook;
-        Current = GameSettings.Load(preferences);
+        Current = GameSettings.Load(preferences, log);
     }
 
     public GameSettings Current { get; }

@@ -41,6 +41,9 @@ public sealed class PauseMenu
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>Runs when a key, button or click moves, steps or uses the menu: the click sound.</summary>
+    public Action? Clicked { get; set; }
+
     /// <summary>True while the settings page shows.</summary>
     public bool InSettings => IsOpen && ReferenceEquals(_page, _settings);
 
@@ -101,7 +104,7 @@ public sealed class PauseMenu
     {
         if (!IsOpen) return PauseAction.None;
         if (Handle(_input.Read()) is var chosen && chosen != PauseAction.None) return chosen;
-        _view.HandleMouse(_page, screen);
+        if (_view.HandleMouse(_page, screen)) Clicked?.Invoke();
         return _chosen;
     }
 
@@ -109,7 +112,9 @@ public sealed class PauseMenu
     public PauseAction Handle(MenuCommand command)
     {
         _chosen = PauseAction.None;
-        if (IsOpen) _page.Handle(command);
+        if (!IsOpen) return _chosen;
+        _page.Handle(command);
+        if (command != MenuCommand.None) Clicked?.Invoke();
         return _chosen;
     }
 

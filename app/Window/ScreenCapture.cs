@@ -8,14 +8,28 @@ namespace Shardfront.App.Window;
 /// </summary>
 public static class ScreenCapture
 {
-    public static bool Save(string path)
+    /// <summary>False, with the reason, when the folder cannot be made or the file not written; never throws for a bad path.</summary>
+    public static bool TrySave(string path, out string problem)
     {
-        var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var directory = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        try { return Raylib.ExportImage(image, full); }
+        try
+        {
+            problem = "the image could not be written";
+            return Raylib.ExportImage(image, full);
+        }
         finally { Raylib.UnloadImage(image); }
     }
 }

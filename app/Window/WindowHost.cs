@@ -1,11 +1,12 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Shardfront.App.Audio;
 using Shardfront.App.CommandLine;
 using Shardfront.App.Hosting;
 using Shardfront.App.Rendering;
+using Shardfront.Content.Levels;
 using Shardfront.Platform;
+using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Hosting;
 using Shardfront.Platform.Replays;
 
@@ -14,21 +15,22 @@ namespace Shardfront.App.Window;
 /// <summary>
 /// The windowed game: one frame is input → <see cref="World.RunFrame"/> → draw → <see cref="World.EndFrame"/>,
 /// with real frame time capped at 1/3 s. Esc pauses, F11 toggles full screen, F12 saves a
-/// screenshot to the data directory, F3 shows the overlay.
+/// screenshot to the data folder, F3 shows the overlay. While progress cannot be saved a small
+/// notice says so.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    private const int WarmUpFrames = 60;
-
     private readonly HostOptions _options;
     private readonly GameSession _session;
     private readonly FrameCost _cost;
     private readonly TextWriter _error;
     private readonly TextRenderer _text;
     private readonly SceneRenderer _renderer;
+    private readonly GraphicsChoice _graphics;
     private readonly WindowInput _input = new();
     private readonly PauseMenu _pause = new();
     private readonly DebugOverlay _overlay = new();
+    private readonly SavingNotice _notice = new();
     private readonly SessionRecording? _recording;
     private readonly ReplayPlayer? _replay;
     private readonly ReplayFile? _replayFile;
@@ -37,17 +39,7 @@ public sealed class WindowHost : IDisposable
     private int _targetFps = -1;
     private double _deadline = double.NaN;
     private Vector2 _lastRenderSize;
-
-    private long _steadyFrames;
-    private long _drawAllocated;
-    private double _steadySeconds;
-    // Steady frames whose work took longer than a display period: each one is a visible stutter,
-    // however well the next frame makes up the average rate.
-    private long _lateFrames;
-    // Garbage collections that started during steady frames: pauses no allocation figure shows.
-    private long _collections;
-    private readonly FrameTimes _workTimes = new();
-    private readonly FrameTimes _frameTimes = new();
+    private readonly WindowFrameStats _stats = new();
 
     private WindowHost(HostOptions options, GameSession session, TextWriter error, Func<string, string?> environment, ReplayFile? replay)
     {
@@ -57,6 +49,7 @@ public sealed class WindowHost : IDisposable
         _error = error;
         _text = new TextRenderer();
         _renderer = new SceneRenderer(_text);
+        _graphics = new GraphicsChoice(options.Graphics, session.Settings, ApplyGraphics, session.Log);
         if (replay is not null)
         {
             _replayFile = replay;
@@ -72,12 +65,13 @@ public sealed class WindowHost : IDisposable
         session.Settings.WindowMode = SetFullscreen;
         if (!options.Fullscreen) SetFullscreen(session.Settings.Current.Fullscreen);
         _pause.AttachSettings(session.Settings);
+        _pause.Clicked = () => session.World.Signals.RaiseCue(Script.CueNames.UiClick);
         if (options.OpenSettings) _pause.OpenSettings(session.World.Time);
     }
 
     private World World => _session.World;
 
-    public static int Run(HostOptions options, TextWriter output, TextWriter error, Func<string, string?> environment, ReplayFile? replay = null)
+    public static int Run(HostOptions options, RunLimits limits, TextWriter output, TextWriter error, Func<string, string?> environment, ReplayFile? replay = null)
     {
         if (!OpenWindow(options))
         {
@@ -88,7 +82,7 @@ public sealed class WindowHost : IDisposable
         {
             using var session = GameSession.Open(options, environment, output, static () => Raylib.IsWindowReady(), RaylibSoundBackEnd.TryOpen, replay?.Header);
             using var host = new WindowHost(options, session, error, environment, replay);
-            return host.RunLoop(HostMain.Limits(options));
+            return host.RunLoop(limits);
         }
         finally
         {
@@ -99,7 +93,9 @@ public sealed class WindowHost : IDisposable
     private static bool OpenWindow(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Edge smoothing needs a multisampled surface, which only the window's opening can ask for.
+        var multisample = options.Graphics == Platform.Settings.GraphicsQuality.Low ? 0 : ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | multisample);
         var size = options.Window ?? WindowSizing.Fallback;
         Raylib.InitWindow(size.Width, size.Height, "Shardfront");
         if (!Raylib.IsWindowReady()) return false;
@@ -133,53 +129,56 @@ public sealed class WindowHost : IDisposable
     private int Loop(RunLimits limits)
     {
         if (_replay is null) SkipAhead();
-        var wall = Stopwatch.StartNew();
-        long frames = 0, framesSinceLoad = 0;
         bool quit = false;
         var reporter = _session.Runner.Reporter;
+        var started = _stats.Now;
         while (!quit && !Raylib.WindowShouldClose() &&
-               !limits.IsReached(reporter.LevelsWon, World.Time.Now, wall.Elapsed.TotalSeconds, reporter.MovedOnSinceLastWin))
+               !limits.IsReached(reporter.LevelsWon, World.Time.Now, _stats.Now - started, reporter.MovedOnSinceLastWin))
         {
-            var frameStart = wall.Elapsed.TotalSeconds;
-            int collectionsBefore = GC.CollectionCount(0);
-            quit |= HandleHostKeys();
-            ApplyTargetFrameRate();
-            var screen = RenderSize();
-            World.ScreenSize = screen;
-
-            float dt = Raylib.GetFrameTime();
-            _cost.Begin();
-            RunFrame(dt > 0f ? MathF.Min(dt, Platform.Time.GameTime.MaxFrameTime) : 1f / 60f);
-            _cost.Pause();
-            _session.Audio.Update();
-
-            Raylib.BeginDrawing();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            _renderer.Draw(World, screen);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            _pause.Draw(screen, _text);
-            _overlay.Draw(World, _renderer, _text, (float)(Raylib.GetFrameTime() * 1000.0));
-            if (_replay is not null) _replayControls.Draw(_replay, screen, _text);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
-            Raylib.EndDrawing();
-            _cost.Resume();
-            EndFrame();
-            _cost.End();
-            var action = _pause.Poll(screen);
-            if (action == PauseAction.Restart) _recording?.Recorder.NoteRestart();
-            quit |= _pause.Carry(action, World);
-
-            double work = wall.Elapsed.TotalSeconds - frameStart;
-            WaitForFrameEnd(wall, frameStart);
-            frames++;
-            // Steady play starts a while after a load: loading frames and a level's first ones are not play.
-            framesSinceLoad = World.Scenes.IsLoading ? 0 : framesSinceLoad + 1;
-            if (framesSinceLoad > WarmUpFrames) RecordSteadyFrame(allocated, work, wall.Elapsed.TotalSeconds - frameStart, GC.CollectionCount(0) - collectionsBefore);
+            _stats.BeginFrame();
+            quit = RunOneFrame();
+            _stats.EndWork();
+            WaitForFrameEnd(_stats.Now, _stats.FrameStart);
+            if (_stats.EndFrame(World.Scenes.IsLoading, _targetFps) is { } workMs) _graphics.Observe(workMs, _targetFps);
         }
         if (_options.Screenshot is { } path) DrawLastFrameTo(path);
         if (_replay is not null && _replayFile is not null) ReplayRun.Finish(reporter, _replay, _replayFile, _error);
-        ReportStats(reporter, frames, wall.Elapsed.TotalSeconds);
+        ReportStats(reporter, _stats.Frames, _stats.Now - started);
         return 0;
+    }
+
+    /// <summary>One frame: host keys, the world's frame, drawing, the end of the frame and the pause menu; true when the player quits.</summary>
+    private bool RunOneFrame()
+    {
+        bool quit = HandleHostKeys();
+        ApplyTargetFrameRate();
+        _graphics.Apply();
+        var screen = RenderSize();
+        World.ScreenSize = screen;
+
+        float dt = Raylib.GetFrameTime();
+        _cost.Begin();
+        RunFrame(dt > 0f ? MathF.Min(dt, Platform.Time.GameTime.MaxFrameTime) : 1f / 60f);
+        if (_options.Overview) LevelOverview.Place(World, screen.X / MathF.Max(1f, screen.Y));
+        _cost.Pause();
+        _session.Audio.Update();
+
+        Raylib.BeginDrawing();
+        _stats.BeginDraw();
+        _renderer.Draw(World, screen);
+        _stats.EndDraw();
+        _pause.Draw(screen, _text);
+        _overlay.Draw(World, _renderer, _text, (float)(Raylib.GetFrameTime() * 1000.0));
+        if (_replay is not null) _replayControls.Draw(_replay, screen, _text);
+        if (!_session.IsSavingProgress) _notice.Draw(screen, _text);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        Raylib.EndDrawing();
+        _cost.Resume();
+        EndFrame();
+        _cost.End();
+        var action = _pause.Poll(screen);
+        if (action == PauseAction.Restart) _recording?.Recorder.NoteRestart();
+        return _pause.Carry(action, World) || quit;
     }
 
     /// <summary>
@@ -224,7 +223,7 @@ public sealed class WindowHost : IDisposable
     /// last stretch, since a sleep may overshoot by a millisecond or more. While a scene is being
     /// built the frames do not wait: the loading screen needs no steady rate, and the level comes sooner.
     /// </summary>
-    private void WaitForFrameEnd(Stopwatch wall, double frameStart)
+    private void WaitForFrameEnd(double now, double frameStart)
     {
         if (_targetFps <= 0 || World.Scenes.IsLoading)
         {
@@ -233,29 +232,16 @@ public sealed class WindowHost : IDisposable
         }
         double period = 1.0 / _targetFps;
         _deadline = double.IsNaN(_deadline) ? frameStart + period : _deadline + period;
-        double left = _deadline - wall.Elapsed.TotalSeconds;
+        double left = _deadline - now;
         if (left < -period) _deadline -= left;
         if (left > 0.002) Thread.Sleep((int)((left - 0.0015) * 1000));
-        while (wall.Elapsed.TotalSeconds < _deadline) Thread.SpinWait(64);
-    }
-
-    private void RecordSteadyFrame(long allocated, double workSeconds, double frameSeconds, int collections)
-    {
-        _collections += collections;
-        _steadyFrames++;
-        _drawAllocated += allocated;
-        _steadySeconds += frameSeconds;
-        if (_targetFps > 0 && workSeconds > 1.0 / _targetFps) _lateFrames++;
-        _workTimes.Record(workSeconds * 1000.0);
-        _frameTimes.Record(frameSeconds * 1000.0);
+        while (_stats.Now < _deadline) Thread.SpinWait(64);
     }
 
     /// <summary>Plays the first seconds without drawing, in fixed frames, so a later moment of play can be seen at once.</summary>
     private void SkipAhead()
     {
-        if (_options.SkipSeconds is not { } seconds) return;
-        var end = World.Time.Now + seconds;
-        while (World.Time.Now < end) World.Step(1f / 60f);
+        if (_options.SkipSeconds is { } seconds) _session.SkipAhead(seconds);
     }
 
     /// <summary>Host keys; true when they end the run (Esc in a replay, whose time only the replay moves).</summary>
@@ -295,12 +281,21 @@ public sealed class WindowHost : IDisposable
     private void DrawLastFrameTo(string path)
     {
         var screen = RenderSize();
+        if (_options.Overview) LevelOverview.Place(World, screen.X / MathF.Max(1f, screen.Y));
         Raylib.BeginDrawing();
         _renderer.Draw(World, screen);
         _pause.Draw(screen, _text);
         if (_replay is not null) _replayControls.Draw(_replay, screen, _text);
+        if (!_session.IsSavingProgress) _notice.Draw(screen, _text);
         SaveScreenshot(path);
         Raylib.EndDrawing();
+    }
+
+    private void ApplyGraphics(Platform.Settings.GraphicsQuality quality)
+    {
+        bool high = quality == Platform.Settings.GraphicsQuality.High;
+        _renderer.ShadowsEnabled = high;
+        Multisampling.Set(high);
     }
 
     private static void SetFullscreen(bool on)
@@ -308,24 +303,18 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsWindowFullscreen() != on) Raylib.ToggleFullscreen();
     }
 
+    /// <summary>Saves the frame; a screenshot that cannot be saved is logged, and play goes on.</summary>
     private void SaveScreenshot(string path)
     {
-        if (ScreenCapture.Save(path)) _session.Runner.Reporter.WriteEvent("screenshot", "path", Path.GetFullPath(path));
-        else _error.WriteLine($"screenshot could not be saved to {path}");
+        if (ScreenCapture.TrySave(path, out var problem)) _session.Runner.Reporter.WriteEvent("screenshot", "path", Path.GetFullPath(path));
+        else _session.Log.Write(LogLevel.Warning, $"screenshot could not be saved to {path}: {problem}");
     }
 
     private void ReportStats(RunReporter reporter, long frames, double wallSeconds)
     {
-        double fps = _steadySeconds > 0 ? _steadyFrames / _steadySeconds : 0;
-        double frameMs = _steadyFrames > 0 ? _steadySeconds * 1000.0 / _steadyFrames : 0;
-        double allocPerFrame = _steadyFrames > 0 ? (double)_drawAllocated / _steadyFrames : 0;
-        reporter.WriteEvent("frame_stats", new (string, double)[]
-        {
-            ("fps", fps), ("frameMs", frameMs), ("frameMsP99", _frameTimes.Percentile(0.99)),
-            ("workMsP50", _workTimes.Percentile(0.5)), ("workMsP99", _workTimes.Percentile(0.99)), ("workMsMax", _workTimes.Percentile(1)), ("lateFrames", _lateFrames), ("collections", _collections), ("drawAllocatedBytesPerFrame", allocPerFrame),
-            ("steadyFrames", _steadyFrames), ("drawnInstances", _renderer.DrawnInstances), ("drawCalls", _renderer.DrawCalls),
-        });
-        reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount)));
+        _stats.Report(reporter, _renderer.DrawnInstances, _renderer.DrawCalls, _renderer.DrewShadows);
+        reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount,
+            ProgressSaved: _session.IsSavingProgress)));
     }
 
     public void Dispose()

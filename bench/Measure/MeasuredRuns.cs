@@ -22,6 +22,7 @@ public static class MeasuredRuns
     {
         var what = args.Length > 1 ? args[1] : "all";
         if (what == "start") return StartTimes.Run(args);
+        if (what == "sound") return Sound.SoundMeasure.Run(args);
         if (what is "all" or "levels")
             for (int level = 1; level <= 4; level++)
             {
@@ -32,11 +33,16 @@ public static class MeasuredRuns
                 world.Shutdown();
             }
         if (what is "all" or "stress")
-            foreach (var scale in args.Length > 2 ? new[] { int.Parse(args[2], CultureInfo.InvariantCulture) } : new[] { 1, 2, 5, 10 })
+            foreach (var scale in Scales(args))
             {
                 var world = BattleStress.Start(scale);
                 var (soldiers, enemies) = BattleStress.Units(world);
-                Report($"stress {scale}x", Measure(world, BattleStress.Frame), $" soldiers={soldiers} enemies={enemies} objects={Objects(world)}");
+                long reports = world.Physics.ReportsDelivered;
+                var stats = Measure(world, BattleStress.Frame);
+                double reportsPerFrame = (world.Physics.ReportsDelivered - reports) / (double)stats.Frames;
+                Report($"stress {scale}x", stats,
+                    string.Create(CultureInfo.InvariantCulture, $" soldiers={soldiers} enemies={enemies} objects={Objects(world)} pairs={world.Physics.TouchingPairs} reports={reportsPerFrame:F0}/frame"));
+                Console.WriteLine($"  where it goes: {Shares(world)}");
                 world.Shutdown();
             }
         if (what is "all" or "speed") WinLevelOne();
@@ -51,6 +57,34 @@ public static class MeasuredRuns
         }
         return 0;
     }
+
+    /// <summary>The battle scales asked for after "stress" (any positive whole numbers), or 1, 2, 5 and 10.</summary>
+    private static int[] Scales(string[] args)
+    {
+        if (args.Length <= 2) return [1, 2, 5, 10];
+        var scales = new int[args.Length - 2];
+        for (int i = 0; i < scales.Length; i++)
+            if (!int.TryParse(args[i + 2], NumberStyles.None, CultureInfo.InvariantCulture, out scales[i]) || scales[i] < 1)
+                throw new ArgumentException($"'{args[i + 2]}' is not a battle scale: give whole numbers from 1, as in 'measure stress 1 10 30 100'.");
+        return scales;
+    }
+
+    /// <summary>
+    /// Where a frame's time goes, from frames stepped with a profile on: the profile times every
+    /// report handler, so these frames are not the ones the percentiles come from.
+    /// </summary>
+    private static string Shares(World world)
+    {
+        var profile = world.Profile = new FrameProfile();
+        for (int i = 0; i < ProfiledFrames; i++) world.Step(BattleStress.Frame);
+        world.Profile = null;
+        var parts = new System.Text.StringBuilder();
+        foreach (var part in Enum.GetValues<FramePart>())
+            parts.Append(string.Create(CultureInfo.InvariantCulture, $"{part} {profile.Share(part) * 100:F0}% ({profile.MillisecondsPerFrame(part):F3} ms) "));
+        return parts.ToString();
+    }
+
+    private const int ProfiledFrames = 600;
 
     private static void WholeLevel(int level, string name)
     {

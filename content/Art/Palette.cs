@@ -32,6 +32,12 @@ public static class Palette
     public static readonly Material EnemyAccent = new(Color.FromHex("#5A1E1B")) { Name = "EnemyAccent" };
     public static readonly Material Robot = new(Color.FromHex("#7B52C9")) { Name = "Robot" };
     public static readonly Material Wreck = new(Color.FromHex("#2B2B2E")) { Name = "Wreck" };
+    public static readonly Material WreckBody = new(Color.FromHex("#4A4340")) { Name = "WreckBody" };
+    public static readonly Material WreckEmber = new(Color.FromHex("#FF9A3C")) { Name = "WreckEmber", Unlit = true };
+
+    // The glowing ring under every unit, in its team's colour, so each one reads on its own in a crowd.
+    public static readonly Material AllyRing = new(Color.FromHex("#7CC0FF")) { Name = "AllyRing", Unlit = true };
+    public static readonly Material EnemyRing = new(Color.FromHex("#FF6A55")) { Name = "EnemyRing", Unlit = true };
     public static readonly Material MissileAlly = new(Color.FromHex("#FFE66B")) { Name = "MissileAlly", Unlit = true };
     public static readonly Material MissileEnemy = new(Color.FromHex("#FF5A3C")) { Name = "MissileEnemy", Unlit = true };
     public static readonly Material Flag = new(Color.FromHex("#FF3B6B")) { Name = "Flag" };
@@ -55,6 +61,8 @@ public static class Palette
         (FactoryRoof, FactoryRoof.Color, Color.FromHex("#D55E00")),
         (PadArmy, PadArmy.Color, Color.FromHex("#56B4E9")),
         (Flag, Flag.Color, Color.FromHex("#F0E442")),
+        (AllyRing, AllyRing.Color, Color.FromHex("#56B4E9")),
+        (EnemyRing, EnemyRing.Color, Color.FromHex("#F5B12E")),
     };
 
     /// <summary>True while the colour-blind-safe team colours are on.</summary>

@@ -22,7 +22,16 @@ internal sealed class LevelReader
     private const float StopShortOfHall = 1.6f;
     /// <summary>Distance from the park's centre inside which a vehicle touches its volume.</summary>
     private const float ParkKeepOut = 7f;
+    /// <summary>How far past the keep-out distance leaving the park goes on, and the way round it runs.</summary>
+    private const float LeaveMargin = 1f;
+    /// <summary>How far ahead along its circle the way round the park aims.</summary>
+    private const float AroundLookAhead = 3f;
     private const string SwapGoal = "swap vehicle";
+    /// <summary>How far round the formation's places a vehicle would touch a resting soldier: half a hull and half a vehicle, with room.</summary>
+    private const float FormationClearance = 2.6f;
+    /// <summary>How far past the corners of that rectangle the way round it runs.</summary>
+    private const float CornerClearance = 1f;
+    private const float CornerReached = 1f;
     /// <summary>Inside the flag's 5 × 5 volume, and short of its pole even for the largest craft.</summary>
     private const float FlagArrive = 2.2f;
 
@@ -46,6 +55,9 @@ internal sealed class LevelReader
     private bool _unloading;
     private Vector3? _collecting;
     private bool _exitingPark;
+    private bool _leavingPark;
+    /// <summary>The way round the park being driven: 1 anticlockwise, −1 clockwise, 0 none.</summary>
+    private int _aroundSide;
     private DiamondPieces? _collectPiece;
     /// <summary>A rock in reach that is no target: the vehicle backs out of reach and comes again.</summary>
     private Diamond? _reentering;
@@ -77,6 +89,8 @@ internal sealed class LevelReader
             _stalledFor = 0f;
             _progress = long.MinValue;
             _reentering = null;
+            _leavingPark = false;
+            _aroundSide = 0;
             _scene = world.Scenes.Active;
             for (int part = 0; part < ScanParts; part++) Scan(world, part);
             _rescanIn = RescanSeconds;
@@ -185,7 +199,11 @@ internal sealed class LevelReader
         if (UpgradeStationBusy()) return Goal.Release("upgrade station");
         if (_parkVolume is { Enabled: false }) return Goal.Release("settle in park");
         var goal = Plan(player, pos);
-        return goal.Label.Name == SwapGoal || goal.Target is not { } target ? goal : AroundPark(goal, pos, target);
+        if (goal.Target is { } aim) goal = AroundArmy(goal, pos, aim);
+        if (goal.Label.Name != SwapGoal && goal.Target is { } target) return AroundPark(goal, pos, target);
+        _leavingPark = false;
+        _aroundSide = 0;
+        return goal;
     }
 
     private Goal Plan(PlayerController player, Vector3 pos)
@@ -341,7 +359,10 @@ internal sealed class LevelReader
 
     /// <summary>
     /// Keeps a drive that does not mean to change vehicles out of the park's volume: from inside it
-    /// leaves straight away from the centre, and a straight road through it bends round its side.
+    /// leaves straight away from the centre, and a straight road through it goes round the park on
+    /// a circle a little wider than the keep-out distance. Leaving ends only a metre outside the
+    /// keep-out distance and the way round follows the circle's tangent, so the two can never
+    /// hand the vehicle back and forth across the boundary, which would hold it on the spot.
     /// </summary>
     private Goal AroundPark(Goal goal, Vector3 pos, Vector3 target)
     {
@@ -350,24 +371,152 @@ internal sealed class LevelReader
         var from = Flat(pos);
         var to = Flat(target);
         var away = from - centre;
-        if (away.Length() < ParkKeepOut)
+        float distance = away.Length();
+        if (distance < ParkKeepOut || (_leavingPark && distance < ParkKeepOut + LeaveMargin))
         {
-            // Out the front, the way the bays face: the side would brush the volume and swap again.
-            var ahead = Flat(_park.Transform.Forward);
-            var exit = Vector2.Dot(away, ahead) > -1f ? centre + ahead * (ParkKeepOut + 1.5f) : centre + SafeNormal(away) * (ParkKeepOut + 1.5f);
-            return new Goal("leave park", Lift(exit), 0.6f);
+            _leavingPark = true;
+            _aroundSide = 0;
+            return new Goal("leave park", Lift(ParkExit(centre, away, distance)), 0.6f);
         }
+        _leavingPark = false;
+        if (!RoadCrossesPark(from, to, centre))
+        {
+            _aroundSide = 0;
+            return goal;
+        }
+        var outward = away / distance;
+        // The side towards the target, kept for the whole way round so a target straight behind the park cannot flip it.
+        if (_aroundSide == 0) _aroundSide = Cross(outward, to - centre) >= 0f ? 1 : -1;
+        return new Goal(goal.Label.AroundPark(), Lift(AroundPoint(centre, outward, distance, _aroundSide)), 0.5f);
+    }
+
+    /// <summary>
+    /// Keeps a drive off the army resting in its formation, whose soldiers stand too close together
+    /// to drive between: a straight road through the formation's rectangle goes by way of its
+    /// corners instead, the one that makes the way shortest, one corner at a time.
+    /// </summary>
+    private Goal AroundArmy(Goal goal, Vector3 pos, Vector3 target)
+    {
+        if (WarManager.instance is not { isWarStart: false } || SoliderUnion.instance is not { } union || !union.IsAlive() || union.soliders.Count == 0)
+            return goal;
+        var (min, max) = FormationRectangle(union.Transform);
+        var from = Flat(pos);
+        var to = Flat(target);
+        if (Inside(from, min, max) || Inside(to, min, max) || !Crosses(from, to, min, max)) return goal;
+        Vector2? best = null;
+        float shortest = float.MaxValue;
+        for (int k = 0; k < 4; k++)
+        {
+            var first = Corner(k, min, max);
+            // A corner already reached is passed: the way goes on from here.
+            if (Vector2.Distance(from, first) < CornerReached || Crosses(from, first, min, max)) continue;
+            float way = Vector2.Distance(from, first) + WayOnFrom(k, to, min, max);
+            if (way < shortest) { shortest = way; best = first; }
+        }
+        return best is { } via ? new Goal(goal.Label.AroundArmy(), Lift(via), CornerReached) : goal;
+    }
+
+    /// <summary>Corner <paramref name="k"/> of the rectangle, pushed out diagonally: 0 and 1 on the low side of z, 0 and 2 on the low side of x.</summary>
+    private static Vector2 Corner(int k, Vector2 min, Vector2 max) =>
+        new(k % 2 == 0 ? min.X - CornerClearance : max.X + CornerClearance, k < 2 ? min.Y - CornerClearance : max.Y + CornerClearance);
+
+    /// <summary>The way from corner <paramref name="k"/> to the target: straight, or by one of the two corners beside it.</summary>
+    private static float WayOnFrom(int k, Vector2 to, Vector2 min, Vector2 max)
+    {
+        var corner = Corner(k, min, max);
+        if (!Crosses(corner, to, min, max)) return Vector2.Distance(corner, to);
+        float best = float.MaxValue;
+        // The corners sharing a side differ in one bit of k.
+        foreach (int next in (ReadOnlySpan<int>)[k ^ 1, k ^ 2])
+        {
+            var beside = Corner(next, min, max);
+            if (!Crosses(beside, to, min, max)) best = MathF.Min(best, Vector2.Distance(corner, beside) + Vector2.Distance(beside, to));
+        }
+        return best;
+    }
+
+    /// <summary>The ground rectangle of every formation place, widened by a soldier's and a vehicle's half size.</summary>
+    private static (Vector2 Min, Vector2 Max) FormationRectangle(Transform union)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < union.ChildCount; i++)
+        {
+            var place = Flat(union.GetChild(i).Position);
+            min = Vector2.Min(min, place);
+            max = Vector2.Max(max, place);
+        }
+        return (min - new Vector2(FormationClearance), max + new Vector2(FormationClearance));
+    }
+
+    private static bool Inside(Vector2 p, Vector2 min, Vector2 max) => p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y;
+
+    /// <summary>True when the segment passes through the rectangle (clipped against its four sides).</summary>
+    private static bool Crosses(Vector2 from, Vector2 to, Vector2 min, Vector2 max)
+    {
+        var d = to - from;
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float start = axis == 0 ? from.X : from.Y, delta = axis == 0 ? d.X : d.Y;
+            float low = axis == 0 ? min.X : min.Y, high = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(delta) < 1e-6f)
+            {
+                if (start <= low || start >= high) return false;
+                continue;
+            }
+            float t1 = (low - start) / delta, t2 = (high - start) / delta;
+            enter = MathF.Max(enter, MathF.Min(t1, t2));
+            leave = MathF.Min(leave, MathF.Max(t1, t2));
+            if (enter >= leave) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Where a vehicle inside the keep-out distance leaves to: from a bay, out the front, the way
+    /// the bays face (the side would brush the volume and swap again, the back runs into the other
+    /// bay's vehicle); from beyond the volume, straight away from the centre, so it never crosses the park.
+    /// </summary>
+    private Vector2 ParkExit(Vector2 centre, Vector2 away, float distance)
+    {
+        var ahead = Flat(_park!.Transform.Forward);
+        var bays = new Vector2(MiningTemplates.ParkVolumeSize.X, MiningTemplates.ParkVolumeSize.Z).Length() / 2f;
+        var direction = distance < bays && Vector2.Dot(away, ahead) > -1f ? ahead : SafeNormal(away);
+        // Past the end of leaving by more than the arrival distance, so leaving always ends.
+        return centre + direction * (ParkKeepOut + LeaveMargin + 1f);
+    }
+
+    private static bool RoadCrossesPark(Vector2 from, Vector2 to, Vector2 centre)
+    {
         var road = to - from;
         float length = road.Length();
-        if (length < 1e-3f) return goal;
+        if (length < 1e-3f || Vector2.Distance(to, centre) < ParkKeepOut) return false;
         var along = road / length;
         float t = Math.Clamp(Vector2.Dot(centre - from, along), 0f, length);
-        var closest = from + along * t;
-        if (Vector2.Distance(closest, centre) >= ParkKeepOut || Vector2.Distance(to, centre) < ParkKeepOut) return goal;
-        var side = closest - centre;
-        if (side.LengthSquared() < 1e-4f) side = new Vector2(-along.Y, along.X);
-        return new Goal(goal.Label.AroundPark(), Lift(centre + SafeNormal(side) * (ParkKeepOut + 2f)), 1f);
+        return Vector2.Distance(from + along * t, centre) < ParkKeepOut;
     }
+
+    /// <summary>
+    /// A point a few metres along the tangent from the vehicle to the circle round the park, on
+    /// <paramref name="side"/> (1 anticlockwise, −1 clockwise): the straight drive there stays outside the circle.
+    /// </summary>
+    private static Vector2 AroundPoint(Vector2 centre, Vector2 outward, float distance, int side)
+    {
+        const float radius = ParkKeepOut + LeaveMargin;
+        float angle = distance > radius ? MathF.Acos(radius / distance) * side : 0f;
+        var radial = Rotate(outward, angle);
+        var tangent = Rotate(radial, side * MathF.PI / 2f);
+        return centre + radial * radius + tangent * AroundLookAhead;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     /// <summary>
     /// Drives into the park area to change vehicles. A swap is only made on a fresh visit: while the

@@ -31,8 +31,8 @@ public static class LevelBounds
         var mid = (from + to) / 2f;
         var wall = Model.Empty(parent, $"Wall{index + 1}", new Vector3(mid.X, 0, mid.Y));
         wall.Transform.LocalEulerAngles = new Vector3(0, MathF.Atan2(along.X, along.Y) * 180f / MathF.PI, 0);
-        Model.Part(wall.Transform, "Ridge", PrimitiveMesh.Cube, look.Trunk, new Vector3(0, WallHeight / 2f, 0), new Vector3(WallThickness, WallHeight, length));
-        Model.Part(wall.Transform, "Crest", PrimitiveMesh.Cube, look.Foliage, new Vector3(0, WallHeight + 0.15f, 0), new Vector3(WallThickness * 0.7f, 0.3f, length - 0.4f));
+        Model.Part(wall.Transform, "Ridge", PrimitiveMesh.BevelCube, look.Ridge, new Vector3(0, WallHeight / 2f, 0), new Vector3(WallThickness, WallHeight, length));
+        Model.Part(wall.Transform, "Crest", PrimitiveMesh.BevelCube, look.Crest, new Vector3(0, WallHeight + 0.15f, 0), new Vector3(WallThickness * 0.7f, 0.3f, length - 0.4f));
         wall.AddComponent(new BoxCollider { Center = new Vector3(0, WallHeight / 2f, 0), Size = new Vector3(WallThickness, WallHeight, length) });
     }
 }

@@ -43,6 +43,7 @@ public static class LevelCombat
         level.Scene.Add(war);
 
         var enemies = level.Enemies ?? throw new InvalidOperationException("The level frame must be built before the enemy groups.");
+        CombatTemplates.KeepSightsOnThePlayer(level.Scene.World);
         var groups = new SceneObject("EnemyGroups");
         foreach (var g in design.EnemyGroups)
         {

@@ -2,32 +2,62 @@ using Shardfront.Content.Templates.Player;
 
 namespace Shardfront.Content.Levels;
 
-/// <summary>The ground (a large static solid) with its road, the sun, the main camera and the level's scenery round the edge.</summary>
+/// <summary>
+/// The ground (a static solid the size of the level) and the terrain drawn over it out to the
+/// horizon, the worn road, the sun and the air of the level's biome, the main camera, the scenery
+/// round the edge and the backdrop beyond it.
+/// </summary>
 public static class LevelEnvironment
 {
-    private const int SceneryPieces = 28;
+    // Far enough that no camera position in any level shows its edge through the fog.
+    private const float TerrainSize = 1400f;
 
     public static void Build(LevelContext level)
     {
         var design = level.Design;
         level.Scene.Add(Ground(design));
-        level.Scene.Add(Sun());
+        level.Scene.Add(Terrain(design));
+        level.Scene.Add(Sun(design.Look));
         level.Scene.Add(MainCamera(design));
-        level.Scene.Add(Scenery(design));
+        level.Scene.Add(LevelScenery.Build(design));
+        level.Scene.Add(LevelBackdrop.Build(design));
     }
 
+    /// <summary>The solid the level stands on; it draws nothing, the terrain shows it.</summary>
     private static SceneObject Ground(LevelDesign design)
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.Transform.LocalScale = new Vector3(design.GroundSize, 1, design.GroundSize);
-        ground.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cube, Material = design.Look.Ground, CastShadows = false });
         ground.AddComponent(new BoxCollider());
         Road(ground, design);
         return ground;
     }
 
-    /// <summary>A road from the start to the flag, drawn on the ground (scenery: no collider).</summary>
+    /// <summary>
+    /// Ground that runs past the fog in every direction, so the world never shows an edge: a
+    /// finely gridded square under the level and its surroundings, and four wide strips round it
+    /// out to the horizon, whose coarser grid only the fogged distance sees.
+    /// </summary>
+    private static SceneObject Terrain(LevelDesign design)
+    {
+        var terrain = new SceneObject("Terrain");
+        float near = design.GroundSize + 2f * NearMargin, half = TerrainSize / 2f, strip = half - near / 2f, mid = (half + near / 2f) / 2f;
+        TerrainPiece(terrain.Transform, "Near", Vector3.Zero, new Vector3(near, 1f, near), design.Look.Ground);
+        TerrainPiece(terrain.Transform, "North", new Vector3(0, 0, mid), new Vector3(TerrainSize, 1f, strip), design.Look.Ground);
+        TerrainPiece(terrain.Transform, "South", new Vector3(0, 0, -mid), new Vector3(TerrainSize, 1f, strip), design.Look.Ground);
+        TerrainPiece(terrain.Transform, "East", new Vector3(mid, 0, 0), new Vector3(strip, 1f, near), design.Look.Ground);
+        TerrainPiece(terrain.Transform, "West", new Vector3(-mid, 0, 0), new Vector3(strip, 1f, near), design.Look.Ground);
+        return terrain;
+    }
+
+    // The finely gridded ground reaches this far past the level's edge, over the scattered details.
+    private const float NearMargin = 40f;
+
+    private static void TerrainPiece(Transform parent, string name, Vector3 at, Vector3 size, Material ground) =>
+        Model.Part(parent, name, PrimitiveMesh.Terrain, ground, at, size).GetComponent<MeshRenderer>()!.CastShadows = false;
+
+    /// <summary>A worn road from the start to the flag, drawn on the ground (scenery: no collider).</summary>
     private static void Road(SceneObject ground, LevelDesign design)
     {
         var road = new SceneObject("Road");
@@ -39,15 +69,25 @@ public static class LevelEnvironment
         var yaw = MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
         road.Transform.Position = new Vector3(mid.X, 0.005f, mid.Z);
         road.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        road.Transform.LocalScale = new Vector3(4f / design.GroundSize, 0.01f, length / design.GroundSize);
+        road.Transform.LocalScale = new Vector3(5f / design.GroundSize, 0.01f, length / design.GroundSize);
         road.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cube, Material = design.Look.Road, CastShadows = false });
     }
 
-    private static SceneObject Sun()
+    private static SceneObject Sun(LevelLook look)
     {
         var sun = new SceneObject("Directional Light");
-        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
-        sun.AddComponent(new DirectionalLight());
+        sun.Transform.EulerAngles = new Vector3(look.SunElevation, look.SunBearing, 0);
+        sun.AddComponent(new DirectionalLight { Color = look.SunColor, Intensity = look.SunIntensity, Ambient = look.SkyLight });
+        sun.AddComponent(new Atmosphere
+        {
+            Horizon = look.Horizon,
+            Zenith = look.Sky,
+            GroundBounce = look.GroundBounce,
+            FogStart = look.FogStart,
+            FogEnd = look.FogEnd,
+            ShadowStrength = look.ShadowStrength,
+            Rim = look.Rim,
+        });
         return sun;
     }
 
@@ -57,61 +97,7 @@ public static class LevelEnvironment
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = design.PlayerStart + PlayerTemplates.CameraOffset;
         camera.Transform.EulerAngles = PlayerTemplates.CameraAngles;
-        camera.AddComponent(new Camera { IsMain = true, Background = design.Look.Sky });
+        camera.AddComponent(new Camera { IsMain = true, Background = design.Look.Horizon });
         return camera;
-    }
-
-    /// <summary>Scenery along the ground's edge, spaced evenly and sized in a repeating pattern (deterministic, no randomness).</summary>
-    private static SceneObject Scenery(LevelDesign design)
-    {
-        var scenery = new SceneObject("Scenery");
-        var edge = design.GroundSize / 2f - 2.5f;
-        for (int i = 0; i < SceneryPieces; i++)
-        {
-            float t = i / (float)SceneryPieces * 4f;
-            int side = (int)t;
-            float along = (t - side) * 2f - 1f;
-            var at = side switch
-            {
-                0 => new Vector3(along * edge, 0, edge),
-                1 => new Vector3(edge, 0, -along * edge),
-                2 => new Vector3(-along * edge, 0, -edge),
-                _ => new Vector3(-edge, 0, along * edge),
-            };
-            float size = 1f + (i * 7 % 5) * 0.18f;
-            Piece(scenery.Transform, $"{design.Look.Scenery}{i}", at, size, i, design.Look);
-        }
-        return scenery;
-    }
-
-    private static void Piece(Transform parent, string name, Vector3 at, float size, int index, LevelLook look)
-    {
-        var piece = Model.Empty(parent, name, at);
-        piece.Transform.LocalEulerAngles = new Vector3(0, index * 47 % 360, 0);
-        var t = piece.Transform;
-        switch (look.Scenery)
-        {
-            case SceneryKind.Pines:
-                Model.Part(t, "Trunk", PrimitiveMesh.Cylinder, look.Trunk, new Vector3(0, 0.75f, 0) * size, new Vector3(0.4f, 1.5f, 0.4f) * size);
-                Model.Part(t, "Crown", PrimitiveMesh.Cone, look.Foliage, new Vector3(0, 2.4f, 0) * size, new Vector3(2f, 2.4f, 2f) * size);
-                Model.Part(t, "Top", PrimitiveMesh.Cone, look.Foliage, new Vector3(0, 3.5f, 0) * size, new Vector3(1.3f, 1.6f, 1.3f) * size);
-                break;
-            case SceneryKind.Palms:
-                Model.Part(t, "Trunk", PrimitiveMesh.Cylinder, look.Trunk, new Vector3(0, 1.5f, 0) * size, new Vector3(0.3f, 3f, 0.3f) * size, new Vector3(6, 0, 4));
-                for (int k = 0; k < 4; k++)
-                    Model.Part(t, $"Leaf{k}", PrimitiveMesh.Cube, look.Foliage, new Vector3(0, 3.05f, 0) * size, new Vector3(0.5f, 0.08f, 2.4f) * size, new Vector3(-18, k * 90 + 20, 0));
-                break;
-            case SceneryKind.Crystals:
-                Model.Part(t, "Stone", PrimitiveMesh.Sphere, look.Trunk, new Vector3(0, 0.3f, 0) * size, new Vector3(1.8f, 0.8f, 1.6f) * size);
-                Model.Part(t, "Spire", PrimitiveMesh.Cube, look.Foliage, new Vector3(0, 1.3f, 0) * size, new Vector3(0.5f, 2.2f, 0.5f) * size, new Vector3(8, 45, 6));
-                Model.Part(t, "Shard", PrimitiveMesh.Cube, look.Foliage, new Vector3(0.5f, 0.8f, 0.2f) * size, new Vector3(0.35f, 1.3f, 0.35f) * size, new Vector3(-20, 30, -18));
-                break;
-            default:
-                Model.Part(t, "Stem", PrimitiveMesh.Capsule, look.Foliage, new Vector3(0, 1.2f, 0) * size, new Vector3(0.6f, 1.2f, 0.6f) * size);
-                Model.Part(t, "ArmL", PrimitiveMesh.Capsule, look.Foliage, new Vector3(-0.5f, 1.4f, 0) * size, new Vector3(0.3f, 0.5f, 0.3f) * size, new Vector3(0, 0, 40));
-                Model.Part(t, "ArmR", PrimitiveMesh.Capsule, look.Foliage, new Vector3(0.5f, 1.7f, 0) * size, new Vector3(0.3f, 0.45f, 0.3f) * size, new Vector3(0, 0, -40));
-                Model.Part(t, "Boulder", PrimitiveMesh.Sphere, look.Trunk, new Vector3(1.2f, 0.25f, 0.6f) * size, new Vector3(1f, 0.5f, 0.8f) * size);
-                break;
-        }
     }
 }

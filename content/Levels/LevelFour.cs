@@ -16,7 +16,7 @@ public static class LevelFour
     public static readonly LevelDesign Design = new()
     {
         BuildIndex = 4,
-        Look = new LevelLook(Palette.Clay, Palette.ClayRoad, Color.FromHex("#F2A65A"), Palette.Cactus, Palette.Sandstone, SceneryKind.Cacti),
+        Look = Biomes.Volcanic,
         GroundSize = 140f,
         PlayArea = [new(-34, -64), new(34, -64), new(48, -50), new(48, 48), new(30, 64), new(-30, 64), new(-48, 48), new(-48, -50)],
         PlayerStart = new(-4, 0, -54),

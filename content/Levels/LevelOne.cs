@@ -15,7 +15,7 @@ public static class LevelOne
     public static readonly LevelDesign Design = new()
     {
         BuildIndex = 1,
-        Look = new LevelLook(Palette.Ground, Palette.Path, Color.FromHex("#87BFEB"), Palette.Tree, Palette.Trunk, SceneryKind.Pines),
+        Look = Biomes.Meadow,
         GroundSize = 96f,
         PlayArea = [new(-20, -42), new(20, -42), new(30, -32), new(30, 28), new(20, 38), new(-20, 38), new(-30, 28), new(-30, -32)],
         PlayerStart = new(0, 0, -32),

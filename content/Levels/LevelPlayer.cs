@@ -44,9 +44,11 @@ public static class LevelPlayer
             var stage = army.GetChild(s);
             var union = stage.Find("SoliderUnion");
             if (union is null) continue;
-            int rows = (stages[s] + 4) / 5;
-            var centre = union.LocalPosition + new Vector3(0, 0.02f, -(rows - 1));
-            Model.Part(stage, "FormationGround", PrimitiveMesh.Cube, Palette.Zone, centre, new Vector3(10.5f, 0.03f, rows * 2f + 0.5f));
+            const int row = ProductionTemplates.FormationRowLength;
+            const float spacing = ProductionTemplates.FormationSpacing;
+            int rows = (stages[s] + row - 1) / row;
+            var centre = union.LocalPosition + new Vector3(0, 0.02f, -(rows - 1) * spacing / 2f);
+            Model.Part(stage, "FormationGround", PrimitiveMesh.Cube, Palette.Zone, centre, new Vector3(row * spacing + 0.5f, 0.03f, rows * spacing + 0.5f));
         }
     }
 }

@@ -16,7 +16,7 @@ public static class LevelThree
     public static readonly LevelDesign Design = new()
     {
         BuildIndex = 3,
-        Look = new LevelLook(Palette.Dusk, Palette.DuskRoad, Color.FromHex("#2E2A4F"), Palette.CrystalPink, Palette.Basalt, SceneryKind.Crystals),
+        Look = Biomes.Snow,
         GroundSize = 120f,
         PlayArea = [new(-40, -56), new(8, -56), new(8, -20), new(40, -20), new(40, 56), new(-8, 56), new(-8, 12), new(-40, 12)],
         PlayerStart = new(-8, 0, -48),

@@ -17,7 +17,7 @@ public static class LevelTwo
     public static readonly LevelDesign Design = new()
     {
         BuildIndex = 2,
-        Look = new LevelLook(Palette.Sand, Palette.SandRoad, Color.FromHex("#F5C98B"), Palette.Palm, Palette.PalmTrunk, SceneryKind.Palms),
+        Look = Biomes.Desert,
         GroundSize = 110f,
         PlayArea =
         [

@@ -1,4 +1,4 @@
 namespace Shardfront.Content.Levels;
 
 /// <summary>What grows or stands along a level's edge.</summary>
-public enum SceneryKind { Pines, Palms, Crystals, Cacti }
+public enum SceneryKind { Pines, Palms, Crystals, Cacti, SnowPines, Basalt }

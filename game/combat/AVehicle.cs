@@ -1,3 +1,5 @@
+using Shardfront.Platform.Audio;
+
 namespace Script;
 
 /// <summary>
@@ -184,6 +186,20 @@ public abstract class AVehicle : Component, IVehicle
     public Transform GetTransform() => Transform;
 
     public abstract void Fire(Transform target);
+
+    /// <summary>
+    /// What every kind does on a hit: health down, its side's hit <paramref name="cue"/>, a hit flash, and an explosion at the unit from the
+    /// pool container <paramref name="explosions"/>, given back 2 s later.
+    /// </summary>
+    protected void TakeHit(float damage, Transform explosions, string cue)
+    {
+        health -= damage;
+        World.Signals.RaiseCue(cue);
+        Feedback.instance?.Hit(Transform);
+        var pool = ObjectPool.instance!;
+        var explosion = pool.TakeObject(explosions, Transform);
+        pool.ResetObject(explosions, explosion, 2f);
+    }
 
     /// <summary>The end of a war routine once no enemy group is left: show the flag text, stop navigating and idle for good.</summary>
     protected void StandDownAfterTheLastGroup()

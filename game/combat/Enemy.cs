@@ -1,5 +1,3 @@
-using Shardfront.Platform.Audio;
-
 namespace Script;
 
 /// <summary>
@@ -50,7 +48,7 @@ public sealed class Enemy : AVehicle, IDamageable
         if (target is not null && TargetComesFirst(player)) return;
         LookTarget(player);
         attackDelay += DeltaTime;
-        if (attackDelay < _vehicleData.attackDelay) return;
+        if (!StepTimer.Reached(attackDelay, _vehicleData.attackDelay)) return;
         attackDelay = 0f;
         Fire(player);
     }
@@ -145,12 +143,7 @@ public sealed class Enemy : AVehicle, IDamageable
 
     public void TakeDamage(float damage)
     {
-        health -= damage;
-        World.Signals.RaiseCue(CueNames.Hit);
-        Feedback.instance?.Hit(Transform);
-        var pool = ObjectPool.instance!;
-        var explosion = pool.TakeObject(pool.enemyExplossion!, Transform);
-        pool.ResetObject(pool.enemyExplossion!, explosion, 2f);
+        TakeHit(damage, ObjectPool.instance!.enemyExplossion!, CueNames.EnemyHit);
         if (health > 0f) return;
         DestroyVehicle();
         StopAllRoutines();

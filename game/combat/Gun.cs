@@ -1,5 +1,3 @@
-using Shardfront.Platform.Audio;
-
 namespace Script;
 
 /// <summary>
@@ -17,7 +15,7 @@ public sealed class Gun : Component
     public void StartFire(Transform target, Transform _missile)
     {
         var pool = ObjectPool.instance!;
-        if (firePos.Length > 0) World.Signals.RaiseCue(CueNames.Shot);
+        if (firePos.Length > 0) World.Signals.RaiseCue(ReferenceEquals(_missile, pool.enemyMissile) ? CueNames.EnemyShot : CueNames.FriendlyShot);
         for (int i = 0; i < firePos.Length; i++)
         {
             var missile = pool.TakeObject(_missile, firePos[i]);

@@ -1,5 +1,3 @@
-using Shardfront.Platform.Audio;
-
 namespace Script;
 
 /// <summary>
@@ -7,13 +5,10 @@ namespace Script;
 /// after another, joining the soldier list while the war is on. When it dies it lies still for
 /// 7 s, sinks 6 units and is put back at its starting place, ready to be bought again.
 /// </summary>
-public sealed class Robot : AVehicle, IDamageable
+public sealed class Robot : AllyVehicle, IDamageable
 {
     public delegate void HealthEvent(float currentHealth, float maxHealth);
 
-    internal Transform? point;
-    internal int unionOrner;
-    [NotCloned] public Routine? WarCoroutine;
     internal Vector3 _firstpos;
     internal Vector3 _scale;
     public Collider? collider;
@@ -33,66 +28,30 @@ public sealed class Robot : AVehicle, IDamageable
     public IEnumerator GetReady()
     {
         isWar = true;
+        World.Signals.RaiseCue(CueNames.RobotWake);
         ChangeAnimation("Idle");
         yield return Waits.Seconds(3.5f);
         StartWar();
     }
 
-    public void StartWar()
+    /// <summary>While the war is on the robot counts in the army, so the enemies target it and its loss can end the war.</summary>
+    protected override void OnWarRound()
     {
-        CancelCall("LookUnion");
-        WarCoroutine ??= StartRoutine(EnemyCountControl());
-    }
-
-    /// <summary>The war routine: joins the army while the war is on and keeps a search on the current group.</summary>
-    public IEnumerator EnemyCountControl()
-    {
-        yield return Waits.Seconds(0.1f);
-        while (true)
-        {
-            var unions = EnemyManager.instance!.enemyUnions;
-            if (unions.Count == 0)
-            {
-                StandDownAfterTheLastGroup();
-                yield break;
-            }
-            var army = SoliderUnion.instance!.soliders;
-            if (WarManager.instance!.isWarStart && !army.Contains(this)) army.Add(this);
-            findCoroutine ??= StartRoutine(FindDamageable(unions[0].enemies));
-            yield return Waits.Seconds(1f);
-        }
-    }
-
-    /// <summary>Kept for the timed call of the same name, which <see cref="StartWar"/> cancels; the robot never starts it itself.</summary>
-    private void LookUnion()
-    {
-        if (IsArrived())
-        {
-            ChangeAnimation("Idle");
-            Stop();
-        }
-        if (WarManager.instance!.isWarStart) CancelCall("LookUnion");
+        var army = SoliderUnion.instance!.soliders;
+        if (WarManager.instance!.isWarStart && !army.Contains(this)) army.Add(this);
     }
 
     public override void Spawn(SceneObject vehicle) { }
 
-    public override void LookTarget(Transform? _target) => TurnTowards(_target);
-
-    public override void Fire(Transform target) => gun!.StartFire(target, ObjectPool.instance!.soliderMissile!);
-
     /// <summary>Every hit shows on the bar and explodes; the disabled collider marks a robot already dying.</summary>
     public void TakeDamage(float damage)
     {
-        health -= damage;
-        World.Signals.RaiseCue(CueNames.Hit);
-        Feedback.instance?.Hit(Transform);
+        TakeHit(damage, ObjectPool.instance!.soliderExplossion!, CueNames.FriendlyHit);
         OnHealth?.Invoke(health, _vehicleData!.health);
-        var pool = ObjectPool.instance!;
-        var explosion = pool.TakeObject(pool.soliderExplossion!, Transform);
-        pool.StartRoutine(pool.ResetObjectWithDelay(pool.soliderExplossion!, explosion, 2f));
         if (health > 0f || !collider!.Enabled) return;
         collider.Enabled = false;
         World.Signals.RaiseCue(CueNames.Explosion);
+        World.Signals.RaiseCue(CueNames.UnitLost);
         Feedback.instance?.Kill();
         StartRoutine(DestroyVehicle());
     }

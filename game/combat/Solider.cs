@@ -1,5 +1,3 @@
-using Shardfront.Platform.Audio;
-
 namespace Script;
 
 /// <summary>
@@ -7,11 +5,8 @@ namespace Script;
 /// moves aside, drives to its formation point and rests there facing forward; once the war reaches
 /// it, it fights the enemy groups one after another until none is left or it is destroyed.
 /// </summary>
-public sealed class Solider : AVehicle, IDamageable
+public sealed class Solider : AllyVehicle, IDamageable
 {
-    internal Transform? point;
-    internal int unionOrner;
-    [NotCloned] public Routine? WarCoroutine;
     public VehicleChild? child;
     // Handlers built with the soldier, while its level loads, so enrolling and leaving mid-level
     // build no delegate; the end of the spawn move is shared by every soldier.
@@ -58,17 +53,6 @@ public sealed class Solider : AVehicle, IDamageable
         return true;
     }
 
-    /// <summary>Polled every 0.5 s: a soldier that has arrived turns to rest; the war ends the polling.</summary>
-    private void LookUnion()
-    {
-        if (IsArrived())
-        {
-            ChangeAnimation("Idle");
-            Stop();
-        }
-        if (WarManager.instance!.isWarStart) CancelCall("LookUnion");
-    }
-
     /// <summary>Drives to the formation point of this soldier's list index in the current union.</summary>
     public void GoUnionPosition()
     {
@@ -77,42 +61,9 @@ public sealed class Solider : AVehicle, IDamageable
         Drive(point);
     }
 
-    /// <summary>Handler of the union's war event; a second war event starts no second war routine.</summary>
-    public void StartWar()
-    {
-        CancelCall("LookUnion");
-        WarCoroutine ??= StartRoutine(EnemyCountControl());
-    }
-
-    /// <summary>The war routine: keeps a search running on the current enemy group; idles for good once none is left.</summary>
-    public IEnumerator EnemyCountControl()
-    {
-        yield return Waits.Seconds(0.1f);
-        while (true)
-        {
-            var unions = EnemyManager.instance!.enemyUnions;
-            if (unions.Count == 0)
-            {
-                StandDownAfterTheLastGroup();
-                yield break;
-            }
-            findCoroutine ??= StartRoutine(FindDamageable(unions[0].enemies));
-            yield return Waits.Seconds(1f);
-        }
-    }
-
-    public override void LookTarget(Transform? _target) => TurnTowards(_target);
-
-    public override void Fire(Transform target) => gun!.StartFire(target, ObjectPool.instance!.soliderMissile!);
-
     public void TakeDamage(float damage)
     {
-        health -= damage;
-        World.Signals.RaiseCue(CueNames.Hit);
-        Feedback.instance?.Hit(Transform);
-        var pool = ObjectPool.instance!;
-        var explosion = pool.TakeObject(pool.soliderExplossion!, Transform);
-        pool.StartRoutine(pool.ResetObjectWithDelay(pool.soliderExplossion!, explosion, 2f));
+        TakeHit(damage, ObjectPool.instance!.soliderExplossion!, CueNames.FriendlyHit);
         if (health <= 0f) DestroyVehicle();
     }
 
@@ -120,6 +71,7 @@ public sealed class Solider : AVehicle, IDamageable
     private void DestroyVehicle()
     {
         World.Signals.RaiseCue(CueNames.Explosion);
+        World.Signals.RaiseCue(CueNames.UnitLost);
         Feedback.instance?.Kill();
         var union = SoliderUnion.instance!;
         union.soliders.Remove(this);

@@ -61,4 +61,6 @@ public sealed class SoliderUnion : Component
 
     internal void RaiseOnWar() => _onWar.Raise(static handler => handler());
     internal void RaiseOnUpgrade() => _onUpgrade.Raise(static handler => handler());
+
+    protected override void OnDestroyed() => WorldStatics.ForgetOnShutdown(ref instance, this);
 }

@@ -20,6 +20,16 @@ public sealed class FlagControl : Component
         _collider = OwnTrigger();
     }
 
+    /// <summary>
+    /// Arriving at an open flag (no enemy group left) with the stick still held chimes once, ahead
+    /// of the win that letting go brings; arriving with it let go wins at once, to the fanfare alone.
+    /// </summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Layer != PlayerLayer || !_collider.IsAlive() || !_collider.Enabled) return;
+        if (_data is { isTouched: true } && NoEnemyGroupLeft()) World.Signals.RaiseCue(CueNames.FlagReached);
+    }
+
     protected override void OnTriggerStay(Collider other)
     {
         if (other.GameObject.Layer != PlayerLayer) return;
@@ -41,6 +51,7 @@ public sealed class FlagControl : Component
         if (game.IsAlive()) game.RemoveSaveLevel();
         if (winPanel.IsAlive()) winPanel.SetActive(true);
         if (_collider.IsAlive()) _collider.Enabled = false;
+        World.Signals.RaiseCue(CueNames.Win);
         if (game.IsAlive()) World.Signals.RaiseLevelWon(game.lastLevel);
     }
 

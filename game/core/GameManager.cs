@@ -20,12 +20,13 @@ public sealed class GameManager : Component
     {
         World.TargetFrameRate = 60;
         instance = this;
-        lastLevel = World.Preferences.GetInt(PreferenceKeys.LastLevel, PreferenceKeys.LastLevelDefault);
-        isFirstLevelFirstlyCompleted = World.Preferences.GetInt(PreferenceKeys.FirstLevelCompleted, PreferenceKeys.FirstLevelCompletedDefault);
+        lastLevel = World.ReadSaved(PreferenceKeys.LastLevel, SavedRanges.LastLevel);
+        isFirstLevelFirstlyCompleted = World.ReadSaved(PreferenceKeys.FirstLevelCompleted, SavedRanges.FirstLevelCompleted);
     }
 
     protected override void OnStart()
     {
+        World.Signals.RaiseCue(CueNames.LevelStart);
         if (isFirstLevelFirstlyCompleted != 0) return;
         isFirstLevelFirstlyCompleted = 1;
         World.Preferences.SetInt(PreferenceKeys.FirstLevelCompleted, 1);
@@ -82,4 +83,6 @@ public sealed class GameManager : Component
         var load = World.Scenes.LoadAsync(LoadingSceneName);
         while (!load.IsDone) yield return Waits.Frame;
     }
+
+    protected override void OnDestroyed() => WorldStatics.ForgetOnShutdown(ref instance, this);
 }

@@ -13,7 +13,7 @@ public sealed class LevelManager : Component
     protected override void OnWake()
     {
         if (!isLoadingLevel) World.Preferences.SetInt(PreferenceKeys.LevelSave, currentLevel);
-        saveLevel = World.Preferences.GetInt(PreferenceKeys.LevelSave, PreferenceKeys.LevelSaveDefault);
+        saveLevel = World.ReadSaved(PreferenceKeys.LevelSave, SavedRanges.LevelSave(World.Scenes.SceneCount));
     }
 
     protected override void OnStart()

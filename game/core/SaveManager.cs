@@ -8,7 +8,6 @@ public sealed class SaveManager : Component
 {
     protected override void OnWake()
     {
-        var stage = World.Preferences.GetInt(Name, PreferenceKeys.SavedAreaDefault);
-        SavedChoice.Show(this, stage);
+        SavedChoice.Show(this, Name);
     }
 }

@@ -27,4 +27,6 @@ public sealed class SceneController : Component
         }
         firstLogin = true;
     }
+
+    protected override void OnDestroyed() => WorldStatics.ForgetOnShutdown(ref instance, this);
 }

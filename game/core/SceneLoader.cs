@@ -23,7 +23,7 @@ public sealed class SceneLoader : Component
     protected override void OnStart()
     {
         if (isUpdateRequired) return;
-        lastLevel = World.Preferences.GetInt(PreferenceKeys.LastLevel, PreferenceKeys.LastLevelDefault);
+        lastLevel = World.ReadSaved(PreferenceKeys.LastLevel, SavedRanges.LastLevel);
         var controller = SceneController.instance;
         if (controller.IsAlive() && !controller.firstLogin && controller.levelIndex > 0)
         {

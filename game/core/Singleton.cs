@@ -17,4 +17,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         if (instance.IsAlive()) World.Destroy(instance);
         instance = World.FindFirst<T>();
     }
+
+    protected override void OnDestroyed() => WorldStatics.ForgetOnShutdown(ref instance, (T)this);
 }

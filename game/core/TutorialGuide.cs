@@ -20,7 +20,7 @@ public sealed class TutorialGuide : Component
 
     protected override void OnWake()
     {
-        var done = World.Preferences.GetInt(PreferenceKeys.Tutorial, PreferenceKeys.TutorialDefault) == 1;
+        var done = World.ReadSaved(PreferenceKeys.Tutorial, SavedRanges.Tutorial) == 1;
         var parent = Transform.Parent;
         if (!done || parent is null || parent.GameObject.CompareTag(FlagTag)) return;
         // Removal is carried out at the end of the frame; until then the step must not present itself.

@@ -5,7 +5,6 @@ public sealed class UnionAreas : Singleton<UnionAreas>
 {
     protected override void OnStart()
     {
-        var craftLevel = World.Preferences.GetInt(PreferenceKeys.LastPlayerLevel, PreferenceKeys.LastPlayerLevelDefault);
-        SavedChoice.Show(this, craftLevel);
+        SavedChoice.Show(this, PreferenceKeys.LastPlayerLevel);
     }
 }

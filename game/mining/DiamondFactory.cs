@@ -1,5 +1,3 @@
-using Shardfront.Platform.Audio;
-
 namespace Script;
 
 /// <summary>
@@ -13,8 +11,6 @@ public sealed class DiamondFactory : Component
 {
     private const string WagonLayer = "Vagon";
     private const float UnloadPeriod = 0.2f;
-    // Summed 0.02 s steps fall a hair short of 0.2 in single precision.
-    private const float TimerTolerance = 1e-5f;
     private const float JumpPower = 1.4f;
     private const float JumpDuration = 0.4f;
     private const float FinishDuration = 0.05f;
@@ -82,7 +78,7 @@ public sealed class DiamondFactory : Component
     public bool SpendSpeed()
     {
         _timeCounter += DeltaTime;
-        if (_timeCounter < UnloadPeriod - TimerTolerance) return false;
+        if (!StepTimer.Reached(_timeCounter, UnloadPeriod)) return false;
         _timeCounter = 0f;
         return true;
     }

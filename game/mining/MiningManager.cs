@@ -30,7 +30,7 @@ public sealed class MiningManager : Component
     protected override void OnStart()
     {
         basicDiamond = 0;
-        advancedDiamond = World.Preferences.GetInt(ADVANCED_DIAMOND, 0);
+        advancedDiamond = World.ReadSaved(ADVANCED_DIAMOND, SavedRanges.AdvancedDiamond);
         ShowBasic();
         ShowAdvanced();
     }
@@ -80,4 +80,6 @@ public sealed class MiningManager : Component
     {
         _advancedText?.ShowNumber(advancedDiamond);
     }
+
+    protected override void OnDestroyed() => WorldStatics.ForgetOnShutdown(ref instance, this);
 }

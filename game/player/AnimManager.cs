@@ -11,4 +11,6 @@ public sealed class AnimManager : Component
         World.TargetFrameRate = 60;
         instance = this;
     }
+
+    protected override void OnDestroyed() => WorldStatics.ForgetOnShutdown(ref instance, this);
 }

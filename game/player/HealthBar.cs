@@ -5,21 +5,13 @@ namespace Script;
 /// last one; on hiding it gives a ship that has lost at least 50 health up to 100 back, which
 /// shows the bar again. Child 0 is the visible part.
 /// </summary>
-public sealed class HealthBar : Component
+public sealed class HealthBar : FloatingBar
 {
     private const float ShownSeconds = 3f;
     private const float RefillThreshold = 50f;
     private const float RefillAmount = 100f;
 
     internal PlayerController? player;
-    internal Vector3 offset;
-    internal Gradient? _gradient;
-    internal UiImage? healthImage;
-    internal float timeCounter;
-    internal Routine? countCoroutine;
-
-    private Camera? _mainCamera;
-    private readonly List<Camera> _cameraScratch = new();
 
     protected override void OnStart()
     {
@@ -30,10 +22,7 @@ public sealed class HealthBar : Component
 
     protected override void OnLateFrame()
     {
-        if (!player.IsAlive()) return;
-        Transform.Position = player.Transform.Position + offset;
-        var camera = MainCamera();
-        if (camera is not null) Transform.LookAt(camera.Transform.Position);
+        if (player.IsAlive()) Follow(player.Transform);
     }
 
     protected override void OnDisable()
@@ -51,46 +40,8 @@ public sealed class HealthBar : Component
         player.RaiseOnHealth(ship.health, max);
     }
 
-    /// <summary>The countdown: whole seconds off <see cref="timeCounter"/>, then hide and maybe refill.</summary>
-    public IEnumerator TimeCount()
-    {
-        yield return Waits.Seconds(0.01f);
-        while (timeCounter > 0f)
-        {
-            timeCounter -= 1f;
-            yield return Waits.Seconds(1f);
-        }
-        countCoroutine = null;
-        Transform.GetChild(0).GameObject.SetActive(false);
-        RefleshHHealth();
-    }
+    /// <summary>On hiding, a ship that has lost enough gets health back.</summary>
+    protected override void OnHidden() => RefleshHHealth();
 
-    private void ChangeHealthBar(float currentHealth, float maxHealth)
-    {
-        Transform.GetChild(0).GameObject.SetActive(true);
-        if (healthImage is not null)
-        {
-            healthImage.FillAmount = currentHealth / maxHealth;
-            if (_gradient is not null) healthImage.Color = _gradient.Evaluate(healthImage.FillAmount);
-        }
-        timeCounter = ShownSeconds;
-        // A running countdown simply goes on from the new count.
-        if (countCoroutine is null) countCoroutine = StartRoutine(TimeCount());
-    }
-
-    private Camera? MainCamera()
-    {
-        if (_mainCamera.IsAlive() && _mainCamera.IsMain) return _mainCamera;
-        _mainCamera = null;
-        _cameraScratch.Clear();
-        World.FindAll(_cameraScratch);
-        foreach (var camera in _cameraScratch)
-        {
-            if (!camera.IsMain) continue;
-            _mainCamera = camera;
-            break;
-        }
-        _cameraScratch.Clear();
-        return _mainCamera;
-    }
+    private void ChangeHealthBar(float currentHealth, float maxHealth) => Show(currentHealth, maxHealth, ShownSeconds);
 }

@@ -1,5 +1,3 @@
-using Shardfront.Platform.Audio;
-
 namespace Script;
 
 /// <summary>
@@ -41,7 +39,7 @@ public sealed class PlayerController : APlayerAttack
     /// <summary>Activates the variant of the saved craft level and makes it the active ship.</summary>
     public void SetCraft()
     {
-        int level = World.Preferences.GetInt(CraftLevelKey, 0);
+        int level = CraftLevel();
         var variant = Transform.GetChild(level).GameObject;
         var newShip = variant.GetComponent<PlayerShip>()!;
         variant.SetActive(true);
@@ -54,7 +52,7 @@ public sealed class PlayerController : APlayerAttack
     /// <remarks>The health bar is not told: the new variant shows its own health at the next change.</remarks>
     public void UpgradeCraft()
     {
-        int level = World.Preferences.GetInt(CraftLevelKey, 0);
+        int level = CraftLevel();
         if (level >= Transform.ChildCount - 1) return;
         World.Preferences.SetInt(CraftLevelKey, level + 1);
         World.Signals.RaiseCue(CueNames.Upgrade);
@@ -62,6 +60,9 @@ public sealed class PlayerController : APlayerAttack
         ship?.GameObject.SetActive(false);
         SetCraft();
     }
+
+    /// <summary>The saved craft level, an index among this player's variants.</summary>
+    private int CraftLevel() => World.ReadSaved(CraftLevelKey, SavedRanges.CraftLevel(Transform.ChildCount));
 
     /// <summary>Back to the start pose with movement on, no targets, and the bar shown full.</summary>
     public void ResetPlayer()
@@ -92,4 +93,6 @@ public sealed class PlayerController : APlayerAttack
         areas.Transform.GetChild(level + 1).GameObject.SetActive(true);
         areas.Transform.GetChild(level).GameObject.SetActive(false);
     }
+
+    protected override void OnDestroyed() => WorldStatics.ForgetOnShutdown(ref instance, this);
 }

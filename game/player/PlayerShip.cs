@@ -1,5 +1,3 @@
-using Shardfront.Platform.Audio;
-
 namespace Script;
 
 /// <summary>
@@ -31,7 +29,7 @@ public sealed class PlayerShip : Component, IDamageable
     public void TakeDamageFromMissile()
     {
         health -= MissileDamage;
-        World.Signals.RaiseCue(health <= 0f ? CueNames.Explosion : CueNames.Hit);
+        World.Signals.RaiseCue(health <= 0f ? CueNames.Explosion : CueNames.PlayerHit);
         Feedback.instance?.Hit(Transform);
         if (health <= 0f) Feedback.instance?.Kill();
         // A variant that first woke parked elsewhere finds its controller once it is driven.

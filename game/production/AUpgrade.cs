@@ -1,5 +1,3 @@
-using Shardfront.Platform.Audio;
-
 namespace Script;
 
 /// <summary>
@@ -49,7 +47,7 @@ public abstract class AUpgrade : Component
     public bool SpendSpeed()
     {
         var sum = _timeCounter + DeltaTime;
-        if (sum >= PaymentInterval)
+        if (StepTimer.Reached(sum, PaymentInterval))
         {
             _timeCounter = 0f;
             return true;

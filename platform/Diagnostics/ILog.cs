@@ -4,4 +4,7 @@ namespace Shardfront.Platform.Diagnostics;
 public interface ILog
 {
     void Write(string line);
+
+    /// <summary>Writes a line with its level; a log that keeps no levels writes the line alone.</summary>
+    void Write(LogLevel level, string line) => Write(line);
 }

@@ -57,7 +57,8 @@ public sealed class HeadlessRunner : IDisposable
             cost.End();
             frames++;
         }
-        var summary = cost.Complete(new RunSummary(Reporter.LevelsWon, World.Time.Now, wall.Elapsed.TotalSeconds, frames, World.ErrorCount));
+        var summary = cost.Complete(new RunSummary(Reporter.LevelsWon, World.Time.Now, wall.Elapsed.TotalSeconds, frames, World.ErrorCount,
+            ProgressSaved: World.Preferences.IsSaving));
         Reporter.WriteSummary(summary);
         return summary;
     }

@@ -44,6 +44,7 @@ public sealed class RunReporter : IDisposable
         _json.WriteNumber("frameMsP50", Round(summary.FrameMsP50));
         _json.WriteNumber("frameMsP99", Round(summary.FrameMsP99));
         _json.WriteNumber("allocBytesPerFrame", Math.Round(summary.AllocBytesPerFrame, 1));
+        _json.WriteBoolean("progressSaved", summary.ProgressSaved);
         End();
     }
 

@@ -62,13 +62,6 @@ public sealed class NavAgent : Component
         CurrentSpeed = 0f;
     }
 
-    /// <summary>Puts the agent at a point at once, dropping its path.</summary>
-    public void Warp(Vector3 position)
-    {
-        ResetPath();
-        Transform.Position = World.Navigation.OnSurface(position);
-    }
-
     protected internal override void OnEnable()
     {
         World.Navigation.Add(this);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Scenes;
 
@@ -29,6 +30,13 @@ public sealed class NavigationSystem
     private readonly World _world;
     private readonly List<NavAgent> _agents = new();
     private readonly List<Vector3> _positions = new();
+
+    /// <summary>Each agent's radius for this frame, beside its position: spacing a crowd reads them for every near pair, many times.</summary>
+    private float[] _radii = new float[64];
+
+    /// <summary>Pushes each agent took in this frame's spacing passes, and how many each near pair had seen when it was last found apart.</summary>
+    private int[] _moves = new int[64];
+    private (int, int)[] _apartAt = new (int, int)[128];
     private readonly AgentSweep _sweep = new();
     private readonly List<int> _near = new();
     private readonly List<(int, int)> _neighbours = new();
@@ -99,8 +107,6 @@ public sealed class NavigationSystem
         return start >= 0 && end >= 0 && grid.Regions[start] == grid.Regions[end];
     }
 
-    internal Vector3 OnSurface(Vector3 point) => SamplePosition(point, Settings.SnapDistance, out var p) ? p : point;
-
     internal void Add(NavAgent agent) { if (!_agents.Contains(agent)) _agents.Add(agent); }
     internal void Remove(NavAgent agent) => _agents.Remove(agent);
 
@@ -108,6 +114,8 @@ public sealed class NavigationSystem
     internal void Reserve(int agents)
     {
         _agents.EnsureCapacity(agents);
+        if (_radii.Length < agents) _radii = new float[agents];
+        if (_moves.Length < agents) _moves = new int[agents];
         _positions.EnsureCapacity(agents);
         _near.EnsureCapacity(agents);
         _neighbours.EnsureCapacity(agents * 2);
@@ -141,14 +149,16 @@ public sealed class NavigationSystem
         _positions.Clear();
         _widestReach = 0f;
         _longestStep = 0f;
+        if (_radii.Length < _agents.Count) _radii = new float[_agents.Capacity];
         for (int i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
             _positions.Add(agent.Transform.Position);
+            _radii[i] = agent.Radius;
             _widestReach = MathF.Max(_widestReach, 2f * agent.Radius);
             _longestStep = MathF.Max(_longestStep, agent.Speed * dt);
         }
-        _sweep.Sort(_positions);
+        _sweep.Sort(_positions, GiveWayReach);
         for (int i = 0; i < _agents.Count; i++) Drive(_agents[i], i, dt);
         KeepApart();
         for (int i = 0; i < _agents.Count; i++) Settle(_agents[i], _positions[i], dt);
@@ -228,15 +238,14 @@ public sealed class NavigationSystem
     /// </summary>
     private Vector3 GiveWay(int index, Vector3 from, Vector3 to)
     {
-        float radius = _agents[index].Radius;
-        // Both this agent and any other moved at most one step since the sort.
-        _sweep.Near(from.X, _widestReach + 2f * _longestStep + 1e-3f, _near);
+        float radius = _radii[index];
+        _sweep.Near(from, GiveWayReach, _near);
         for (int n = 0; n < _near.Count; n++)
         {
             int j = _near[n];
             if (j == index) continue;
             var other = _positions[j];
-            float reach = radius + _agents[j].Radius;
+            float reach = radius + _radii[j];
             float after = NavGrid.FlatDistanceSquared(to, other);
             if (after >= reach * reach || after >= NavGrid.FlatDistanceSquared(from, other)) continue;
             var move = to - from;
@@ -252,25 +261,41 @@ public sealed class NavigationSystem
         return to;
     }
 
+    /// <summary>How far from where it stood at the sort an agent may meet another: both moved at most one step since.</summary>
+    private float GiveWayReach => _widestReach + 2f * _longestStep + 1e-3f;
+
     /// <summary>Pushes overlapping agents apart, half each; a push that would leave the surface is not taken.</summary>
     private void KeepApart()
     {
-        _sweep.Sort(_positions);
-        _sweep.Pairs(_positions, _widestReach + NeighbourSlack, _neighbours);
+        float reach = _widestReach + NeighbourSlack;
+        _sweep.Sort(_positions, reach);
+        _sweep.Pairs(_positions, reach, _neighbours);
+        var positions = CollectionsMarshal.AsSpan(_positions);
+        var neighbours = CollectionsMarshal.AsSpan(_neighbours);
+        if (_moves.Length < positions.Length) _moves = new int[_agents.Capacity];
+        if (_apartAt.Length < neighbours.Length) _apartAt = new (int, int)[_neighbours.Capacity];
+        Array.Clear(_moves, 0, positions.Length);
+        Array.Fill(_apartAt, (-1, -1), 0, neighbours.Length);
         for (int pass = 0; pass < AvoidancePasses; pass++)
         {
             bool any = false;
-            for (int n = 0; n < _neighbours.Count; n++)
-                any |= Separate(_neighbours[n].Item1, _neighbours[n].Item2);
+            for (int n = 0; n < neighbours.Length; n++)
+            {
+                var (i, j) = neighbours[n];
+                // A pair found apart stays apart until one of the two is pushed.
+                if (_apartAt[n] == (_moves[i], _moves[j])) continue;
+                if (Separate(positions, i, j)) any = true;
+                else _apartAt[n] = (_moves[i], _moves[j]);
+            }
             if (!any) return;
         }
     }
 
-    private bool Separate(int i, int j)
+    private bool Separate(Span<Vector3> positions, int i, int j)
     {
-        float reach = _agents[i].Radius + _agents[j].Radius;
-        var a = _positions[i];
-        var b = _positions[j];
+        float reach = _radii[i] + _radii[j];
+        var a = positions[i];
+        var b = positions[j];
         float dx = b.X - a.X, dz = b.Z - a.Z;
         if (MathF.Abs(dx) >= reach || MathF.Abs(dz) >= reach) return false;
         float distanceSquared = dx * dx + dz * dz;
@@ -278,8 +303,8 @@ public sealed class NavigationSystem
         float distance = MathF.Sqrt(distanceSquared);
         var normal = distance > 1e-5f ? new Vector3(dx, 0, dz) / distance : SpreadDirection(i, j);
         var push = normal * ((reach - distance) * 0.5f + 1e-3f);
-        TryMove(i, a - push);
-        TryMove(j, b + push);
+        TryMove(positions, i, a - push);
+        TryMove(positions, j, b + push);
         return true;
     }
 
@@ -289,9 +314,11 @@ public sealed class NavigationSystem
         return new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
     }
 
-    private void TryMove(int index, Vector3 to)
+    private void TryMove(Span<Vector3> positions, int index, Vector3 to)
     {
-        if (IsWalkable(to)) _positions[index] = to;
+        if (!IsWalkable(to)) return;
+        positions[index] = to;
+        _moves[index]++;
     }
 
     private void Settle(NavAgent agent, Vector3 position, float dt)

@@ -133,11 +133,11 @@ internal sealed class Lifecycle
         _pendingStart.RemoveAll(static c => c is null);
     }
 
-    public void RunFrame() => Run(_frame, 0);
-    public void RunPhysicsStep() => Run(_physics, 1);
-    public void RunLate() => Run(_late, 2);
+    public void RunFrame() => Run(_frame, LifecyclePass.Frame);
+    public void RunPhysicsStep() => Run(_physics, LifecyclePass.PhysicsStep);
+    public void RunLate() => Run(_late, LifecyclePass.Late);
 
-    private void Run(List<Component> list, int which)
+    private void Run(List<Component> list, LifecyclePass pass)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
@@ -146,11 +146,11 @@ internal sealed class Lifecycle
             if (!c._enableCalled || !c._started) continue;
             try
             {
-                switch (which)
+                switch (pass)
                 {
-                    case 0: c.OnFrame(); break;
-                    case 1: c.OnPhysicsStep(); break;
-                    default: c.OnLateFrame(); break;
+                    case LifecyclePass.Frame: c.OnFrame(); break;
+                    case LifecyclePass.PhysicsStep: c.OnPhysicsStep(); break;
+                    case LifecyclePass.Late: c.OnLateFrame(); break;
                 }
             }
             catch (Exception e) { _world.ReportError(c, e); }

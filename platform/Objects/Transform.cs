@@ -253,7 +253,6 @@ public sealed class Transform
         _dirty = false;
     }
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
     internal Transform? ParentUnchecked => _parent;
     internal void SetParentUnchecked(Transform? parent)
     {

@@ -10,4 +10,17 @@ internal sealed class ColliderShape : TransformedShape
         : base(shape, offset, rotation) => Entry = entry;
 
     public ColliderEntry Entry { get; }
+
+    /// <summary>On a dynamic body: only such a shape gets contacts from the simulation; kinematic and static ones never meet each other there.</summary>
+    public bool Moves;
+
+    /// <summary>Its body pushes and is pushed (a static solid always is).</summary>
+    public bool Pushes = true;
+
+    /// <summary>Takes in the body's motion and pushing, or a static solid's.</summary>
+    public void Follow(BodyEntry? body)
+    {
+        Moves = body is { FollowsTransform: false };
+        Pushes = body?.Component.Pushes ?? true;
+    }
 }

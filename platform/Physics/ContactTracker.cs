@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Shardfront.Platform.Diagnostics;
 
 namespace Shardfront.Platform.Physics;
 
@@ -22,6 +23,13 @@ internal sealed class ContactTracker
     /// <summary>Solids closer than this count as touching; resting contacts hover about here.</summary>
     private const float Skin = 0.02f;
 
+    /// <summary>
+    /// Steps a solid pair may go untouched and still be the same contact. A body the solver stops
+    /// shoves what it strikes a little ahead, and can strike it again the step after: one contact
+    /// that flickers, not two.
+    /// </summary>
+    private const int SolidGraceSteps = 1;
+
     /// <summary>Relative motion of a step above which the pair is swept rather than tested at its end pose.</summary>
     private const float SweepDistance = 0.02f;
 
@@ -33,6 +41,14 @@ internal sealed class ContactTracker
     private float[] _sortKeys = new float[64];
     private ColliderEntry[] _sorted = new ColliderEntry[64];
     private LookerSlot[] _slots = new LookerSlot[64];
+    private int[] _byLayer = new int[64];
+    private readonly int[] _layerStart = new int[PhysicsLayerTable.MaxLayers];
+    private readonly int[] _layerCount = new int[PhysicsLayerTable.MaxLayers];
+    private readonly int[] _layerCursor = new int[PhysicsLayerTable.MaxLayers];
+    private readonly List<int> _met = new();
+
+    /// <summary>Bits of the layers of this step's still colliders: a looker that meets none of them has no still partner to look for.</summary>
+    private uint _stillLayers;
     private int _step;
     private List<ColliderEntry> _stillChangedNow = new();
     private List<ColliderEntry> _stillChangedBefore = new();
@@ -61,10 +77,12 @@ internal sealed class ContactTracker
         _sorted = new ColliderEntry[colliders];
         _sortKeys = new float[colliders];
         _slots = new LookerSlot[colliders];
+        _byLayer = new int[colliders];
     }
 
     /// <param name="still">Boxes of the colliders without a rigid body, kept up to date here as their poses change.</param>
-    public void Collect(List<ColliderEntry> colliders, DynamicTree still)
+    /// <param name="solverTouches">Solid pairs the solver pushed apart during the step: they touched, wherever the step left them.</param>
+    public void Collect(List<ColliderEntry> colliders, DynamicTree still, List<SolverTouch> solverTouches)
     {
         _step++;
         _reports.Clear();
@@ -80,24 +98,32 @@ internal sealed class ContactTracker
         for (int i = 0; i < _lookers.Count; i++)
         {
             var looker = _lookers[i];
+            if ((_layers.MeetsMask(looker.LayerIndex) & _stillLayers) == 0) continue;
             if (few && Settled(looker.ChangedStep)) LookAtUnsettledStill(looker);
             else LookAtStill(looker, still);
         }
         _lookers.Clear();
+        TakeSolverTouches(solverTouches);
         CollectEnded();
     }
 
+    /// <summary>Report calls made to components so far.</summary>
+    public long Delivered { get; private set; }
+
     /// <summary>Delivers the queued reports in order, each side only while both registrations still stand.</summary>
-    public void Deliver()
+    /// <param name="profile">When set, the time inside the game's handlers is counted apart.</param>
+    public void Deliver(FrameProfile? profile)
     {
+        long calls = 0;
         for (int i = 0; i < _reports.Count; i++)
         {
             var r = _reports[i];
             if (!r.IsCurrent) continue;
-            PhysicsReports.FromStep(r.Kind, r.A, r.IdA, r.B, r.IdB, r.Point);
+            calls += PhysicsReports.FromStep(r.Kind, r.A, r.IdA, r.B, r.IdB, r.Point, profile);
             if (!r.IsCurrent) continue;
-            PhysicsReports.FromStep(r.Kind, r.B, r.IdB, r.A, r.IdA, r.Point);
+            calls += PhysicsReports.FromStep(r.Kind, r.B, r.IdB, r.A, r.IdA, r.Point, profile);
         }
+        Delivered += calls;
         _reports.Clear();
     }
 
@@ -111,10 +137,12 @@ internal sealed class ContactTracker
     /// <summary>Works out again the shapes whose pose changed, and lists the colliders that look for their own pairs.</summary>
     private void GatherLookers(List<ColliderEntry> colliders, DynamicTree still)
     {
+        _stillLayers = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var entry = colliders[i];
             if (!entry.Attached) continue;
+            if (entry.Body is null) _stillLayers |= 1u << entry.LayerIndex;
             bool looks = entry.Body is not null || entry.Moved;
             // A pose that did not change keeps last step's shape; most bodies rest most of the time.
             if (entry.GeometryStale)
@@ -151,7 +179,9 @@ internal sealed class ContactTracker
 
     /// <summary>
     /// Every pair of lookers whose swept bounds meet, each once: sorted by their low edge along the
-    /// flat axis they spread over most, a looker only meets those that start before it ends.
+    /// flat axis they spread over most, a looker only meets those that start before it ends. Each
+    /// looker runs down only the lookers of the layers its own meets, so a crowd's volumes that
+    /// meet one layer never walk past the crowd; the pairs still come in the order of the sort.
     /// </summary>
     private void MeetLookers()
     {
@@ -161,6 +191,7 @@ internal sealed class ContactTracker
             _sorted = new ColliderEntry[n * 2];
             _sortKeys = new float[n * 2];
             _slots = new LookerSlot[n * 2];
+            _byLayer = new int[n * 2];
         }
         bool alongZ = SpreadsAlongZ();
         for (int i = 0; i < n; i++)
@@ -170,14 +201,17 @@ internal sealed class ContactTracker
         }
         Array.Sort(_sortKeys, _sorted, 0, n);
         for (int i = 0; i < n; i++) _slots[i] = Slot(_sorted[i]);
+        uint present = ListByLayer(n);
         for (int i = 0; i < n; i++)
         {
             ref var slot = ref _slots[i];
-            float end = alongZ ? slot.Box.Max.Z : slot.Box.Max.X;
-            for (int j = i + 1; j < n && _sortKeys[j] <= end; j++)
+            _layerCursor[slot.Layer]++; // past this looker itself
+            GatherMet(i, alongZ ? slot.Box.Max.Z : slot.Box.Max.X, slot.Meets & present);
+            for (int k = 0; k < _met.Count; k++)
             {
+                int j = _met[k];
                 ref var other = ref _slots[j];
-                if (slot.Body == other.Body || (slot.Meets & other.LayerBit) == 0 || (slot.Settled && other.Settled) || !Overlap(slot.Box, other.Box)) continue;
+                if (slot.Body == other.Body || (slot.Settled && other.Settled) || !Overlap(slot.Box, other.Box)) continue;
                 var a = _sorted[i];
                 var b = _sorted[j];
                 if (a.ListIndex < b.ListIndex) Test(a, b);
@@ -187,11 +221,53 @@ internal sealed class ContactTracker
         Array.Clear(_sorted, 0, n);
     }
 
+    /// <summary>Lists the sorted lookers by layer, each list in sorted order; returns the bits of the layers present.</summary>
+    private uint ListByLayer(int n)
+    {
+        Array.Clear(_layerCount);
+        uint present = 0;
+        for (int i = 0; i < n; i++)
+        {
+            _layerCount[_slots[i].Layer]++;
+            present |= _slots[i].LayerBit;
+        }
+        for (int l = 0, start = 0; l < PhysicsLayerTable.MaxLayers; l++)
+        {
+            _layerStart[l] = start;
+            _layerCursor[l] = start;
+            start += _layerCount[l];
+        }
+        for (int i = 0; i < n; i++) _byLayer[_layerCursor[_slots[i].Layer]++] = i;
+        for (int l = 0; l < PhysicsLayerTable.MaxLayers; l++) _layerCursor[l] = _layerStart[l];
+        return present;
+    }
+
+    /// <summary>
+    /// Sorted lookers after <paramref name="index"/> that start before <paramref name="end"/>, on the
+    /// layers of <paramref name="layers"/>, in sorted order. Each layer's cursor already stands past
+    /// the lookers up to <paramref name="index"/>.
+    /// </summary>
+    private void GatherMet(int index, float end, uint layers)
+    {
+        _met.Clear();
+        int runs = 0;
+        for (uint rest = layers; rest != 0; rest &= rest - 1)
+        {
+            int l = BitOperations.TrailingZeroCount(rest);
+            int last = _layerStart[l] + _layerCount[l];
+            int before = _met.Count;
+            for (int k = _layerCursor[l]; k < last && _sortKeys[_byLayer[k]] <= end; k++) _met.Add(_byLayer[k]);
+            if (_met.Count > before) runs++;
+        }
+        if (runs > 1) _met.Sort();
+    }
+
     /// <remarks>Two moved static colliders share body -1 and so never pair, as two colliders of one body never do.</remarks>
     private LookerSlot Slot(ColliderEntry entry) => new()
     {
         Box = entry.Swept,
         Body = entry.Body?.ListIndex ?? -1,
+        Layer = entry.LayerIndex,
         LayerBit = 1u << entry.LayerIndex,
         Meets = _layers.MeetsMask(entry.LayerIndex),
         Settled = Settled(entry.ChangedStep),
@@ -278,10 +354,14 @@ internal sealed class ContactTracker
     private void Test(ColliderEntry a, ColliderEntry b)
     {
         bool trigger = a.IsTrigger || b.IsTrigger;
+        var verdict = ShapeTests.Test(a.Geometry, b.Geometry, trigger ? 0f : Skin, false, out var point);
+        // Apart at the end of the step, only a pass during it makes a touch: most candidates of a
+        // crowd end here, without looking up their pair.
+        if (verdict == ContactVerdict.Apart && !PassedThrough(a, b, out point)) return;
         var key = new PairKey(a.Id, b.Id);
         ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
         bool known = !Unsafe.IsNullRef(ref state);
-        if (!Touches(a, b, trigger, !known, out var point)) return;
+        if (verdict != ContactVerdict.Apart && !Touches(a, b, trigger, !known, verdict, ref point)) return;
         if (!known)
         {
             state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out _);
@@ -296,9 +376,12 @@ internal sealed class ContactTracker
     /// Touching at the end of the step, or passed through during it: a sweep that starts apart and
     /// meets within the step's motion. A pair that only touched at the start has parted.
     /// </summary>
-    private static bool Touches(ColliderEntry a, ColliderEntry b, bool trigger, bool needPoint, out Vector3 point)
+    /// <param name="verdict">The closed-form test's answer asked without a contact point (never apart), with its point.</param>
+    private static bool Touches(ColliderEntry a, ColliderEntry b, bool trigger, bool needPoint, ContactVerdict verdict, ref Vector3 point)
     {
-        var verdict = ShapeTests.Test(a.Geometry, b.Geometry, trigger ? 0f : Skin, needPoint && !trigger, out point);
+        // Overlapping boxes give no point of their own; a new solid pair takes the general test's.
+        if (needPoint && !trigger && verdict == ContactVerdict.Touching && a.Geometry.Kind == ShapeKind.Box && b.Geometry.Kind == ShapeKind.Box)
+            verdict = ContactVerdict.Unsure;
         if (verdict == ContactVerdict.Touching)
         {
             if (trigger) point = ((a.Position + b.Position) * 0.5f).ToNumerics();
@@ -354,6 +437,26 @@ internal sealed class ContactTracker
         return (start + relativeMove * t).LengthSquared() <= reach * reach;
     }
 
+    /// <summary>
+    /// Pairs the solver kept apart touched in this step even when their end poses are apart: a
+    /// missile stopped by the craft it shoves away. Each counts once, as any other touching pair.
+    /// </summary>
+    private void TakeSolverTouches(List<SolverTouch> touches)
+    {
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var (a, b, point) = touches[i];
+            if (!a.Attached || !b.Attached || !CanMeet(a, b)) continue;
+            ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, new PairKey(a.Id, b.Id), out bool known);
+            if (!known)
+            {
+                state = new PairState { A = a, IdA = a.Id, B = b, IdB = b.Id };
+                Queue(ReportKind.CollisionBegin, a, b, point);
+            }
+            state.SeenStep = _step;
+        }
+    }
+
     private bool CarriesOver(in PairState state) =>
         state.A.IsAlive(state.IdA) && state.B.IsAlive(state.IdB) && state.A.Attached && state.B.Attached
         && Settled(state.A.ChangedStep) && Settled(state.B.ChangedStep);
@@ -377,8 +480,9 @@ internal sealed class ContactTracker
                 if (state.Trigger) Queue(ReportKind.TriggerStay, state.A, state.B, ((state.A.Position + state.B.Position) * 0.5f).ToNumerics());
                 continue;
             }
-            if (state.Trigger && state.A.IsAlive(state.IdA) && state.B.IsAlive(state.IdB))
-                Queue(ReportKind.TriggerLeave, state.A, state.B, default);
+            bool alive = state.A.IsAlive(state.IdA) && state.B.IsAlive(state.IdB);
+            if (!state.Trigger && alive && state.SeenStep >= _step - SolidGraceSteps) continue;
+            if (state.Trigger && alive) Queue(ReportKind.TriggerLeave, state.A, state.B, default);
             _pairs.Remove(key);
         }
     }

@@ -12,8 +12,11 @@ internal sealed class LayerPairFilter : IBroadPhaseFilter
 
     public LayerPairFilter(PhysicsLayerTable layers) => _layers = layers;
 
+    /// <remarks>
+    /// Runs for every near pair of shapes on every step, so it reads only what the shapes carry; a
+    /// crowd of kinematic units is turned down before anything else, as it makes no contacts anyway.
+    /// </remarks>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        proxyA is ColliderShape a && proxyB is ColliderShape b && Pushes(a) && Pushes(b) && _layers.Collides(a.Entry.LayerIndex, b.Entry.LayerIndex);
-
-    private static bool Pushes(ColliderShape shape) => shape.Entry.Body?.Component.Pushes ?? true;
+        proxyA is ColliderShape a && proxyB is ColliderShape b && (a.Moves || b.Moves) && a.Pushes && b.Pushes
+        && _layers.Collides(a.Entry.LayerIndex, b.Entry.LayerIndex);
 }

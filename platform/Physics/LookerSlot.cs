@@ -13,6 +13,7 @@ internal struct LookerSlot
     /// <summary>List index of the looker's rigid body; -1 for a moved static collider.</summary>
     public int Body;
 
+    public int Layer;
     public uint LayerBit;
 
     /// <summary>Bits of the layers this looker's layer meets.</summary>

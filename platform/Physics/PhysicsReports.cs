@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Objects;
 
 namespace Shardfront.Platform.Physics;
@@ -6,26 +8,30 @@ namespace Shardfront.Platform.Physics;
 /// <summary>
 /// Delivers one side of a report: to every component on the collider's object and, where
 /// different, on its rigid body's object. Components get reports even while disabled, as long
-/// as their object is active. The physics step uses these; tests may call them directly.
+/// as their object is active. The physics step delivers its reports here; the public calls put a
+/// report through the very same delivery, for tools and tests that stage one by hand.
 /// </summary>
 public static class PhysicsReports
 {
-    public static void TriggerEnter(Collider own, Collider other) => Deliver(own, other, 0, null);
-    public static void TriggerStay(Collider own, Collider other) => Deliver(own, other, 1, null);
-    public static void TriggerLeave(Collider own, Collider other) => Deliver(own, other, 2, null);
+    public static void TriggerEnter(Collider own, Collider other) => Staged(ReportKind.TriggerEnter, own, other, default);
+    public static void TriggerStay(Collider own, Collider other) => Staged(ReportKind.TriggerStay, own, other, default);
+    public static void TriggerLeave(Collider own, Collider other) => Staged(ReportKind.TriggerLeave, own, other, default);
+    public static void CollisionBegin(Collider own, Collider other, Vector3 point) => Staged(ReportKind.CollisionBegin, own, other, point);
 
-    public static void CollisionBegin(Collider own, Collider other, Vector3 point) =>
-        Deliver(own, other, 3, new Collision(other, own, point));
-
-    private static void Deliver(Collider own, Collider other, int kind, Collision? collision)
+    /// <summary>
+    /// A report staged from outside the pair pass takes the step's own path: it reaches only
+    /// colliders registered with the physics world (enabled, on active objects), goes to the same
+    /// listeners with the same checks before each one, and is handled with the step length as the
+    /// frame time, as every report of a step is.
+    /// </summary>
+    private static void Staged(ReportKind kind, Collider own, Collider other, Vector3 point)
     {
-        if (!own.IsAlive() || !other.IsAlive()) return;
-        var ownObject = own.GameObject;
-        if (!ownObject.ActiveInHierarchy) return;
-        DeliverTo(ownObject, own, other, kind, collision);
-        var body = own.AttachedRigidBody;
-        if (body is not null && !ReferenceEquals(body.GameObject, ownObject) && body.GameObject.ActiveInHierarchy)
-            DeliverTo(body.GameObject, own, other, kind, collision);
+        if (own.Entry is not { Registered: true } ownEntry || other.Entry is not { Registered: true } otherEntry) return;
+        var time = own.World.Time;
+        bool wasInStep = time.InPhysicsStep;
+        time.InPhysicsStep = true;
+        try { FromStep(kind, ownEntry, ownEntry.Id, otherEntry, otherEntry.Id, point); }
+        finally { time.InPhysicsStep = wasInStep; }
     }
 
     /// <summary>
@@ -34,7 +40,8 @@ public static class PhysicsReports
     /// is the only check needed before each component; components that override no hook of the
     /// kind are not called at all.
     /// </summary>
-    internal static void FromStep(ReportKind kind, ColliderEntry own, int ownId, ColliderEntry other, int otherId, Vector3 point)
+    /// <returns>The number of components called.</returns>
+    internal static int FromStep(ReportKind kind, ColliderEntry own, int ownId, ColliderEntry other, int otherId, Vector3 point, FrameProfile? profile = null)
     {
         var ownObject = own.Object;
         var bodyObject = own.Body?.Component.GameObject;
@@ -42,11 +49,14 @@ public static class PhysicsReports
         byte bit = ReportHooks.Bit(kind);
         own.OwnListeners.Refresh(ownObject);
         if (toBody) own.BodyListeners.Refresh(bodyObject!);
-        if ((own.OwnListeners.Heard & bit) == 0 && (!toBody || (own.BodyListeners.Heard & bit) == 0)) return;
+        if ((own.OwnListeners.Heard & bit) == 0 && (!toBody || (own.BodyListeners.Heard & bit) == 0)) return 0;
         var collision = kind == ReportKind.CollisionBegin ? Reused(other.Collider, own.Collider, point) : null;
-        DeliverFromStep(ownObject, own.OwnListeners, bit, own, ownId, other, otherId, kind, collision);
-        if (toBody) DeliverFromStep(bodyObject!, own.BodyListeners, bit, own, ownId, other, otherId, kind, collision);
+        long start = profile is null ? 0 : Stopwatch.GetTimestamp();
+        int calls = DeliverFromStep(ownObject, own.OwnListeners, bit, own, ownId, other, otherId, kind, collision);
+        if (toBody) calls += DeliverFromStep(bodyObject!, own.BodyListeners, bit, own, ownId, other, otherId, kind, collision);
+        profile?.Move(FramePart.ReportDelivery, FramePart.ReportHandlers, Stopwatch.GetTimestamp() - start);
         collision?.Clear();
+        return calls;
     }
 
     // Reports of a step are delivered one after another on the world's thread, so one record
@@ -56,16 +66,18 @@ public static class PhysicsReports
     private static Collision Reused(Collider other, Collider own, Vector3 point) =>
         _stepCollision is { } record ? record.Fill(other, own, point) : _stepCollision = new Collision(other, own, point);
 
-    private static void DeliverFromStep(SceneObject target, ReportListeners listeners, byte bit, ColliderEntry own, int ownId,
+    private static int DeliverFromStep(SceneObject target, ReportListeners listeners, byte bit, ColliderEntry own, int ownId,
         ColliderEntry other, int otherId, ReportKind kind, Collision? collision)
     {
-        if ((listeners.Heard & bit) == 0) return;
+        if ((listeners.Heard & bit) == 0) return 0;
+        int calls = 0;
         for (int i = 0; i < listeners.Count; i++)
         {
             if ((listeners.MaskAt(i) & bit) == 0) continue;
             var c = listeners[i];
             if (c.IsDestroyed || !c._woken) continue;
-            if (!own.IsAlive(ownId) || !other.IsAlive(otherId)) return;
+            if (!own.IsAlive(ownId) || !other.IsAlive(otherId)) return calls;
+            calls++;
             try
             {
                 switch (kind)
@@ -78,28 +90,6 @@ public static class PhysicsReports
             }
             catch (Exception e) { target.World?.ReportError(c, e); }
         }
-    }
-
-    private static void DeliverTo(SceneObject target, Collider own, Collider other, int kind, Collision? collision)
-    {
-        var comps = target.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.IsDestroyed || !c._woken) continue;
-            // A handler may switch the collider off or deactivate an object: the rest is not told.
-            if (!other.IsAlive() || !own.IsAlive() || !own.IsActiveAndEnabled || !other.IsActiveAndEnabled) return;
-            try
-            {
-                switch (kind)
-                {
-                    case 0: c.OnTriggerEnter(other); break;
-                    case 1: c.OnTriggerStay(other); break;
-                    case 2: c.OnTriggerLeave(other); break;
-                    default: c.OnCollisionBegin(collision!); break;
-                }
-            }
-            catch (Exception e) { target.World?.ReportError(c, e); }
-        }
+        return calls;
     }
 }

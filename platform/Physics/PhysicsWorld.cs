@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Scenes;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
@@ -30,6 +31,7 @@ public sealed class PhysicsWorld
     private readonly DynamicTree _still;
     private readonly PhysicsLayerTable _layerTable;
     private readonly ContactTracker _contacts;
+    private readonly SolverTouches _solverTouches = new();
     private readonly List<ColliderEntry> _colliders = new();
     private readonly List<BodyEntry> _bodies = new();
     private readonly Stack<BodyEntry> _spareBodies = new();
@@ -186,6 +188,7 @@ public sealed class PhysicsWorld
         _bodies.EnsureCapacity(_bodies.Count + bodies.Count);
         _colliders.EnsureCapacity(_colliders.Count + colliders.Count);
         _contacts.Reserve(_colliders.Capacity);
+        _solverTouches.Reserve(_colliders.Capacity);
         SimulationTables.ForWorld(_sim, _sim.RigidBodies.Count);
         SimulationTables.FitPairTable(_sim);
     }
@@ -270,19 +273,30 @@ public sealed class PhysicsWorld
         return entry;
     }
 
+    /// <summary>Collider pairs that touch now, triggers and solids: what the contact pass carries from step to step.</summary>
+    public int TouchingPairs => _contacts.PairCount;
+
+    /// <summary>Report calls made to components since the world started: one per component told of one report side.</summary>
+    public long ReportsDelivered => _contacts.Delivered;
+
     /// <summary>One physics step: sync moved transforms, simulate, write back, report.</summary>
-    internal void Step(float dt)
+    internal void Step(float dt, FrameProfile? profile = null)
     {
         _ = _world;
+        var clock = new ProfileClock(profile);
         _sim.Gravity = Gravity.ToJ();
         for (int i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
         for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
         for (int i = 0; i < _bodies.Count; i++) UpdateMass(_bodies[i]);
         _sim.Step(dt, false);
+        _solverTouches.Gather(_sim);
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
         for (int i = 0; i < _colliders.Count; i++) UpdatePose(_colliders[i]);
-        _contacts.Collect(_colliders, _still);
-        _contacts.Deliver();
+        clock.Lap(FramePart.Physics);
+        _contacts.Collect(_colliders, _still, _solverTouches.Found);
+        clock.Lap(FramePart.PairFinding);
+        _contacts.Deliver(profile);
+        clock.Lap(FramePart.ReportDelivery);
     }
 
     private BodyEntry? FindBody(ColliderEntry entry)
@@ -348,7 +362,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The body-frame shape of a solid: the last one, placed again, while it wraps the same shape.</summary>
-    private static ColliderShape SolidFor(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 offset, Quaternion rotation)
+    private ColliderShape SolidFor(ColliderEntry entry, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 offset, Quaternion rotation)
     {
         if (entry.CachedSolid is { } cached && ReferenceEquals(cached.OriginalShape, shape))
         {
@@ -357,8 +371,10 @@ public sealed class PhysicsWorld
             cached.Transformation = rotation.ToMatrix();
             return cached;
         }
+        if (entry.CachedSolid is { } replaced) _solverTouches.Remove(replaced);
         var solid = new ColliderShape(entry, shape, offset.ToJ(), rotation.ToMatrix());
         entry.CachedSolid = solid;
+        _solverTouches.Add(solid);
         return solid;
     }
 
@@ -383,6 +399,7 @@ public sealed class PhysicsWorld
         var sim = entry.SpareStaticBody ?? NewStaticBody();
         entry.SpareStaticBody = null;
         sim.Tag = entry;
+        solid.Follow(null);
         sim.AddShape(solid);
         sim.Position = center.ToJ();
         sim.Orientation = rotation.ToJ();
@@ -401,12 +418,13 @@ public sealed class PhysicsWorld
         return sim;
     }
 
-    private static void AttachToBody(ColliderEntry entry, BodyEntry body, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
+    private void AttachToBody(ColliderEntry entry, BodyEntry body, Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 center, Quaternion rotation)
     {
         LocalPose(body, center, rotation, out var offset, out var localRotation);
         entry.LocalOffset = offset;
         entry.LocalRotation = localRotation;
         var solid = SolidFor(entry, shape, offset, localRotation);
+        solid.Follow(body);
         body.Jitter.AddShape(solid, MassInertiaUpdateMode.Preserve);
         body.MassDirty = true;
         entry.Solid = solid;
@@ -460,6 +478,7 @@ public sealed class PhysicsWorld
     /// <summary>Gives a destroyed collider's spare static body back to the simulation.</summary>
     internal void ReleaseCollider(Collider collider)
     {
+        if (collider.Entry?.CachedSolid is { } solid) _solverTouches.Remove(solid);
         if (collider.Entry is not { SpareStaticBody: { } spare } entry) return;
         _sim.Remove(spare);
         entry.SpareStaticBody = null;
@@ -585,6 +604,7 @@ public sealed class PhysicsWorld
         if (sim.AllowedMotion != axes) sim.AllowedMotion = axes;
         body.MassDirty = true;
         sim.SetActivationState(true);
+        foreach (var collider in body.Colliders) collider.Solid?.Follow(body);
     }
 
     private static MotionAxes AllowedAxes(RigidBodyConstraints constraints)

@@ -1,3 +1,4 @@
 namespace Shardfront.Platform.Physics;
 
-internal enum ReportKind { TriggerEnter, TriggerStay, TriggerLeave, CollisionBegin }
+/// <summary>The kinds of physics report a component can hear, one hook each.</summary>
+public enum ReportKind { TriggerEnter, TriggerStay, TriggerLeave, CollisionBegin }

@@ -41,7 +41,7 @@ public sealed class RigidBody : Component
     /// no contact for them: the body pushes nothing and nothing pushes it. For projectiles whose
     /// touch is a hit, not a blow.
     /// </summary>
-    public bool Pushes { get => _pushes; set => _pushes = value; }
+    public bool Pushes { get => _pushes; set { _pushes = value; SettingsVersion++; } }
 
     internal int SettingsVersion { get; private set; }
     internal bool VelocityDirty { get; set; }

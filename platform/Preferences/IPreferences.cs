@@ -15,6 +15,9 @@ public interface IPreferences
     /// <summary>Makes every write since the last commit durable, all or nothing.</summary>
     void Commit();
 
+    /// <summary>False while the back end cannot make writes durable; the values then live in memory for now.</summary>
+    bool IsSaving => true;
+
     /// <summary>A snapshot of every key and value, for tests and diagnostics.</summary>
     IReadOnlyDictionary<string, int> Snapshot();
 }

@@ -6,20 +6,54 @@ namespace Shardfront.Platform.Preferences;
 /// <summary>
 /// Preferences in a SQLite file (WAL). Values are cached in memory; the changes of a frame are
 /// written in one transaction at <see cref="Commit"/>, so a kill loses at most the frame in flight
-/// and never leaves a half-written store. An unreadable file is moved aside and the game starts
-/// from defaults. A store that cannot be opened or written (no rights, full disk) turns into an
-/// in-memory store for the rest of the run, with one log line: play never stops over saving.
+/// and never leaves a half-written store. Play never stops over saving:
+/// <list type="bullet">
+/// <item>a row that holds no whole number is dropped, the rest kept, the file as it was copied aside;
+/// a damaged file, or one whose table is not ours, is moved aside and the game starts from defaults;</item>
+/// <item>a lock held by another program is waited for briefly (on every write, and at most
+/// <see cref="StartWaitMilliseconds"/> at start); a write that still fails stays pending and is tried
+/// again at a later commit;</item>
+/// <item>a file that can be read but not written (read-only, full, locked at start) plays on from
+/// the values read, in memory, and saving is tried again now and then; should the file have changed
+/// meanwhile, this run's values stay in memory rather than overwrite it.</item>
+/// </list>
+/// Set-aside copies get names of their own and never overwrite one another.
 /// </summary>
 public sealed class SqlitePreferences : IPreferences, IDisposable
 {
-    private const int PageSize = 4096;
+    /// <summary>The longest a start waits for another program's lock before it plays on from what it could read.</summary>
+    public const int StartWaitMilliseconds = 2000;
+
+    // A frame's commit waits only briefly for a lock, a few times over; the frame goes on and the
+    // next commit tries again. At exit the last save may wait a little longer.
+    private const int FrameWaitMilliseconds = 10;
+    private const int WriteAttempts = 3;
+    private const int ExitWaitMilliseconds = 500;
+
+    // Commits (frames) between two attempts to write after a failure other than a lock, and to
+    // reach a file that could not be opened for writing: about one and five seconds of play.
+    private const int FailedWriteRetryCommits = 60;
+    private const int LockedRetryCommits = 60;
+    private const int ReadOnlyRetryCommits = 300;
+
+    private const int LoggedBadRows = 5;
 
     private readonly Dictionary<string, int> _values = new();
     private readonly Dictionary<string, int?> _changes = new();
     private readonly ILog _log;
+    private readonly long _maxFileBytes;
     private bool _deleteAll;
     private SqliteConnection? _connection;
     private SqliteStatements? _statements;
+
+    // While the file cannot be written: the values this run started from, to tell whether the file
+    // changed before this run's changes go in. Null while writing works.
+    private Dictionary<string, int>? _startedFrom;
+    private long _commits;
+    private long _nextAttempt;
+    private int _retryEvery;
+    private bool _writeFailing;
+    private bool _givenUp;
 
     /// <param name="path">The store file; its directory is made when missing.</param>
     /// <param name="log">Where problems with the file are reported.</param>
@@ -28,22 +62,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         Path = path;
         _log = log;
-        try
-        {
-            OpenAndLoad(maxFileBytes);
-        }
-        catch (Exception e) when (IsCorruption(e))
-        {
-            Close();
-            _values.Clear();
-            RecoverFromCorruption(e, maxFileBytes);
-        }
-        catch (Exception e) when (IsStorageFailure(e))
-        {
-            Close();
-            _values.Clear();
-            _log.Write($"saved progress at {path} cannot be opened ({e.Message}); progress is kept in memory for this run");
-        }
+        _maxFileBytes = maxFileBytes;
+        OpenAtStart();
     }
 
     public string Path { get; }
@@ -67,82 +87,255 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         catch (Exception) { }
     });
 
-    /// <summary>False once the file could not be opened or written; the values then live in memory only.</summary>
-    public bool IsPersistent => _connection is not null;
+    /// <summary>
+    /// Reads the values in a store file and changes nothing: where there is no file none is made
+    /// (and no values are read); a file without a write-ahead log is read without side files. A file
+    /// another program keeps locked is read from a copy. Null, with the reason logged, when the file
+    /// cannot be read; rows that hold no whole number are left out, with a log line.
+    /// </summary>
+    public static IReadOnlyDictionary<string, int>? ReadSaved(string path, ILog log)
+    {
+        try
+        {
+            using var c = StoreFile.OpenReadOnly(path, StartWaitMilliseconds, mainFileOnly: !File.Exists(path + "-wal"));
+            if (c is null) return new Dictionary<string, int>();
+            var rows = StoreFile.ReadRows(c.Handle!);
+            if (rows.BadRows.Count > 0) log.Write(LogLevel.Warning, $"saved progress at {path}: {rows.BadRows.Count} unreadable value(s) left out ({string.Join(", ", rows.BadRows.Take(LoggedBadRows))})");
+            return rows.Values;
+        }
+        catch (Exception e) when (StoreErrors.IsBusy(e))
+        {
+            log.Write(LogLevel.Warning, $"saved progress at {path} is locked by another program; shown from a copy");
+            return StoreFile.ReadCopy(path).Values;
+        }
+        catch (Exception e) when (StoreErrors.IsStorageFailure(e))
+        {
+            log.Write(LogLevel.Warning, $"saved progress at {path} cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>True while the file is open for writing and the last write reached it.</summary>
+    public bool IsSaving => _statements is not null && !_writeFailing;
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
     {
         _values[key] = value;
-        if (_connection is not null) _changes[key] = value;
+        _changes[key] = value;
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key) && _connection is not null) _changes[key] = null;
+        if (_values.Remove(key)) _changes[key] = null;
     }
 
     public void DeleteAll()
     {
         _values.Clear();
         _changes.Clear();
-        _deleteAll = _connection is not null;
+        _deleteAll = true;
     }
 
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
 
     public void Commit()
     {
-        if (_statements is null || (!_deleteAll && _changes.Count == 0)) return;
-        try
+        _commits++;
+        if (_givenUp || !HasPending || _commits < _nextAttempt) return;
+        if (_statements is null && !TryReconnect(FrameWaitMilliseconds))
         {
-            _statements.Write(_changes, _deleteAll);
+            _nextAttempt = _commits + _retryEvery;
+            return;
         }
-        catch (Exception e) when (IsStorageFailure(e) || IsCorruption(e))
-        {
-            _statements.RollBackQuietly();
-            _log.Write($"saved progress could not be written to {Path} ({e.Message}); progress is kept in memory for the rest of this run");
-            Close();
-        }
-        _changes.Clear();
-        _deleteAll = false;
+        WritePending(FrameWaitMilliseconds);
     }
 
+    /// <summary>Makes a last attempt to save what is pending, then closes the file.</summary>
     public void Dispose()
     {
-        Commit();
-        Close();
+        if (!_givenUp && HasPending && (_statements is not null || TryReconnect(ExitWaitMilliseconds)))
+            WritePending(ExitWaitMilliseconds);
+        Disconnect();
     }
 
-    private void OpenAndLoad(long maxFileBytes)
-    {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-        _connection = Open(Path, maxFileBytes);
-        Load(_connection);
-        _statements = new SqliteStatements(_connection);
-    }
+    private bool HasPending => _deleteAll || _changes.Count > 0;
 
-    private void RecoverFromCorruption(Exception e, long maxFileBytes)
+    private void OpenAtStart()
     {
-        var aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
         try
         {
-            MoveAside(Path, aside);
-            OpenAndLoad(maxFileBytes);
-            _log.Write($"saved progress at {Path} could not be read ({e.Message}); moved to {aside}, starting from defaults");
+            var rows = ConnectWritable(StartWaitMilliseconds);
+            Adopt(rows);
+            if (rows.BadRowIds.Count > 0) SetAsideBadRows(rows);
         }
-        catch (Exception again) when (IsStorageFailure(again) || IsCorruption(again))
+        catch (Exception e) when (StoreErrors.IsCorruption(e))
         {
-            Close();
-            _values.Clear();
-            _log.Write($"saved progress at {Path} could not be read ({e.Message}) nor replaced ({again.Message}); starting from defaults, kept in memory for this run");
+            Disconnect();
+            RecoverFromCorruption(e);
+        }
+        catch (Exception e) when (StoreErrors.IsBusy(e))
+        {
+            Disconnect();
+            StartLocked();
+        }
+        catch (Exception e) when (StoreErrors.IsStorageFailure(e))
+        {
+            Disconnect();
+            StartReadOnly(e);
         }
     }
 
-    private void Close()
+    /// <summary>Opens the file for writing and reads its rows; throws as <see cref="StoreFile.OpenWritable"/> does.</summary>
+    private StoreRows ConnectWritable(int busyMilliseconds)
+    {
+        _connection = StoreFile.OpenWritable(Path, busyMilliseconds, _maxFileBytes);
+        var rows = StoreFile.ReadRows(_connection.Handle!);
+        _statements = new SqliteStatements(_connection);
+        return rows;
+    }
+
+    private void Adopt(StoreRows rows)
+    {
+        foreach (var (key, value) in rows.Values) _values[key] = value;
+    }
+
+    private void SetAsideBadRows(StoreRows rows)
+    {
+        var listed = string.Join(", ", rows.BadRows.Take(LoggedBadRows)) + (rows.BadRows.Count > LoggedBadRows ? ", …" : "");
+        try
+        {
+            var aside = SetAside.FreeName(Path, "bad-rows");
+            StoreFile.CopyTo(_connection!.Handle!, aside);
+            StoreFile.DeleteRows(_connection.Handle!, rows.BadRowIds);
+            Warn($"saved progress at {Path}: {rows.BadRows.Count} unreadable value(s) dropped ({listed}), every other value kept; the file as it was is kept at {aside}");
+        }
+        catch (Exception e) when (StoreErrors.IsStorageFailure(e))
+        {
+            Warn($"saved progress at {Path}: {rows.BadRows.Count} unreadable value(s) ignored ({listed}); they stay in the file, a copy could not be made ({e.Message})");
+        }
+    }
+
+    private void RecoverFromCorruption(Exception e)
+    {
+        try
+        {
+            var aside = SetAside.Move(Path, "corrupt");
+            ConnectWritable(StartWaitMilliseconds);
+            Warn($"saved progress at {Path} could not be read ({e.Message}); moved to {aside}, starting from defaults");
+        }
+        catch (Exception again) when (StoreErrors.IsStorageFailure(again))
+        {
+            Disconnect();
+            _givenUp = true;
+            Warn($"saved progress at {Path} could not be read ({e.Message}) nor replaced ({again.Message}); starting from defaults, progress is kept in memory and not saved this run");
+        }
+    }
+
+    private void StartLocked()
+    {
+        var rows = StoreFile.ReadCopy(Path);
+        Adopt(rows);
+        PlayInMemory(LockedRetryCommits);
+        Warn($"saved progress at {Path} is locked by another program; playing on from the {rows.Values.Count} saved value(s) that could be read, progress is kept in memory and saving is tried again");
+    }
+
+    private void StartReadOnly(Exception e)
+    {
+        string read;
+        try
+        {
+            using var c = StoreFile.OpenReadOnly(Path, StartWaitMilliseconds);
+            var rows = c is null ? new StoreRows() : StoreFile.ReadRows(c.Handle!);
+            Adopt(rows);
+            read = c is null ? "no saved values" : $"the {rows.Values.Count} saved value(s) read";
+        }
+        catch (Exception again) when (StoreErrors.IsStorageFailure(again))
+        {
+            _values.Clear();
+            read = $"defaults (the file could not be read either: {again.Message})";
+        }
+        PlayInMemory(ReadOnlyRetryCommits);
+        Warn($"saved progress at {Path} cannot be written ({e.Message}); playing on from {read}, progress is kept in memory and saving is tried again");
+    }
+
+    private void PlayInMemory(int retryEvery)
+    {
+        _startedFrom = new Dictionary<string, int>(_values);
+        _retryEvery = retryEvery;
+        _nextAttempt = retryEvery;
+    }
+
+    /// <summary>
+    /// Opens the file for writing after a start that could not; true when this run's changes may
+    /// go in, which is only when the file still holds the values this run started from.
+    /// </summary>
+    private bool TryReconnect(int busyMilliseconds)
+    {
+        try
+        {
+            var rows = ConnectWritable(busyMilliseconds);
+            if (_startedFrom is not null && !SameValues(rows.Values, _startedFrom))
+            {
+                Disconnect();
+                _givenUp = true;
+                Warn($"saved progress at {Path} was changed by another program while this run could not write it; this run's progress stays in memory rather than overwrite it");
+                return false;
+            }
+            Info($"saved progress at {Path} can be written again; saving resumes");
+            return true;
+        }
+        catch (Exception e) when (StoreErrors.IsStorageFailure(e))
+        {
+            Disconnect();
+            return false;
+        }
+    }
+
+    private void WritePending(int busyMilliseconds)
+    {
+        var statements = _statements!;
+        statements.SetBusyTimeout(busyMilliseconds);
+        Exception? failure = null;
+        for (int attempt = 0; attempt < WriteAttempts; attempt++)
+        {
+            try
+            {
+                statements.Write(_changes, _deleteAll);
+                Written();
+                return;
+            }
+            catch (Exception e) when (StoreErrors.IsStorageFailure(e))
+            {
+                statements.RollBackQuietly();
+                failure = e;
+                if (!StoreErrors.IsBusy(e)) break;
+            }
+        }
+        WriteFailed(failure!);
+    }
+
+    private void Written()
+    {
+        _changes.Clear();
+        _deleteAll = false;
+        _startedFrom = null;
+        if (_writeFailing) Info($"saved progress is written to {Path} again");
+        _writeFailing = false;
+    }
+
+    private void WriteFailed(Exception e)
+    {
+        if (!_writeFailing)
+            Warn($"saved progress could not be written to {Path} ({e.Message}); progress is kept in memory and saving is tried again");
+        _writeFailing = true;
+        _nextAttempt = _commits + (StoreErrors.IsBusy(e) ? 1 : FailedWriteRetryCommits);
+    }
+
+    private void Disconnect()
     {
         _statements?.Dispose();
         _statements = null;
@@ -150,63 +343,14 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         _connection = null;
     }
 
-    private static SqliteConnection Open(string path, long maxFileBytes)
+    private static bool SameValues(Dictionary<string, int> a, Dictionary<string, int> b)
     {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        try
-        {
-            c.Open();
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL); PRAGMA quick_check;";
-            using (var reader = cmd.ExecuteReader())
-            {
-                do
-                {
-                    while (reader.Read())
-                        if (reader.FieldCount == 1 && reader.GetValue(0) is string s && s != "ok" && s != "wal")
-                            throw new SqliteException($"integrity check failed: {s}", 11);
-                } while (reader.NextResult());
-            }
-            if (maxFileBytes > 0) LimitSize(c, maxFileBytes);
-            return c;
-        }
-        catch
-        {
-            c.Dispose();
-            throw;
-        }
+        if (a.Count != b.Count) return false;
+        foreach (var (key, value) in a)
+            if (!b.TryGetValue(key, out var other) || other != value) return false;
+        return true;
     }
 
-    private static void LimitSize(SqliteConnection c, long maxFileBytes)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = $"PRAGMA max_page_count = {Math.Max(1, maxFileBytes / PageSize)}";
-        cmd.ExecuteNonQuery();
-    }
-
-    private void Load(SqliteConnection connection)
-    {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT key, value, typeof(value) FROM prefs";
-        using var reader = cmd.ExecuteReader();
-        while (reader.Read())
-        {
-            long value = reader.GetString(2) == "integer" ? reader.GetInt64(1) : long.MinValue;
-            if (value is < int.MinValue or > int.MaxValue)
-                throw new SqliteException($"value of '{reader.GetString(0)}' is not a whole number in range", 11);
-            _values[reader.GetString(0)] = (int)value;
-        }
-    }
-
-    private static void MoveAside(string path, string aside)
-    {
-        foreach (var suffix in new[] { "", "-wal", "-shm" })
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix, overwrite: true);
-    }
-
-    // SQLITE_CORRUPT (11) and SQLITE_NOTADB (26): the bytes are there but are no store of ours.
-    private static bool IsCorruption(Exception e) => e is SqliteException { SqliteErrorCode: 11 or 26 };
-
-    private static bool IsStorageFailure(Exception e) =>
-        e is SqliteException or IOException or UnauthorizedAccessException;
+    private void Warn(string line) => _log.Write(LogLevel.Warning, line);
+    private void Info(string line) => _log.Write(LogLevel.Info, line);
 }

@@ -46,6 +46,9 @@ internal sealed class SqliteStatements : IDisposable
         Run(_commit);
     }
 
+    /// <summary>How long a write waits for another program's lock on the file before it fails as busy.</summary>
+    public void SetBusyTimeout(int milliseconds) => raw.sqlite3_busy_timeout(_db, milliseconds);
+
     /// <summary>Ends a transaction a failed write left open; a connection past saving may refuse that too.</summary>
     public void RollBackQuietly()
     {
@@ -77,8 +80,7 @@ internal sealed class SqliteStatements : IDisposable
         if (rc != raw.SQLITE_OK) Fail(rc);
     }
 
-    private void Fail(int rc) =>
-        throw new SqliteException($"SQLite Error {rc}: '{raw.sqlite3_errmsg(_db).utf8_to_string()}'.", rc, raw.sqlite3_extended_errcode(_db));
+    private void Fail(int rc) => throw StoreErrors.Failure(_db, rc);
 
     private byte[] KeyBytes(string key)
     {

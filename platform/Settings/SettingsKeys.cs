@@ -16,6 +16,7 @@ public static class SettingsKeys
     public const string Fullscreen = Prefix + "fullscreen";
     public const string UiScale = Prefix + "uiScale";
     public const string ColourBlind = Prefix + "colourBlind";
+    public const string Graphics = Prefix + "graphics";
     public const string ScreenShake = Prefix + "screenShake";
 
     public static bool IsSettingsKey(string key) => key.StartsWith(Prefix, StringComparison.Ordinal);

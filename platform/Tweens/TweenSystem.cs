@@ -31,13 +31,6 @@ public sealed class TweenSystem
         return new Tween(s);
     }
 
-    /// <summary>Kills every running tween of <paramref name="target"/>'s object, without completions.</summary>
-    public void KillTweensOf(SceneObject target)
-    {
-        foreach (var s in _running)
-            if (s.Alive && ReferenceEquals(s.Target, target)) s.Kill();
-    }
-
     internal Tween Start(TweenKind kind, Transform transform, Vector3 end, float durationOrSpeed)
     {
         var s = Rent(kind, transform.GameObject, transform, durationOrSpeed);

@@ -19,8 +19,11 @@ public sealed class UiButton : UiElement
     /// <summary>True while a press that began on this button is held.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Runs the bound action of an interactable button, after telling <see cref="UiSystem.ButtonClicked"/>.</summary>
     public void Click()
     {
-        if (Interactable) Clicked?.Invoke();
+        if (!Interactable) return;
+        GameObject.World?.Ui.RaiseButtonClicked(this);
+        Clicked?.Invoke();
     }
 }

@@ -16,6 +16,11 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
+    /// <summary>A screen button was clicked (by pointer, key or code), just before its action runs.</summary>
+    public event Action<UiButton>? ButtonClicked;
+
+    internal void RaiseButtonClicked(UiButton button) => ButtonClicked?.Invoke(button);
+
     internal void ProcessInput()
     {
         var input = _world.Input;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shardfront.Platform.Animation;
 using Shardfront.Platform.Cameras;
 using Shardfront.Platform.Objects;
@@ -20,13 +21,13 @@ public sealed class SceneFlowTests : ContentTest
     private T Find<T>(string path) where T : class =>
         World.Scenes.Active.Find(path)?.GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} at '{path}'");
 
-    /// <summary>The collider of the player's shown craft reports staying in the flag's trigger volume.</summary>
+    /// <summary>The player's vehicle is put inside the flag's volume, beside its pole, for the physics step that reports it there.</summary>
     private void PlayerStaysAtTheFlag()
     {
         var flag = World.Scenes.Active.Find("Flag")!;
-        BoxCollider? trigger = null;
-        foreach (var c in flag.Components) if (c is BoxCollider { IsTrigger: true } b) trigger = b;
-        PhysicsReports.TriggerStay(trigger!, World.Scenes.Active.Find("Player")!.GetComponentInChildren<BoxCollider>()!);
+        var player = World.Scenes.Active.Find("Player")!;
+        player.Transform.Position = flag.Transform.Position + new Vector3(1.5f, 0f, 0f);
+        Clock.PhysicsSteps(1);
     }
 
     [Theory]

@@ -25,7 +25,8 @@ public static partial class CombatTemplates
 
     /// <summary>
     /// One enemy: tag "Enemy", a solid collider on its root, a sight volume on a child (so the
-    /// player's attack, which takes "Enemy"-tagged colliders, does not see it from afar), agent,
+    /// player's attack, which takes "Enemy"-tagged colliders, does not see it from afar) on the
+    /// layer <see cref="SightLayer"/>, agent,
     /// kinematic body, animator, gun and wreck. It joins the group it is a direct child of.
     /// </summary>
     public static SceneObject Enemy(string name, VehicleData data)
@@ -33,9 +34,10 @@ public static partial class CombatTemplates
         var enemy = new SceneObject(name) { Tag = EnemyTag };
         var heavy = data.health > CombatData.Enemy.health;
         var size = heavy ? 1.3f : 1f;
-        var firePoints = Hull(enemy.Transform, Palette.Enemy, Palette.EnemyAccent, size, heavy ? 2 : 1);
+        var firePoints = Hull(enemy.Transform, Palette.Enemy, Palette.EnemyAccent, Palette.EnemyRing, size, heavy ? 2 : 1);
         var wreck = Wreck(enemy.Transform, size);
         var sight = Model.Empty(enemy.Transform, "Sight");
+        sight.Layer = SightLayer;
         sight.AddComponent(new SphereCollider { IsTrigger = true, Radius = data.attackDistance + 1f });
         enemy.AddComponent(new NavAgent { Speed = data.moveSpeed, Radius = 0.8f * size });
         enemy.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });

@@ -31,12 +31,12 @@ public static partial class CombatTemplates
     {
         var robot = new SceneObject("Robot") { Tag = RobotTag };
         var t = robot.Transform;
-        Model.Part(t, "LegL", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(-0.6f, 0.8f, 0), new Vector3(0.5f, 1.6f, 0.7f));
-        Model.Part(t, "LegR", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(0.6f, 0.8f, 0), new Vector3(0.5f, 1.6f, 0.7f));
+        Model.Part(t, "LegL", PrimitiveMesh.BevelCube, Palette.MetalDark, new Vector3(-0.6f, 0.8f, 0), new Vector3(0.5f, 1.6f, 0.7f));
+        Model.Part(t, "LegR", PrimitiveMesh.BevelCube, Palette.MetalDark, new Vector3(0.6f, 0.8f, 0), new Vector3(0.5f, 1.6f, 0.7f));
         var torso = Model.Empty(t, "Torso", new Vector3(0, 2.2f, 0)).Transform;
-        Model.Part(torso, "Chest", PrimitiveMesh.Cube, Palette.Robot, Vector3.Zero, new Vector3(2f, 1.3f, 1.2f));
-        Model.Part(torso, "Head", PrimitiveMesh.Cube, Palette.Metal, new Vector3(0, 0.95f, 0.1f), new Vector3(0.8f, 0.6f, 0.7f));
-        Model.Part(torso, "Eye", PrimitiveMesh.Cube, Palette.Glow, new Vector3(0, 1f, 0.46f), new Vector3(0.6f, 0.15f, 0.05f));
+        Model.Part(torso, "Chest", PrimitiveMesh.BevelCube, Palette.Robot, Vector3.Zero, new Vector3(2f, 1.3f, 1.2f));
+        Model.Part(torso, "Head", PrimitiveMesh.BevelCube, Palette.Metal, new Vector3(0, 0.95f, 0.1f), new Vector3(0.8f, 0.6f, 0.7f));
+        Model.Part(torso, "Eye", PrimitiveMesh.BevelCube, Palette.Glow, new Vector3(0, 1f, 0.46f), new Vector3(0.6f, 0.15f, 0.05f));
         var firePoints = new Transform[2];
         for (int i = 0; i < 2; i++)
         {
@@ -85,8 +85,8 @@ public static partial class CombatTemplates
     {
         var pad = new SceneObject("RobotPad");
         const float size = 3f;
-        Model.Part(pad.Transform, "Plate", PrimitiveMesh.Cube, Palette.Pad, new Vector3(0, 0.03f, 0), new Vector3(size, 0.06f, size));
-        Model.Part(pad.Transform, "Inlay", PrimitiveMesh.Cube, Palette.PadRobot, new Vector3(0, 0.07f, 0), new Vector3(size - 0.4f, 0.03f, size - 0.4f));
+        Model.Part(pad.Transform, "Plate", PrimitiveMesh.BevelCube, Palette.Pad, new Vector3(0, 0.03f, 0), new Vector3(size, 0.06f, size));
+        Model.Part(pad.Transform, "Inlay", PrimitiveMesh.BevelCube, Palette.PadRobot, new Vector3(0, 0.07f, 0), new Vector3(size - 0.4f, 0.03f, size - 0.4f));
         pad.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.5f, 0), Size = new Vector3(size, 1f, size) });
         var (fill, label) = StationLabels.PriceDisc(pad.Transform, Palette.PadRobot, RobotPadTitle);
         pad.AddComponent(new RobotStart { value = price, _image = fill, _text = label, _robot = robot });

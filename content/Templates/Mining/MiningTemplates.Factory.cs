@@ -57,13 +57,13 @@ public static partial class MiningTemplates
     {
         var pad = Model.Empty(factory, "UnloadPad").Transform;
         float w = ForecourtSize.X, d = ForecourtSize.Y;
-        Model.Part(pad, "Plate", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(0, 0.02f, 0), new Vector3(w, 0.04f, d));
-        Model.Part(pad, "EdgeL", PrimitiveMesh.Cube, Palette.PlayerAccent, new Vector3(-w / 2 + 0.1f, 0.05f, 0), new Vector3(0.2f, 0.03f, d));
-        Model.Part(pad, "EdgeR", PrimitiveMesh.Cube, Palette.PlayerAccent, new Vector3(w / 2 - 0.1f, 0.05f, 0), new Vector3(0.2f, 0.03f, d));
-        Model.Part(pad, "EdgeFront", PrimitiveMesh.Cube, Palette.PlayerAccent, new Vector3(0, 0.05f, -d / 2 + 0.1f), new Vector3(w, 0.03f, 0.2f));
+        Model.Part(pad, "Plate", PrimitiveMesh.BevelCube, Palette.MetalDark, new Vector3(0, 0.02f, 0), new Vector3(w, 0.04f, d));
+        Model.Part(pad, "EdgeL", PrimitiveMesh.BevelCube, Palette.PlayerAccent, new Vector3(-w / 2 + 0.1f, 0.05f, 0), new Vector3(0.2f, 0.03f, d));
+        Model.Part(pad, "EdgeR", PrimitiveMesh.BevelCube, Palette.PlayerAccent, new Vector3(w / 2 - 0.1f, 0.05f, 0), new Vector3(0.2f, 0.03f, d));
+        Model.Part(pad, "EdgeFront", PrimitiveMesh.BevelCube, Palette.PlayerAccent, new Vector3(0, 0.05f, -d / 2 + 0.1f), new Vector3(w, 0.03f, 0.2f));
         for (int i = 0; i < 3; i++)
-            Model.Part(pad, $"Arrow{i + 1}", PrimitiveMesh.Cube, Palette.Glow, new Vector3(0, 0.06f, -d / 2 + 2.5f + 3f * i), new Vector3(0.5f, 0.02f, 0.5f), new Vector3(0, 45, 0));
-        Model.Part(pad, "Chute", PrimitiveMesh.Cube, Palette.Metal, new Vector3(0, 1.6f, HallDistance - 1.8f), new Vector3(0.6f, 0.08f, 2.6f), new Vector3(-30, 0, 0));
+            Model.Part(pad, $"Arrow{i + 1}", PrimitiveMesh.BevelCube, Palette.Glow, new Vector3(0, 0.06f, -d / 2 + 2.5f + 3f * i), new Vector3(0.5f, 0.02f, 0.5f), new Vector3(0, 45, 0));
+        Model.Part(pad, "Chute", PrimitiveMesh.BevelCube, Palette.Metal, new Vector3(0, 1.6f, HallDistance - 1.8f), new Vector3(0.6f, 0.08f, 2.6f), new Vector3(-30, 0, 0));
         // Over the hall's front rather than the place itself, so it never hides a parked train.
         var tag = StationLabels.Name(pad, UnloadTitle, 0f, Palette.PlayerAccent.Color);
         tag.Transform.LocalPosition = new Vector3(0, 4.2f, HallDistance - HallSize.Y / 2);
@@ -72,12 +72,12 @@ public static partial class MiningTemplates
     /// <summary>The hall; its origin stays on the ground so the pulse widens it without lifting it.</summary>
     private static void Hall(Transform body)
     {
-        Model.Part(body, "Walls", PrimitiveMesh.Cube, Palette.Factory, new Vector3(0, 1.3f, 0), new Vector3(4f, 2.6f, 3f));
-        Model.Part(body, "Roof", PrimitiveMesh.Cube, Palette.FactoryRoof, new Vector3(0, 2.75f, 0), new Vector3(4.3f, 0.3f, 3.3f));
-        Model.Part(body, "Door", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(0, 0.8f, -1.51f), new Vector3(1.4f, 1.6f, 0.04f));
+        Model.Part(body, "Walls", PrimitiveMesh.BevelCube, Palette.Factory, new Vector3(0, 1.3f, 0), new Vector3(4f, 2.6f, 3f));
+        Model.Part(body, "Roof", PrimitiveMesh.BevelCube, Palette.FactoryRoof, new Vector3(0, 2.75f, 0), new Vector3(4.3f, 0.3f, 3.3f));
+        Model.Part(body, "Door", PrimitiveMesh.BevelCube, Palette.MetalDark, new Vector3(0, 0.8f, -1.51f), new Vector3(1.4f, 1.6f, 0.04f));
         Model.Part(body, "Hopper", PrimitiveMesh.Cone, Palette.Metal, new Vector3(0, 3.25f, -0.8f), new Vector3(1.2f, -0.7f, 1.2f));
         Model.Part(body, "Chimney", PrimitiveMesh.Cylinder, Palette.MetalDark, new Vector3(1.4f, 3.4f, 0.8f), new Vector3(0.45f, 1.3f, 0.45f));
-        Model.Part(body, "Sign", PrimitiveMesh.Cube, Palette.DiamondDeep, new Vector3(0, 2.2f, -1.55f), new Vector3(2f, 0.5f, 0.04f));
-        Model.Part(body, "SignGem", PrimitiveMesh.Cube, Palette.Diamond, new Vector3(0, 2.2f, -1.62f), new Vector3(0.32f, 0.32f, 0.06f), new Vector3(0, 0, 45));
+        Model.Part(body, "Sign", PrimitiveMesh.BevelCube, Palette.DiamondDeep, new Vector3(0, 2.2f, -1.55f), new Vector3(2f, 0.5f, 0.04f));
+        Model.Part(body, "SignGem", PrimitiveMesh.BevelCube, Palette.Diamond, new Vector3(0, 2.2f, -1.62f), new Vector3(0.32f, 0.32f, 0.06f), new Vector3(0, 0, 45));
     }
 }

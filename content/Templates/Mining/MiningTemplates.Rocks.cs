@@ -2,15 +2,6 @@ namespace Shardfront.Content.Templates.Mining;
 
 public static partial class MiningTemplates
 {
-    /// <summary>One hit breaks nothing off and retires the rock: two pieces.</summary>
-    public static SceneObject SmallRock() => Rock(0, 0.8f);
-
-    /// <summary>Three hits, six pieces.</summary>
-    public static SceneObject MediumRock() => Rock(2, 1f);
-
-    /// <summary>Five hits, ten pieces.</summary>
-    public static SceneObject LargeRock() => Rock(4, 1.3f);
-
     /// <summary>
     /// A rock on layer "Diamond" with a solid round collider and a shaking animator. The collider is a
     /// sphere so the pieces that land on top of the rock roll off to where wagons can reach them.
@@ -34,9 +25,9 @@ public static partial class MiningTemplates
     private static void RockBase(Transform rock, float s)
     {
         var root = Model.Empty(rock, "Base").Transform;
-        Model.Part(root, "Boulder", PrimitiveMesh.Sphere, Palette.RockDark, new Vector3(0, 0.35f, 0) * s, new Vector3(2.1f, 0.9f, 1.9f) * s);
-        Model.Part(root, "Slab", PrimitiveMesh.Cube, Palette.Rock, new Vector3(0.3f, 0.3f, -0.4f) * s, new Vector3(1.1f, 0.6f, 0.9f) * s, new Vector3(0, 25, 8));
-        Model.Part(root, "Stone", PrimitiveMesh.Cube, Palette.Rock, new Vector3(-0.55f, 0.25f, 0.35f) * s, new Vector3(0.8f, 0.5f, 0.7f) * s, new Vector3(6, -30, 0));
+        Model.Part(root, "Boulder", PrimitiveMesh.Boulder, Palette.RockDark, new Vector3(0, 0.38f, 0) * s, new Vector3(2.1f, 0.95f, 1.9f) * s, new Vector3(0, 20, 0));
+        Model.Part(root, "Slab", PrimitiveMesh.Boulder, Palette.Rock, new Vector3(0.3f, 0.3f, -0.4f) * s, new Vector3(1.1f, 0.6f, 0.9f) * s, new Vector3(0, 25, 8));
+        Model.Part(root, "Stone", PrimitiveMesh.Boulder, Palette.Rock, new Vector3(-0.55f, 0.25f, 0.35f) * s, new Vector3(0.8f, 0.5f, 0.7f) * s, new Vector3(6, -30, 0));
     }
 
     /// <summary>A cluster of crystals set around the rock, one per chunk, evenly turned about its axis.</summary>
@@ -47,16 +38,16 @@ public static partial class MiningTemplates
         var offset = new Vector3(MathF.Sin(rad) * 0.55f, 0.75f, MathF.Cos(rad) * 0.55f) * s;
         var chunk = Model.Empty(rock, $"Chunk{index + 1}", offset).Transform;
         chunk.LocalEulerAngles = new Vector3(0, angle, 0);
-        Model.Part(chunk, "Stone", PrimitiveMesh.Cube, Palette.Rock, Vector3.Zero, new Vector3(0.7f, 0.45f, 0.6f) * s, new Vector3(10, 15, 0));
-        Model.Part(chunk, "Crystal", PrimitiveMesh.Cube, Palette.Diamond, new Vector3(0, 0.35f, 0.1f) * s, new Vector3(0.28f, 0.5f, 0.28f) * s, new Vector3(20, 45, 15));
-        Model.Part(chunk, "Shard", PrimitiveMesh.Cube, Palette.DiamondDeep, new Vector3(0.18f, 0.25f, -0.05f) * s, new Vector3(0.18f, 0.34f, 0.18f) * s, new Vector3(-15, 20, -25));
+        Model.Part(chunk, "Stone", PrimitiveMesh.Boulder, Palette.Rock, Vector3.Zero, new Vector3(0.7f, 0.45f, 0.6f) * s, new Vector3(10, 15, 0));
+        Model.Part(chunk, "Crystal", PrimitiveMesh.Crystal, Palette.Diamond, new Vector3(0, 0.4f, 0.1f) * s, new Vector3(0.3f, 0.65f, 0.3f) * s, new Vector3(20, 45, 15));
+        Model.Part(chunk, "Shard", PrimitiveMesh.Crystal, Palette.DiamondDeep, new Vector3(0.2f, 0.28f, -0.05f) * s, new Vector3(0.2f, 0.42f, 0.2f) * s, new Vector3(-15, 20, -25));
     }
 
     private static void Crown(Transform rock, float s)
     {
         var crown = Model.Empty(rock, "Crown", new Vector3(0, 0.9f, 0) * s).Transform;
-        Model.Part(crown, "Core", PrimitiveMesh.Cube, Palette.Diamond, new Vector3(0, 0.3f, 0) * s, new Vector3(0.45f, 0.75f, 0.45f) * s, new Vector3(0, 45, 0));
-        Model.Part(crown, "Tip", PrimitiveMesh.Cone, Palette.DiamondDeep, new Vector3(0, 0.8f, 0) * s, new Vector3(0.4f, 0.35f, 0.4f) * s);
+        Model.Part(crown, "Core", PrimitiveMesh.Crystal, Palette.Diamond, new Vector3(0, 0.45f, 0) * s, new Vector3(0.5f, 1.05f, 0.5f) * s, new Vector3(0, 45, 0));
+        Model.Part(crown, "Tip", PrimitiveMesh.Crystal, Palette.DiamondDeep, new Vector3(0.25f, 0.3f, 0.1f) * s, new Vector3(0.28f, 0.6f, 0.28f) * s, new Vector3(0, 10, -22));
     }
 
     /// <summary>
@@ -74,14 +65,5 @@ public static partial class MiningTemplates
         piece.AddComponent(new DiamondPieces());
         piece.SetActive(false);
         return piece;
-    }
-
-    /// <summary>Debris that vanishes two seconds after it shows up (rock dust at a retired rock, for instance).</summary>
-    public static SceneObject RockDebris()
-    {
-        var debris = new SceneObject("RockDebris");
-        debris.AddComponent(new ParticleEffect { Kind = ParticleKind.Smoke, Color = Palette.Rock.Color, Duration = 1.5f, Size = 0.6f, Count = 12 });
-        debris.AddComponent(new DeadPieces());
-        return debris;
     }
 }

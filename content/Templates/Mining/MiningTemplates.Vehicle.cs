@@ -26,7 +26,8 @@ public static partial class MiningTemplates
     /// The mining form of the player's vehicle: a <see cref="PlayerShip"/> on layer "Vagon" tagged
     /// "MinningPlayer", with a solid box collider, an animator, a drill gun with one fire point and
     /// <paramref name="wagonCount"/> wagons of <paramref name="slotsPerWagon"/> slots trailing it.
-    /// The wagons are children of the vehicle, so they turn with it and their pieces ride along.
+    /// The wagons are children of the vehicle, so they come and go with it and their pieces ride
+    /// along; a <see cref="WagonTrain"/> makes them trail along the vehicle's track.
     /// Gaps between the train's volumes (1 unit) are wider than the factory's unloading pad, so the
     /// pad meets one wagon at a time.
     /// </summary>
@@ -37,7 +38,9 @@ public static partial class MiningTemplates
         var model = Model.Empty(t, "Model").Transform;
         MinerBody(model);
         var firePoint = Model.Empty(t, "FirePoint", new Vector3(0, 0.7f, 2.0f)).Transform;
-        for (int i = 0; i < wagonCount; i++) WagonRig(t, i, slotsPerWagon);
+        var rigs = new Transform[wagonCount];
+        for (int i = 0; i < wagonCount; i++) rigs[i] = WagonRig(t, i, slotsPerWagon);
+        vehicle.AddComponent(new WagonTrain { rigs = rigs });
 
         var animator = vehicle.AddComponent(new Animator { Controller = MiningAnimators.MiningVehicle });
         // The body rides above the pieces (a 0.35 cube stands up to 0.6 high on a corner) instead of
@@ -51,42 +54,48 @@ public static partial class MiningTemplates
 
     private static void MinerBody(Transform model)
     {
-        Model.Part(model, "Chassis", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(0, 0.35f, 0.1f), new Vector3(1.5f, 0.3f, 2.3f));
-        Model.Part(model, "Hull", PrimitiveMesh.Cube, Palette.Miner, new Vector3(0, 0.75f, -0.1f), new Vector3(1.4f, 0.6f, 1.5f));
-        Model.Part(model, "Cab", PrimitiveMesh.Cube, Palette.Miner, new Vector3(0, 1.2f, -0.3f), new Vector3(1.0f, 0.5f, 0.8f));
-        Model.Part(model, "Window", PrimitiveMesh.Cube, Palette.Water, new Vector3(0, 1.25f, 0.11f), new Vector3(0.8f, 0.3f, 0.02f));
+        Model.Part(model, "Chassis", PrimitiveMesh.BevelCube, Palette.MetalDark, new Vector3(0, 0.35f, 0.1f), new Vector3(1.5f, 0.3f, 2.3f));
+        Model.Part(model, "Hull", PrimitiveMesh.BevelCube, Palette.Miner, new Vector3(0, 0.75f, -0.1f), new Vector3(1.4f, 0.6f, 1.5f));
+        Model.Part(model, "Cab", PrimitiveMesh.BevelCube, Palette.Miner, new Vector3(0, 1.2f, -0.3f), new Vector3(1.0f, 0.5f, 0.8f));
+        Model.Part(model, "Window", PrimitiveMesh.BevelCube, Palette.Water, new Vector3(0, 1.25f, 0.11f), new Vector3(0.8f, 0.3f, 0.02f));
         Model.Part(model, "Beacon", PrimitiveMesh.Sphere, Palette.Glow, new Vector3(0, 1.55f, -0.3f), new Vector3(0.18f, 0.18f, 0.18f));
-        Model.Part(model, "DrillMount", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(0, 0.7f, 0.9f), new Vector3(0.6f, 0.5f, 0.4f));
+        Model.Part(model, "DrillMount", PrimitiveMesh.BevelCube, Palette.MetalDark, new Vector3(0, 0.7f, 0.9f), new Vector3(0.6f, 0.5f, 0.4f));
         var drill = Model.Empty(model, "Drill", new Vector3(0, 0.7f, 1.1f)).Transform;
         Model.Part(drill, "Bit", PrimitiveMesh.Cone, Palette.Metal, new Vector3(0, 0, 0.4f), new Vector3(0.45f, 0.8f, 0.45f), new Vector3(90, 0, 0));
-        Model.Part(drill, "Thread", PrimitiveMesh.Cube, Palette.PlayerAccent, new Vector3(0, 0, 0.3f), new Vector3(0.5f, 0.06f, 0.06f));
+        Model.Part(drill, "Thread", PrimitiveMesh.BevelCube, Palette.PlayerAccent, new Vector3(0, 0, 0.3f), new Vector3(0.5f, 0.06f, 0.06f));
         Wheels(model, 0.8f, 0.75f, -0.55f, 0.3f);
     }
 
+    /// <summary>Four tyres, each with a metal hub on its outer face.</summary>
     private static void Wheels(Transform parent, float halfWidth, float front, float back, float radius)
     {
-        var size = new Vector3(radius * 2f, 0.2f, radius * 2f);
+        Wheel(parent, "WheelFL", -halfWidth, front, radius);
+        Wheel(parent, "WheelFR", halfWidth, front, radius);
+        Wheel(parent, "WheelBL", -halfWidth, back, radius);
+        Wheel(parent, "WheelBR", halfWidth, back, radius);
+    }
+
+    private static void Wheel(Transform parent, string name, float x, float z, float radius)
+    {
         var turn = new Vector3(0, 0, 90);
-        Model.Part(parent, "WheelFL", PrimitiveMesh.Cylinder, Palette.Wreck, new Vector3(-halfWidth, radius, front), size, turn);
-        Model.Part(parent, "WheelFR", PrimitiveMesh.Cylinder, Palette.Wreck, new Vector3(halfWidth, radius, front), size, turn);
-        Model.Part(parent, "WheelBL", PrimitiveMesh.Cylinder, Palette.Wreck, new Vector3(-halfWidth, radius, back), size, turn);
-        Model.Part(parent, "WheelBR", PrimitiveMesh.Cylinder, Palette.Wreck, new Vector3(halfWidth, radius, back), size, turn);
+        Model.Part(parent, name, PrimitiveMesh.Cylinder, Palette.Wreck, new Vector3(x, radius, z), new Vector3(radius * 2f, 0.2f, radius * 2f), turn);
+        Model.Part(parent, name + "Hub", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(x + MathF.Sign(x) * 0.1f, radius, z), new Vector3(radius, 0.04f, radius), turn);
     }
 
     /// <summary>
     /// One wagon: a rig holding the visible body (bed, wheels, hitch, covers and their open-pose
     /// markers) and, beside it, the wagon object itself, whose direct children are only its slots.
     /// </summary>
-    private static void WagonRig(Transform vehicle, int index, int slots)
+    private static Transform WagonRig(Transform vehicle, int index, int slots)
     {
         var rig = Model.Empty(vehicle, $"WagonRig{index + 1}", new Vector3(0, 0, -(FirstWagonOffset + WagonPitch * index))).Transform;
         var body = Model.Empty(rig, "Body").Transform;
-        Model.Part(body, "Bed", PrimitiveMesh.Cube, Palette.Wagon, new Vector3(0, 0.45f, 0), new Vector3(1.4f, 0.2f, 1.3f));
-        Model.Part(body, "SideL", PrimitiveMesh.Cube, Palette.Wagon, new Vector3(-0.68f, 0.75f, 0), new Vector3(0.06f, 0.5f, 1.3f));
-        Model.Part(body, "SideR", PrimitiveMesh.Cube, Palette.Wagon, new Vector3(0.68f, 0.75f, 0), new Vector3(0.06f, 0.5f, 1.3f));
-        Model.Part(body, "Front", PrimitiveMesh.Cube, Palette.Wagon, new Vector3(0, 0.75f, 0.62f), new Vector3(1.4f, 0.5f, 0.06f));
-        Model.Part(body, "Back", PrimitiveMesh.Cube, Palette.Wagon, new Vector3(0, 0.75f, -0.62f), new Vector3(1.4f, 0.5f, 0.06f));
-        Model.Part(body, "Hitch", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(0, 0.4f, 0.9f), new Vector3(0.12f, 0.08f, 0.6f));
+        Model.Part(body, "Bed", PrimitiveMesh.BevelCube, Palette.Wagon, new Vector3(0, 0.45f, 0), new Vector3(1.4f, 0.2f, 1.3f));
+        Model.Part(body, "SideL", PrimitiveMesh.BevelCube, Palette.Wagon, new Vector3(-0.68f, 0.75f, 0), new Vector3(0.06f, 0.5f, 1.3f));
+        Model.Part(body, "SideR", PrimitiveMesh.BevelCube, Palette.Wagon, new Vector3(0.68f, 0.75f, 0), new Vector3(0.06f, 0.5f, 1.3f));
+        Model.Part(body, "Front", PrimitiveMesh.BevelCube, Palette.Wagon, new Vector3(0, 0.75f, 0.62f), new Vector3(1.4f, 0.5f, 0.06f));
+        Model.Part(body, "Back", PrimitiveMesh.BevelCube, Palette.Wagon, new Vector3(0, 0.75f, -0.62f), new Vector3(1.4f, 0.5f, 0.06f));
+        Model.Part(body, "Hitch", PrimitiveMesh.BevelCube, Palette.MetalDark, new Vector3(0, 0.4f, 0.9f), new Vector3(0.12f, 0.08f, 0.6f));
         Wheels(body, 0.72f, 0.4f, -0.4f, 0.22f);
         Cover(body, "Left", -1f);
         Cover(body, "Right", 1f);
@@ -103,6 +112,7 @@ public static partial class MiningTemplates
             coverRight = body.Find("CoverRightHinge")!.Find("CoverRight"),
             coverRightTarget = body.Find("CoverRightHinge")!.Find("CoverRightOpen"),
         });
+        return rig;
     }
 
     /// <summary>A sliding lid: closed at its hinge's origin, open at the marker beside it.</summary>
@@ -110,8 +120,8 @@ public static partial class MiningTemplates
     {
         var hinge = Model.Empty(body, $"Cover{side}Hinge", new Vector3(0.35f * sign, 1.02f, 0)).Transform;
         var cover = Model.Empty(hinge, $"Cover{side}").Transform;
-        Model.Part(cover, "Lid", PrimitiveMesh.Cube, Palette.Metal, Vector3.Zero, new Vector3(0.7f, 0.05f, 1.3f));
-        Model.Part(cover, "Rib", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(0, 0.04f, 0), new Vector3(0.08f, 0.04f, 1.2f));
+        Model.Part(cover, "Lid", PrimitiveMesh.BevelCube, Palette.Metal, Vector3.Zero, new Vector3(0.7f, 0.05f, 1.3f));
+        Model.Part(cover, "Rib", PrimitiveMesh.BevelCube, Palette.MetalDark, new Vector3(0, 0.04f, 0), new Vector3(0.08f, 0.04f, 1.2f));
         Model.Empty(hinge, $"Cover{side}Open", new Vector3(0.62f * sign, -0.05f, 0));
     }
 

@@ -44,11 +44,11 @@ public static partial class PlayerTemplates
 
     private static void Hull(Transform model, int level)
     {
-        Model.Part(model, "TrackL", PrimitiveMesh.Cube, Palette.Wreck, new Vector3(-0.8f, 0.3f, 0), new Vector3(0.4f, 0.6f, 2.4f));
-        Model.Part(model, "TrackR", PrimitiveMesh.Cube, Palette.Wreck, new Vector3(0.8f, 0.3f, 0), new Vector3(0.4f, 0.6f, 2.4f));
-        Model.Part(model, "Hull", PrimitiveMesh.Cube, Palette.PlayerBody, new Vector3(0, 0.6f, 0), new Vector3(1.3f, 0.55f, 2.2f));
-        Model.Part(model, "Nose", PrimitiveMesh.Cube, Palette.PlayerBody, new Vector3(0, 0.5f, 1.2f), new Vector3(1.1f, 0.35f, 0.4f), new Vector3(-25f, 0, 0));
-        Model.Part(model, "Stripe", PrimitiveMesh.Cube, Palette.PlayerAccent, new Vector3(0, 0.89f, 0.3f), new Vector3(1.32f, 0.04f, 0.3f));
+        Model.Part(model, "TrackL", PrimitiveMesh.BevelCube, Palette.Wreck, new Vector3(-0.8f, 0.3f, 0), new Vector3(0.4f, 0.6f, 2.4f));
+        Model.Part(model, "TrackR", PrimitiveMesh.BevelCube, Palette.Wreck, new Vector3(0.8f, 0.3f, 0), new Vector3(0.4f, 0.6f, 2.4f));
+        Model.Part(model, "Hull", PrimitiveMesh.BevelCube, Palette.PlayerBody, new Vector3(0, 0.6f, 0), new Vector3(1.3f, 0.55f, 2.2f));
+        Model.Part(model, "Nose", PrimitiveMesh.BevelCube, Palette.PlayerBody, new Vector3(0, 0.5f, 1.2f), new Vector3(1.1f, 0.35f, 0.4f), new Vector3(-25f, 0, 0));
+        Model.Part(model, "Stripe", PrimitiveMesh.BevelCube, Palette.PlayerAccent, new Vector3(0, 0.89f, 0.3f), new Vector3(1.32f, 0.04f, 0.3f));
         Model.Part(model, "TailLight", PrimitiveMesh.Sphere, Palette.Glow, new Vector3(0, 0.7f, -1.12f), new Vector3(0.22f, 0.14f, 0.08f));
         if (level >= 2)
         {

@@ -83,20 +83,6 @@ public static partial class PlayerTemplates
     }
 
     /// <summary>
-    /// The stick input for a level without its own UI: a screen canvas with a floating stick and the
-    /// <see cref="InputManager"/> that writes <paramref name="input"/> from it every frame.
-    /// </summary>
-    public static SceneObject InputRig(InputData input)
-    {
-        var root = new SceneObject("InputManager");
-        root.AddComponent(new Canvas { Mode = CanvasMode.Screen });
-        var stick = new SceneObject("FloatingStick", root.Transform)
-            .AddComponent(new FloatingStick { Stretch = true, Color = new Color(1, 1, 1, 0.25f) });
-        root.AddComponent(new InputManager { floatingStick = stick, _data = input });
-        return root;
-    }
-
-    /// <summary>
     /// Builds the player with <paramref name="variants"/> (or the fighting crafts of every level),
     /// its follow camera and its health bar, and adds all three to <paramref name="scene"/>.
     /// The level still needs its main camera, an <see cref="InputManager"/> on the same

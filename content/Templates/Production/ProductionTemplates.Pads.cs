@@ -62,13 +62,25 @@ public static partial class ProductionTemplates
         return SavedArea(name, prices, padAt, (stage, t) => Formation(t, places[stage], formationAt));
     }
 
-    /// <summary>A union with <paramref name="places"/> formation points, two units apart, rows of five.</summary>
+    /// <summary>Soldiers in a formation row.</summary>
+    public const int FormationRowLength = 5;
+
+    /// <summary>
+    /// Metres between neighbouring formation points: more than two soldiers' keep-apart radii, so a
+    /// resting army stands in rows with a gap between hulls, not pressed into a block.
+    /// </summary>
+    public const float FormationSpacing = 2.8f;
+
+    /// <summary>A union with <paramref name="places"/> formation points, <see cref="FormationSpacing"/> apart, rows of five.</summary>
     public static SceneObject Formation(Transform stage, int places, Vector3 at)
     {
         var union = new SceneObject("SoliderUnion", stage);
         union.Transform.LocalPosition = at;
         for (int i = 0; i < places; i++)
-            Model.Empty(union.Transform, $"Point{i}", new Vector3((i % 5 - 2) * 2f, 0, -(i / 5) * 2f));
+        {
+            float across = (i % FormationRowLength - (FormationRowLength - 1) / 2f) * FormationSpacing;
+            Model.Empty(union.Transform, $"Point{i}", new Vector3(across, 0, -(i / FormationRowLength) * FormationSpacing));
+        }
         union.AddComponent(new SoliderUnion());
         return union;
     }

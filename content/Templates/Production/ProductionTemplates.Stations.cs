@@ -45,14 +45,14 @@ public static partial class ProductionTemplates
 
     private static void BayModel(Transform bay)
     {
-        Model.Part(bay, "Floor", PrimitiveMesh.Cube, Palette.MetalDark, new Vector3(0, 0.02f, 0), new Vector3(5f, 0.04f, 4f));
-        Model.Part(bay, "Stripe", PrimitiveMesh.Cube, Palette.PlayerAccent, new Vector3(0, 0.05f, -1.9f), new Vector3(5f, 0.03f, 0.2f));
+        Model.Part(bay, "Floor", PrimitiveMesh.BevelCube, Palette.MetalDark, new Vector3(0, 0.02f, 0), new Vector3(5f, 0.04f, 4f));
+        Model.Part(bay, "Stripe", PrimitiveMesh.BevelCube, Palette.PlayerAccent, new Vector3(0, 0.05f, -1.9f), new Vector3(5f, 0.03f, 0.2f));
         for (int i = 0; i < 2; i++)
         {
             var x = i == 0 ? -2.6f : 2.6f;
-            Model.Part(bay, $"Post{i}", PrimitiveMesh.Cube, Palette.Metal, new Vector3(x, 1.75f, 1.6f), new Vector3(0.3f, 3.5f, 0.3f));
+            Model.Part(bay, $"Post{i}", PrimitiveMesh.BevelCube, Palette.Metal, new Vector3(x, 1.75f, 1.6f), new Vector3(0.3f, 3.5f, 0.3f));
         }
-        Model.Part(bay, "Beam", PrimitiveMesh.Cube, Palette.Metal, new Vector3(0, 3.55f, 1.6f), new Vector3(5.5f, 0.3f, 0.3f));
+        Model.Part(bay, "Beam", PrimitiveMesh.BevelCube, Palette.Metal, new Vector3(0, 3.55f, 1.6f), new Vector3(5.5f, 0.3f, 0.3f));
         Model.Part(bay, "Lamp", PrimitiveMesh.Sphere, Palette.Glow, new Vector3(0, 3.3f, 1.6f), new Vector3(0.3f, 0.3f, 0.3f));
     }
 
@@ -65,7 +65,7 @@ public static partial class ProductionTemplates
         var joint = Model.Empty(arm.Transform, "Joint", new Vector3(0, 1.1f, 0)).Transform;
         joint.LocalEulerAngles = new Vector3(-70, 0, 0);
         var inward = x < 0 ? 1f : -1f;
-        Model.Part(joint, "Boom", PrimitiveMesh.Cube, Palette.PlayerAccent, new Vector3(inward * 0.6f, 0.9f, 0), new Vector3(1.4f, 0.25f, 0.25f), new Vector3(0, 0, inward * 40));
+        Model.Part(joint, "Boom", PrimitiveMesh.BevelCube, Palette.PlayerAccent, new Vector3(inward * 0.6f, 0.9f, 0), new Vector3(1.4f, 0.25f, 0.25f), new Vector3(0, 0, inward * 40));
         var tip = Model.Empty(joint, "Tip", new Vector3(inward * 1.2f, 1.35f, 0)).Transform;
         Model.Part(tip, "Torch", PrimitiveMesh.Cone, Palette.Metal, Vector3.Zero, new Vector3(0.25f, 0.4f, 0.25f), new Vector3(180, 0, 0));
         var spark = Model.Empty(tip, "Spark", new Vector3(0, -0.3f, 0));

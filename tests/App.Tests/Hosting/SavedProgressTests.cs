@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Shardfront.App.Hosting;
+using Shardfront.App.Tests.Reliability;
+using Shardfront.Platform.Diagnostics;
+using Shardfront.Platform.Preferences;
 
 namespace Shardfront.App.Tests.Hosting;
 
@@ -35,6 +38,71 @@ public sealed class SavedProgressTests : IDisposable
         var shown = new StringWriter();
         Assert.Equal(0, HostMain.Run(new[] { "--show-progress", "--save-dir", _dir }, shown, new StringWriter(), NoEnvironment));
         Assert.Equal(5, JsonSerializer.Deserialize<Dictionary<string, int>>(shown.ToString())!["lastLevel"]);
+    }
+
+    [Fact]
+    public void ShowProgressOnAMissingFolderPrintsAnEmptyObjectAndCreatesNothing()
+    {
+        var missing = Path.Combine(_dir, "not", "there");
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, HostMain.Run(["--show-progress", "--save-dir", missing], output, error, NoEnvironment));
+        Assert.Equal("{}", output.ToString().Trim());
+        Assert.Contains("no saved progress", error.ToString());
+        Assert.False(Directory.Exists(_dir));
+    }
+
+    [Fact]
+    public void AReadOnlyStorePlaysItsSavedLevelShowsItsProgressAndTheSummarySaysNothingIsSaved()
+    {
+        var store = Path.Combine(_dir, GameSession.PreferencesFile);
+        using (var prefs = new SqlitePreferences(store, new RecordingLog())) prefs.SetInt("lastLevel", 3);
+        StoreContentionTests.Immutable(store, true);
+        try
+        {
+            var run = new StringWriter();
+            Assert.Equal(0, HostMain.Run(["--headless", "--max-seconds", "2", "--save-dir", _dir], run, new StringWriter(), NoEnvironment));
+            var lines = run.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Contains(lines, l => l.Contains("\"scene_loaded\"") && l.Contains("\"buildIndex\":3"));
+            Assert.False(JsonDocument.Parse(lines[^1]).RootElement.GetProperty("progressSaved").GetBoolean());
+
+            var shown = new StringWriter();
+            Assert.Equal(0, HostMain.Run(["--show-progress", "--save-dir", _dir], shown, new StringWriter(), NoEnvironment));
+            Assert.Equal(3, JsonSerializer.Deserialize<Dictionary<string, int>>(shown.ToString())!["lastLevel"]);
+        }
+        finally
+        {
+            StoreContentionTests.Immutable(store, false);
+        }
+    }
+
+    [Fact]
+    public void ShowProgressOfAStoreThatCannotBeReadFailsInsteadOfPrintingNothingSaved()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, GameSession.PreferencesFile), "not a store at all, just words filling the header........");
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(1, HostMain.Run(["--show-progress", "--save-dir", _dir], output, error, NoEnvironment));
+        Assert.Equal("", output.ToString());
+        Assert.Contains("could not be read", error.ToString());
+    }
+
+    [Fact]
+    public void WithoutASaveDirProgressGoesToTheDataFolderAndTheLogToTheStateFolder()
+    {
+        string? Environment(string name) => name switch
+        {
+            "XDG_DATA_HOME" => Path.Combine(_dir, "data"),
+            "XDG_CACHE_HOME" => Path.Combine(_dir, "cache"),
+            "XDG_STATE_HOME" => Path.Combine(_dir, "state"),
+            _ => null,
+        };
+        Assert.Equal(0, HostMain.Run(["--headless", "--render-check", "--max-seconds", "0.5"], new StringWriter(), new StringWriter(), Environment));
+
+        Assert.True(File.Exists(Path.Combine(_dir, "data", "shardfront", GameSession.PreferencesFile)));
+        Assert.True(File.Exists(Path.Combine(_dir, "state", "shardfront", GameSession.LogFile)));
+        Assert.False(File.Exists(Path.Combine(_dir, "data", "shardfront", GameSession.LogFile)));
     }
 
     private static string? NoEnvironment(string name) => null;

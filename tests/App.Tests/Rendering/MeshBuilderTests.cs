@@ -15,6 +15,11 @@ public sealed class MeshBuilderTests
     [InlineData(PrimitiveMesh.Capsule, 0.5f, 1f, false)]
     [InlineData(PrimitiveMesh.Capsule, 0.5f, 1f, true)]
     [InlineData(PrimitiveMesh.Plane, 1f, 0f, false)]
+    [InlineData(PrimitiveMesh.Terrain, 1f, 0f, false)]
+    [InlineData(PrimitiveMesh.BevelCube, 1f, 1f, false)]
+    [InlineData(PrimitiveMesh.Boulder, 1f, 1f, false)]
+    [InlineData(PrimitiveMesh.Boulder, 1f, 1f, true)]
+    [InlineData(PrimitiveMesh.Crystal, 1f, 1f, false)]
     public void EachPrimitiveSpansItsUnitAroundTheOriginFacesOutwardAndCarriesItsFaceNormals(PrimitiveMesh kind, float width, float height, bool coarse)
     {
         var mesh = MeshBuilder.Build(kind, coarse);
@@ -35,7 +40,7 @@ public sealed class MeshBuilderTests
         {
             var (a, b, c) = (Position(mesh, mesh.Indices[t]), Position(mesh, mesh.Indices[t + 1]), Position(mesh, mesh.Indices[t + 2]));
             var normal = Vector3.Cross(b - a, c - a);
-            var outward = kind == PrimitiveMesh.Plane ? Vector3.UnitY : (a + b + c) / 3;
+            var outward = kind is PrimitiveMesh.Plane or PrimitiveMesh.Terrain ? Vector3.UnitY : (a + b + c) / 3;
             Assert.True(Vector3.Dot(normal, outward) > 0, $"triangle {t / 3} of {kind} winds inward");
             // Light is worked out per corner, so a corner shared with a face at another angle would shade this one wrong.
             for (int k = 0; k < 3; k++)

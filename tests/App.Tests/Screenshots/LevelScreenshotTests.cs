@@ -13,11 +13,15 @@ namespace Shardfront.App.Tests.Screenshots;
 /// <summary>
 /// Pictures of every level at its start and during its war, taken in the real window under Xvfb and
 /// kept in artifacts/screenshots (git-ignored, collected by CI). The war picture skips ahead, without
-/// drawing, to a few seconds after the moment the autopilot opens the war in a headless run.
+/// drawing, to a few seconds after the moment the autopilot opens the war in a headless run (level
+/// 1's one light group falls within about 7 s, so the picture comes while the armies meet). The
+/// last level's war is also taken at the full 1080 × 1920 reference size. The overview pictures show
+/// each level's whole layout from straight above.
 /// </summary>
 public sealed unsafe class LevelScreenshotTests : IDisposable
 {
     private const int Width = 540, Height = 960;
+    private const int LargeWidth = 1080, LargeHeight = 1920;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-levels-" + Guid.NewGuid().ToString("N"));
 
     [WindowFact]
@@ -30,10 +34,23 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
 
             double warAt = WarStartSeconds(level);
             Assert.True(warAt > 0, $"the autopilot never opened the war on level {level}");
-            var war = Shoot($"level{level}-war.png", level, "--autoplay", "--skip-ahead", (warAt + 5).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture), "--quit-after", "2");
+            var war = Shoot($"level{level}-war.png", level, "--autoplay", "--skip-ahead", Seconds(warAt + 2.5), "--quit-after", "2");
             AssertLooksLikeAScene(war);
+            if (level < 4) continue;
+            var large = Shoot($"level{level}-war-{LargeWidth}x{LargeHeight}.png", level, (LargeWidth, LargeHeight), "--autoplay", "--skip-ahead", Seconds(warAt + 2.5), "--quit-after", "2");
+            AssertLooksLikeAScene(large, (LargeWidth, LargeHeight));
         }
     }
+
+    /// <summary>Each level's layout from straight above, whole, as a map of where its stations and groups stand.</summary>
+    [WindowFact]
+    public void EveryLevelHasAnOverviewPictureOfItsLayout()
+    {
+        for (int level = 1; level <= 4; level++)
+            AssertLooksLikeAScene(Shoot($"level{level}-overview.png", level, "--overview", "--quit-after", "2"));
+    }
+
+    private static string Seconds(double s) => s.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Game seconds from the start of a run until the war opens, played headless by the autopilot.</summary>
     private static double WarStartSeconds(int level)
@@ -51,13 +68,17 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
         return -1;
     }
 
-    private string Shoot(string name, int level, params string[] extra)
+    private string Shoot(string name, int level, params string[] extra) => Shoot(name, level, (Width, Height), extra);
+
+    private string Shoot(string name, int level, (int W, int H) size, params string[] extra)
     {
         var shot = ScreenshotFolder.PathOf(name);
         var save = Path.Combine(_dir, name);
-        var args = new List<string> { "--reset", "--level", level.ToString(), "--window", $"{Width}x{Height}", "--screenshot", shot, "--save-dir", save };
+        // The full look, whatever the machine: left on Auto, a busy machine could switch to low mid-run.
+        var args = new List<string> { "--reset", "--level", level.ToString(), "--window", $"{size.W}x{size.H}", "--graphics", "high", "--screenshot", shot, "--save-dir", save };
         args.AddRange(extra);
-        var (code, _, error) = WindowProcess.Run(args, TimeSpan.FromSeconds(180));
+        // The virtual display is made a little larger than the window, so all of it is drawn.
+        var (code, _, error) = WindowProcess.Run(args, TimeSpan.FromSeconds(180), $"{Math.Max(1280, size.W + 120)}x{Math.Max(720, size.H + 80)}");
         Assert.True(code == 0, $"exit {code}\n{error}");
         Assert.True(File.Exists(shot), $"no picture at {shot}");
         return shot;
@@ -65,17 +86,19 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
 
 
     /// <summary>A drawn level has many colours; a blank or failed frame has a handful.</summary>
-    private static void AssertLooksLikeAScene(string path)
+    private static void AssertLooksLikeAScene(string path) => AssertLooksLikeAScene(path, (Width, Height));
+
+    private static void AssertLooksLikeAScene(string path, (int W, int H) size)
     {
         var image = Raylib.LoadImage(path);
         try
         {
-            Assert.Equal((Width, Height), (image.Width, image.Height));
+            Assert.Equal(size, (image.Width, image.Height));
             var pixels = Raylib.LoadImageColors(image);
             try
             {
                 var buckets = new HashSet<int>();
-                var span = new ReadOnlySpan<Raylib_cs.Color>(pixels, Width * Height);
+                var span = new ReadOnlySpan<Raylib_cs.Color>(pixels, size.W * size.H);
                 foreach (var c in span) buckets.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | (c.B >> 4));
                 Assert.True(buckets.Count > 40, $"{Path.GetFileName(path)} shows only {buckets.Count} colours");
             }

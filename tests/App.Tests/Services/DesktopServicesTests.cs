@@ -59,13 +59,21 @@ public sealed class DesktopServicesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/custom/dir", "/xdg", "/custom/dir")]
-    [InlineData(null, "/xdg", "/xdg/shardfront")]
-    [InlineData(null, "relative/ignored", "/home/player/.local/share/shardfront")]
-    public void TheDataDirectoryIsTheOverrideElseXdgDataHome(string? overridePath, string xdg, string expected)
+    [InlineData("/custom/dir", "/xdg", "/custom/dir", "/custom/dir", "/custom/dir")]
+    [InlineData(null, "/xdg", "/xdg/data/shardfront", "/xdg/cache/shardfront", "/xdg/state/shardfront")]
+    [InlineData(null, "relative/ignored", "/home/player/.local/share/shardfront", "/home/player/.cache/shardfront", "/home/player/.local/state/shardfront")]
+    public void FoldersAreTheOverrideElseTheXdgFoldersElseTheirPlacesUnderHome(string? overridePath, string xdg, string data, string cache, string state)
     {
-        var resolved = DataDirectory.Resolve(overridePath, name => name switch { "XDG_DATA_HOME" => xdg, "HOME" => "/home/player", _ => null });
-        Assert.Equal(expected, resolved);
+        if (OperatingSystem.IsWindows()) return;
+        string? Environment(string name) => name switch
+        {
+            "XDG_DATA_HOME" => xdg == "/xdg" ? "/xdg/data" : xdg,
+            "XDG_CACHE_HOME" => xdg == "/xdg" ? "/xdg/cache" : xdg,
+            "XDG_STATE_HOME" => xdg == "/xdg" ? "/xdg/state" : xdg,
+            "HOME" => "/home/player",
+            _ => null,
+        };
+        Assert.Equal(new GameFolders(data, cache, state), GameFolders.Resolve(overridePath, Environment));
     }
 
     [Fact]

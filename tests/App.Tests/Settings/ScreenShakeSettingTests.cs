@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shardfront.App.Menus;
 using Shardfront.App.Settings;
+using Shardfront.Content.Sound;
 using Shardfront.Platform;
 using Shardfront.Platform.Audio;
 using Shardfront.Platform.Cameras;
@@ -29,7 +30,7 @@ public sealed class ScreenShakeSettingTests
     }
 
     private SettingsController Settings() =>
-        new(_prefs, new AudioMixer(new RecordingSoundBackEnd(), new SynthSoundBank()), new SwitchableHaptics(new RecordingHaptics()), static _ => { })
+        new(_prefs, new AudioMixer(new SilentSoundBackEnd(), GameSounds.CreateBank()), new SwitchableHaptics(new RecordingHaptics()), static _ => { })
         {
             Cameras = _world.Cameras,
         };

@@ -1,6 +1,7 @@
 using Shardfront.App.Menus;
 using Shardfront.App.Settings;
 using Shardfront.App.Window;
+using Shardfront.Content.Sound;
 using Shardfront.Platform.Audio;
 using Shardfront.Platform.Preferences;
 using Shardfront.Platform.Services;
@@ -12,7 +13,6 @@ namespace Shardfront.App.Tests.Settings;
 public sealed class SettingsMenuTests
 {
     private readonly InMemoryPreferences _prefs = new();
-    private readonly RecordingSoundBackEnd _sound = new();
     private readonly RecordingHaptics _device = new();
     private readonly SwitchableHaptics _haptics;
     private readonly AudioMixer _mixer;
@@ -22,7 +22,7 @@ public sealed class SettingsMenuTests
 
     public SettingsMenuTests()
     {
-        _mixer = new AudioMixer(_sound, new SynthSoundBank());
+        _mixer = new AudioMixer(new SilentSoundBackEnd(), GameSounds.CreateBank());
         _haptics = new SwitchableHaptics(_device);
         _settings = new SettingsController(_prefs, _mixer, _haptics, static _ => { });
         _settings.ApplyAll();
@@ -43,6 +43,8 @@ public sealed class SettingsMenuTests
     [InlineData("Effects volume", MenuCommand.Left, 20, SettingsKeys.EffectsVolume, 0)]
     [InlineData("Interface size", MenuCommand.Right, 1, SettingsKeys.UiScale, 105)]
     [InlineData("Interface size", MenuCommand.Activate, 7, SettingsKeys.UiScale, GameSettings.MinUiScale)]
+    [InlineData("Graphics", MenuCommand.Activate, 2, SettingsKeys.Graphics, (int)GraphicsQuality.Low)]
+    [InlineData("Graphics", MenuCommand.Right, 3, SettingsKeys.Graphics, (int)GraphicsQuality.Auto)]
     public void StepsChangeTheSettingWithinItsRangeAndStoreIt(string row, MenuCommand command, int times, string key, int stored)
     {
         Row(row);
@@ -55,16 +57,16 @@ public sealed class SettingsMenuTests
     {
         Row("Music volume");
         Press(MenuCommand.Left, 3);
-        Assert.Equal(0.8f * 0.3f, _sound.MusicVolume, 3);
+        Assert.Equal(0.8f * 0.3f, _mixer.MusicLevel, 3);
 
         Row("Master volume");
         _menu.Focused.SetFraction!(0.25f);
-        Assert.Equal(0.25f * 0.3f, _sound.MusicVolume, 3);
+        Assert.Equal(0.25f * 0.3f, _mixer.MusicLevel, 3);
         Assert.Equal(0.25f, _mixer.EffectLevel, 3);
 
         Row("Sound");
         Press(MenuCommand.Activate);
-        Assert.Equal((0f, 0f), (_sound.MusicVolume, _mixer.EffectLevel));
+        Assert.Equal((0f, 0f), (_mixer.MusicLevel, _mixer.EffectLevel));
         Assert.Equal("Muted", _menu.Focused.Value!());
     }
 

@@ -23,6 +23,7 @@ public sealed class SettingsPersistenceTests : IDisposable
                 s.MusicVolume = 30;
                 s.EffectsVolume = 90;
                 s.Haptics = false;
+                s.Graphics = GraphicsQuality.Low;
             });
             var game = StepUntilLevel(first);
             first.World.Preferences.SetInt(PreferenceKeys.AdvancedDiamond, 7);
@@ -33,7 +34,7 @@ public sealed class SettingsPersistenceTests : IDisposable
 
         using var second = Open();
         var settings = second.Settings.Current;
-        Assert.Equal((50, 30, 90, false), (settings.MasterVolume, settings.MusicVolume, settings.EffectsVolume, settings.Haptics));
+        Assert.Equal((50, 30, 90, false, GraphicsQuality.Low), (settings.MasterVolume, settings.MusicVolume, settings.EffectsVolume, settings.Haptics, settings.Graphics));
         Assert.Equal(0.15f, second.Audio.MusicLevel, 3);
         Assert.Equal(0.45f, second.Audio.EffectLevel, 3);
         Assert.True(second.World.Preferences.HasKey(SettingsKeys.MasterVolume));

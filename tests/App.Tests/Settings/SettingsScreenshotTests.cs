@@ -32,7 +32,7 @@ public sealed unsafe class SettingsScreenshotTests : IDisposable
         var shot = ScreenshotFolder.PathOf("settings.png");
         var (_, log) = Run(shot, "--open-settings");
 
-        Assert.Single(log.Split('\n'), l => l.StartsWith("audio:", StringComparison.Ordinal));
+        Assert.Single(log.Split('\n'), l => l.Contains(" INFO  audio:", StringComparison.Ordinal));
         // The focused row is amber; the rows are near-white.
         var (amber, white) = Count(shot, c => c.R > 240 && c.G is > 175 and < 205 && c.B < 80, c => c.R > 200 && c.G > 200 && c.B > 200);
         Assert.True(amber > 5000, $"the focused row must show ({amber} px)");

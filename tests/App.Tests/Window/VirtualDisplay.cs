@@ -75,10 +75,10 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>Holds a key down long enough for a frame to see it, then lets it go.</summary>
-    public void Press(string key) => Run("keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");
+    public void Press(string key) => Run("keydown", key, "sleep", "0.25", "keyup", key, "sleep", "0.1");
 
     /// <summary>A left click at a screen point, held long enough for a frame to see it.</summary>
-    public void Click(int x, int y) => Run("mousemove", "--sync", $"{x}", $"{y}", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1");
+    public void Click(int x, int y) => Run("mousemove", "--sync", $"{x}", $"{y}", "sleep", "0.1", "mousedown", "1", "sleep", "0.25", "mouseup", "1", "sleep", "0.1");
 
     /// <summary>A left click at a screen point with the press and the release sent back to back, as a quick tap is: both land inside one frame.</summary>
     public void QuickClick(int x, int y) => Run("mousemove", "--sync", $"{x}", $"{y}", "sleep", "0.1", "click", "1", "sleep", "0.1");

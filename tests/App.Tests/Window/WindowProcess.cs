@@ -10,14 +10,15 @@ public static class WindowProcess
 
     public static string? XvfbRun => FindOnPath("xvfb-run");
 
-    public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> gameArgs, TimeSpan timeout)
+    /// <summary>Runs the game; a virtual display, when one is started, is <paramref name="screen"/> pixels (WxH), room for the window asked for.</summary>
+    public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> gameArgs, TimeSpan timeout, string screen = "1280x720")
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         if (!HasDisplay && XvfbRun is { } xvfb)
         {
             start.FileName = xvfb;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", dotnet }) start.ArgumentList.Add(a);
         }
         else start.FileName = dotnet;
         start.ArgumentList.Add(typeof(HostMain).Assembly.Location);

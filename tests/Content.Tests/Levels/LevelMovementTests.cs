@@ -137,4 +137,85 @@ public sealed class LevelMovementTests : ContentTest
         }
         Assert.Equal(0, World.ErrorCount);
     }
+
+    /// <summary>
+    /// Beside the factory's hall the mining vehicle drives along it, turns away from it and back:
+    /// on every frame no wagon stands inside a building or wall, and the wagons keep apart.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void WagonsTrailTheVehicleWithoutEnteringBuildingsOrEachOther(int level)
+    {
+        Load(level);
+        SwapToMiner();
+        var factory = World.FindFirst<DiamondFactory>()!.Transform;
+        var side = RoomySideOfTheHall(factory);
+        var along = -Flat(factory.Forward);
+        var outward = Flat(factory.Right) * side;
+        PlaceAt(factory.TransformPoint(new Vector3(side * (MiningTemplates.HallSize.X / 2f + 1.3f), 0, MiningTemplates.HallDistance)), factory.EulerAngles.Y + 180f);
+        var wagons = new List<DiamondCollect>();
+        Player.GameObject.GetComponentsInChildren(wagons);
+        var solids = StaticSolids();
+
+        // Along the hall, away from it, back along it the other way, into it, and along again.
+        foreach (var (stick, seconds) in new[] { (along, 0.6f), (outward, 0.8f), (-along, 0.8f), (-outward, 0.6f), (along, 1f) })
+        {
+            Finger.KeyAxis = stick;
+            for (int frame = 0; frame < seconds * 60; frame++)
+            {
+                World.Step();
+                for (int i = 0; i < wagons.Count; i++)
+                {
+                    var rig = wagons[i].Transform.Parent!;
+                    foreach (var solid in solids)
+                        Assert.False(BedInside(rig, solid), $"level {level}: wagon {i + 1} at {rig.Position} stands inside '{solid.GameObject.Name}' while the stick points {stick}");
+                    if (i > 0)
+                    {
+                        float apart = Vector2.Distance(Flat(rig.Position), Flat(wagons[i - 1].Transform.Parent!.Position));
+                        Assert.True(apart > WagonBedLength + 0.2f, $"level {level}: wagons {i} and {i + 1} are {apart:F2} m apart while the stick points {stick}");
+                    }
+                }
+            }
+        }
+        Finger.KeyAxis = Vector2.Zero;
+        Assert.Equal(0, World.ErrorCount);
+    }
+
+    private const float WagonBedLength = 1.3f;
+
+    /// <summary>The side of the hall (1 right, −1 left, seen from the forecourt) with more room to drive.</summary>
+    private int RoomySideOfTheHall(Transform factory)
+    {
+        var area = World.FindFirst<Shardfront.Content.Levels.PlayArea>()!;
+        float Room(int side) => area.DistanceToEdge(Flat(factory.TransformPoint(new Vector3(side * (MiningTemplates.HallSize.X / 2f + 4f), 0, MiningTemplates.HallDistance))));
+        return Room(1) >= Room(-1) ? 1 : -1;
+    }
+
+    /// <summary>Every solid box that is not on a moving body: buildings, blocks, the level's walls.</summary>
+    private List<BoxCollider> StaticSolids()
+    {
+        var boxes = new List<BoxCollider>();
+        World.FindAll(boxes);
+        boxes.RemoveAll(b => b.IsTrigger || !b.Enabled || !b.GameObject.ActiveInHierarchy || b.GetComponentInParent<RigidBody>() is not null);
+        return boxes;
+    }
+
+    /// <summary>True when a corner or the middle of the wagon's bed lies inside the box.</summary>
+    private static bool BedInside(Transform rig, BoxCollider box)
+    {
+        var half = box.Size / 2f;
+        for (int k = 0; k < 5; k++)
+        {
+            var corner = k == 4 ? Vector3.Zero : new Vector3(k % 2 == 0 ? -0.6f : 0.6f, 0, k < 2 ? -0.55f : 0.55f);
+            var world = rig.TransformPoint(corner + new Vector3(0, 0.5f, 0));
+            var local = box.Transform.InverseTransformPoint(world) - box.Center;
+            if (MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z) return true;
+        }
+        return false;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

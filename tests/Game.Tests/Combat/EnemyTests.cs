@@ -2,6 +2,7 @@ using System.Numerics;
 using Script;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
+using Shardfront.TestKit;
 
 namespace Shardfront.Game.Tests.Combat;
 
@@ -12,20 +13,49 @@ public sealed class EnemyTests : CombatTest
     {
         var group = MakeGroup("Group", Data(reach: 3f, delay: 0.04f), Vector3.Zero);
         Frames(1);
-        var guard = Member(group, 0);
         var player = MakePlayer(new Vector3(0f, 0f, 3f));
+        Bodies.Kinematic(player.GameObject);
+        var probe = Probe(Member(group, 0).GameObject);
 
-        StayFor(2, Sight(guard), ColliderOf(player));
+        Clock.PhysicsSteps(1);
         Assert.Equal(0, EnemyShots.Value);
-        StayFor(1, Sight(guard), ColliderOf(player));
+        Clock.PhysicsSteps(1);
         Assert.Equal(1, EnemyShots.Value);
-        StayFor(3, Sight(guard), ColliderOf(player));
+        Clock.PhysicsSteps(2);
         Assert.Equal(2, EnemyShots.Value);
         Assert.Equal(0f, player.taken);
 
         player.Transform.Position = new Vector3(0f, 0f, 3.01f);
-        StayFor(6, Sight(guard), ColliderOf(player));
+        Clock.PhysicsSteps(6);
         Assert.Equal(2, EnemyShots.Value);
+        // Still in sight all along: beyond reach it is the rule that holds fire, not a missing report.
+        Assert.Equal(10, probe.Count(ReportKind.TriggerStay, "Player"));
+    }
+
+    /// <summary>The guard's pace through real stay reports: every period that is a whole number of steps fires on that step.</summary>
+    [Theory]
+    [InlineData(0.2f, 10)]
+    [InlineData(0.1f, 5)]
+    [InlineData(0.5f, 25)]
+    [InlineData(1f, 50)]
+    public void A_guard_fires_on_the_step_that_completes_each_period(float delay, int stepsPerShot)
+    {
+        var group = MakeGroup("Group", Data(reach: 3f, delay: delay), Vector3.Zero);
+        Frames(1);
+        var guard = Member(group, 0);
+        var player = MakePlayer(new Vector3(0f, 0f, 2f));
+        Bodies.Kinematic(player.GameObject);
+        var probe = Probe(guard.GameObject);
+        var staysAtShots = new List<int>();
+
+        while (staysAtShots.Count < 3 && Clock.StepsRun < 4 * stepsPerShot)
+        {
+            int shots = EnemyShots.Value;
+            Clock.PhysicsSteps(1);
+            if (EnemyShots.Value > shots) staysAtShots.Add(probe.Count(ReportKind.TriggerStay, "Player"));
+        }
+
+        Assert.Equal([stepsPerShot, 2 * stepsPerShot, 3 * stepsPerShot], staysAtShots);
     }
 
     [Fact]
@@ -39,9 +69,10 @@ public sealed class EnemyTests : CombatTest
         World.Destroy(fallen.GameObject);
         Frames(1);
         var player = MakePlayer(new Vector3(0f, 0f, 2f));
+        Bodies.Kinematic(player.GameObject);
         int linesBefore = Log.Lines.Count;
 
-        StayFor(30, Sight(guard), ColliderOf(player));
+        Clock.PhysicsSteps(30);
 
         Assert.Equal(1, Log.Lines.Count - linesBefore);
         Assert.Null(guard.target);
@@ -56,8 +87,9 @@ public sealed class EnemyTests : CombatTest
         var guard = Member(group, 0);
         guard.robotControl = guard.StartRoutine(Idle());
         var player = MakePlayer(new Vector3(0f, 0f, 1f));
+        Bodies.Kinematic(player.GameObject);
 
-        StayFor(5, Sight(guard), ColliderOf(player));
+        Clock.PhysicsSteps(5);
 
         Assert.Equal(0, EnemyShots.Value);
     }
@@ -71,10 +103,12 @@ public sealed class EnemyTests : CombatTest
         var guard = Member(group, 0);
         guard.Transform.Position = new Vector3(2f, 0f, 5f);
         guard.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
+        var player = MakePlayer(new Vector3(0f, 0f, 50f));
+        StepInto(player, new Vector3(2f, 0f, 7f));
         group.isStartedWar = true;
-        var player = MakePlayer(new Vector3(0f, 0f, 1f));
 
-        PhysicsReports.TriggerLeave(Sight(guard), ColliderOf(player));
+        StepInto(player, new Vector3(0f, 0f, 50f));
+        Clock.PhysicsSteps(1);
         Assert.Equal(0.1f, guard._agent!.StoppingDistance);
         Assert.False(group.isStartedWar);
         Seconds(3f);
@@ -88,18 +122,21 @@ public sealed class EnemyTests : CombatTest
     public void Only_the_first_group_in_the_list_starts_when_a_soldier_enters()
     {
         MakeUnion(2);
-        var soldier = Enrolled(new Vector3(0f, 0f, 30f));
+        var soldier = Shown(new Vector3(0f, 0f, -100f));
         var first = MakeGroup("First", Data(), new Vector3(0f, 0f, 40f));
-        var second = MakeGroup("Second", Data(), new Vector3(0f, 0f, 60f));
+        var second = MakeGroup("Second", Data(), new Vector3(0f, 0f, 70f));
         EnemyList.enemyUnions.AddRange([first, second]);
         Frames(1);
 
-        PhysicsReports.TriggerEnter(second.GetComponent<Collider>()!, ColliderOf(soldier));
+        StepInto(soldier, new Vector3(0f, 0f, 65f));
         Assert.False(second.isStartedWar);
         Assert.Null(Member(second, 0).findCoroutine);
 
         EnemyList.enemyUnions.Remove(first);
-        PhysicsReports.TriggerEnter(second.GetComponent<Collider>()!, ColliderOf(soldier));
+        // Out and in again: a step of motion is swept, so the step after it, standing outside, reports leaving.
+        StepInto(soldier, new Vector3(0f, 0f, -100f));
+        Clock.PhysicsSteps(1);
+        StepInto(soldier, new Vector3(0f, 0f, 65f));
         Assert.True(second.isStartedWar);
         Assert.NotNull(Member(second, 0).findCoroutine);
     }
@@ -154,7 +191,7 @@ public sealed class EnemyTests : CombatTest
         EnemyList.enemyUnions.Add(group);
         Frames(1);
         War.isWarStart = true;
-        PhysicsReports.TriggerEnter(group.GetComponent<Collider>()!, ColliderOf(soldier));
+        StepInto(soldier, new Vector3(0f, 0f, 8f));
         Seconds(1.5f);
         Assert.NotEqual(Vector3.Zero, Member(group, 0).Transform.Position);
 
@@ -184,7 +221,7 @@ public sealed class EnemyTests : CombatTest
         var first = Shown(new Vector3(0f, 0f, 20f));
         SoliderUnion.instance!.soliders.Add(first);
         War.isWarStart = true;
-        PhysicsReports.TriggerEnter(group.GetComponent<Collider>()!, ColliderOf(first));
+        StepInto(first, new Vector3(0f, 0f, 8f));
         Seconds(0.5f);
         first.TakeDamage(100f);
         Seconds(1.1f);
@@ -192,7 +229,7 @@ public sealed class EnemyTests : CombatTest
         var second = Shown(new Vector3(0f, 0f, -20f));
         SoliderUnion.instance.soliders.Add(second);
         War.isWarStart = true;
-        PhysicsReports.TriggerEnter(group.GetComponent<Collider>()!, ColliderOf(second));
+        StepInto(second, new Vector3(0f, 0f, -8f));
 
         Assert.True(group.isStartedWar);
         Assert.All(group.enemies, e => Assert.NotNull(((Enemy)e).findCoroutine));

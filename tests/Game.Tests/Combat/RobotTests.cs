@@ -8,6 +8,7 @@ using Shardfront.Platform.Physics;
 using Shardfront.Platform.Rendering;
 using Shardfront.Platform.Tweens;
 using Shardfront.Platform.UI;
+using Shardfront.TestKit;
 
 namespace Shardfront.Game.Tests.Combat;
 
@@ -137,12 +138,13 @@ public sealed class RobotTests : CombatTest
         var group = MakeGroup("Group", Data(damage: 2f, reach: 50f, delay: 0.1f), new Vector3(0f, 0f, -25f), new Vector3(2f, 0f, -25f));
         EnemyList.enemyUnions.Add(group);
         Frames(1);
-        var volume = group.GetComponent<Collider>()!;
+        Bodies.Kinematic(_robot.GameObject);
 
-        PhysicsReports.TriggerEnter(volume, ColliderOf(_robot));
-        PhysicsReports.TriggerStay(volume, ColliderOf(_robot));
+        // Into the group's volume: the first step reports it entering and staying, the next staying again.
+        _robot.Transform.Position = new Vector3(0f, 0f, -5f);
+        Clock.PhysicsSteps(1);
         var controls = group.enemies.ConvertAll(e => ((Enemy)e).robotControl);
-        PhysicsReports.TriggerStay(volume, ColliderOf(_robot));
+        Clock.PhysicsSteps(1);
         Assert.False(group.isStartedWar);
         Assert.All(controls, c => Assert.True(c.HasValue));
         Assert.Equal(controls, group.enemies.ConvertAll(e => ((Enemy)e).robotControl));
@@ -233,16 +235,19 @@ public sealed class RobotTests : CombatTest
         var controller = new PlayerController { movement = new PlayerMovement { _inputData = new InputData() } };
         PlayerController.instance = controller;
         Frames(1);
-        return (pad, volume, wallet, ColliderOf(MakePlayer(Vector3.Zero)));
+        var player = MakePlayer(AwayFromThePad);
+        Bodies.Kinematic(player.GameObject);
+        return (pad, volume, wallet, ColliderOf(player));
     }
 
-    /// <summary>Stay reports at one per frame: each covers 1/60 s, so every second one pays.</summary>
-    private void PayFor(int frames, Collider volume, Collider player)
+    private static readonly Vector3 AwayFromThePad = new(0f, 0f, 20f);
+
+    /// <summary>The vehicle stands on the pad for <paramref name="steps"/> physics steps, one stay each, so every second one pays; then it drives off.</summary>
+    private void PayFor(int steps, Collider volume, Collider player)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            PhysicsReports.TriggerStay(volume, player);
-            Frames(1);
-        }
+        player.Transform.Position = volume.Transform.Position;
+        Clock.PhysicsSteps(steps);
+        player.Transform.Position = AwayFromThePad;
+        Clock.PhysicsSteps(1);
     }
 }

@@ -2,22 +2,43 @@ using System.Numerics;
 using Script;
 using Shardfront.Platform.Navigation;
 using Shardfront.Platform.Objects;
+using Shardfront.TestKit;
 
 namespace Shardfront.Game.Tests.Combat;
 
 public sealed class VehicleTests : CombatTest
 {
+    public enum Way { StoppingDistanceAway, JustBeyondIt, IntoAClosedRoom, FromOffTheGround, NeverSent }
+
+    /// <summary>What the agent reports comes from a real baked surface: a free run, a room it cannot enter, no ground under it.</summary>
     [Theory]
-    [InlineData(NavPathStatus.Complete, 0.5f, 0.5f, true)]
-    [InlineData(NavPathStatus.Complete, 0.6f, 0.5f, false)]
-    [InlineData(NavPathStatus.Partial, 0f, 0.5f, false)]
-    [InlineData(NavPathStatus.Invalid, 0f, 0.5f, false)]
-    [InlineData(NavPathStatus.Complete, float.MaxValue, float.MaxValue, false)]
-    public void Arrival_needs_a_complete_path_within_the_stopping_distance(NavPathStatus status, float remaining, float stopping, bool arrived)
+    [InlineData(Way.StoppingDistanceAway, true)]
+    [InlineData(Way.JustBeyondIt, false)]
+    [InlineData(Way.IntoAClosedRoom, false)]
+    [InlineData(Way.FromOffTheGround, false)]
+    [InlineData(Way.NeverSent, false)]
+    public void Arrival_needs_a_complete_path_within_the_stopping_distance(Way way, bool arrived)
     {
-        var unit = MakeSolider(Vector3.Zero);
-        unit._agent!.StoppingDistance = stopping;
-        SetAgentState(unit._agent, status, remaining);
+        var scene = World.Scenes.Active;
+        Bodies.Ground(scene);
+        Bodies.Wall(scene, 10f, 10f, 20f, 11f);
+        Bodies.Wall(scene, 10f, 19f, 20f, 20f);
+        Bodies.Wall(scene, 10f, 10f, 11f, 20f);
+        Bodies.Wall(scene, 19f, 10f, 20f, 20f);
+        World.Navigation.Bake();
+        var start = way == Way.FromOffTheGround ? new Vector3(100f, 0f, 100f) : Vector3.Zero;
+        var unit = MakeSolider(start);
+        Bodies.Kinematic(unit.GameObject);
+        var agent = unit._agent!;
+        agent.StoppingDistance = 0.5f;
+
+        switch (way)
+        {
+            case Way.StoppingDistanceAway: agent.SetDestination(new Vector3(0f, 0f, 0.5f)); break;
+            case Way.JustBeyondIt: agent.SetDestination(new Vector3(0f, 0f, 0.6f)); break;
+            case Way.IntoAClosedRoom: agent.SetDestination(new Vector3(15f, 0f, 15f)); break;
+            case Way.FromOffTheGround: agent.SetDestination(Vector3.Zero); break;
+        }
 
         Assert.Equal(arrived, unit.IsArrived());
     }
@@ -25,8 +46,8 @@ public sealed class VehicleTests : CombatTest
     [Fact]
     public void An_inactive_unit_counts_as_arrived()
     {
-        var unit = MakeSolider(Vector3.Zero);
-        SetAgentState(unit._agent!, NavPathStatus.Invalid, float.MaxValue);
+        var unit = MakeSolider(new Vector3(100f, 0f, 100f));
+        unit._agent!.SetDestination(Vector3.Zero);
         unit.GameObject.SetActive(false);
 
         Assert.True(unit.IsArrived());

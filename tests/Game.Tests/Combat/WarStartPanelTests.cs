@@ -2,6 +2,7 @@ using System.Numerics;
 using Script;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
+using Shardfront.TestKit;
 
 namespace Shardfront.Game.Tests.Combat;
 
@@ -39,7 +40,7 @@ public sealed class WarStartPanelTests : CombatTest
         for (int i = 0; i < army; i++) Enrolled(Vector3.Zero);
         War.isWarStart = war;
 
-        PhysicsReports.TriggerStay(_volume, ColliderOf(player));
+        Bodies.Kinematic(player.GameObject);
         Seconds(0.3f);
 
         Assert.Equal(opens, _panel.ActiveSelf);

@@ -2,6 +2,8 @@ using Shardfront.Game.Tests.TestSupport;
 using Shardfront.Platform.Animation;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
+using Shardfront.TestKit;
+using System.Numerics;
 using Script;
 
 namespace Shardfront.Game.Tests.Core;
@@ -33,13 +35,24 @@ public sealed class FlagControlTests : GameTest
         var player = Make("Player");
         player.Layer = "Player";
         player.Tag = "Player";
-        player.AddComponent<RigidBody>();
+        player.Transform.Position = Away;
+        Bodies.Kinematic(player);
         _player = player.AddComponent<BoxCollider>();
         World.Signals.LevelWon += _wins.Add;
         Frames(1);
     }
 
-    private void Stay() => PhysicsReports.TriggerStay(_flagTrigger, _player);
+    private static readonly Vector3 Away = new(10f, 0f, 0f);
+
+    /// <summary>Inside the flag's volume, clear of its pole.</summary>
+    private static readonly Vector3 AtTheFlag = new(1.5f, 0f, 0f);
+
+    /// <summary>One physics step with the vehicle standing at the flag.</summary>
+    private void Stay()
+    {
+        _player.Transform.Position = AtTheFlag;
+        Clock.PhysicsSteps(1);
+    }
 
     [Theory]
     [InlineData(false, 0, "Player", true)]

@@ -16,7 +16,10 @@ public sealed class SavedVariantTests : GameTest
         { nameof(UnionAreas), "LastPlayerLevel", 7 },
     };
 
-    /// <summary>Stored −1 means the key is absent: the default child 0 is shown.</summary>
+    /// <summary>
+    /// Stored −1 means the key is absent: the default child 0 is shown; so it is for a stored index
+    /// beyond the children, which the next save mends.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Cases))]
     public void TheStoredChildIsShownAndTheOthersStayAsAuthored(string kind, string key, int stored)
@@ -38,7 +41,8 @@ public sealed class SavedVariantTests : GameTest
         });
         Frames(1);
 
-        var shown = stored < 0 ? 0 : stored;
+        var shown = stored < 0 || stored >= children.Length ? 0 : stored;
         for (int i = 0; i < children.Length; i++) Assert.Equal(i == shown, children[i].ActiveSelf);
+        if (stored >= 0) Assert.Equal(shown, Prefs.GetInt(key));
     }
 }

@@ -51,6 +51,30 @@ public sealed class SingletonTests : GameTest
     }
 
     [Fact]
+    public void AWorldThatShutsDownTakesEverySingletonWithIt()
+    {
+        var managers = Make("Managers");
+        managers.AddComponent<WarManager>();
+        managers.AddComponent<EnemyManager>();
+        managers.AddComponent<ObjectPool>();
+        managers.AddComponent<SoliderUnion>();
+        managers.AddComponent<MiningManager>();
+        managers.AddComponent<GameManager>();
+        Frames(1);
+        Assert.NotNull(WarManager.instance);
+        Assert.NotNull(SoliderUnion.instance);
+
+        World.Shutdown();
+
+        Assert.Null(WarManager.instance);
+        Assert.Null(EnemyManager.instance);
+        Assert.Null(ObjectPool.instance);
+        Assert.Null(SoliderUnion.instance);
+        Assert.Null(MiningManager.instance);
+        Assert.Null(GameManager.instance);
+    }
+
+    [Fact]
     public void StartWarWithoutAnArmySetsTheFlagAndRaisesNothing()
     {
         // The last level's union is gone, with a soldier of that level still subscribed.

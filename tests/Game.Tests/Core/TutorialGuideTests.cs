@@ -2,6 +2,7 @@ using Shardfront.Game.Tests.TestSupport;
 using Shardfront.Platform.Cameras;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
+using Shardfront.TestKit;
 using Script;
 
 namespace Shardfront.Game.Tests.Core;
@@ -18,15 +19,25 @@ public sealed class TutorialGuideTests : GameTest
         PlayerController.instance = new PlayerController { movement = _movement, rigidBody = _body };
         var player = Make("Player");
         player.Tag = "Player";
+        player.Transform.Position = new System.Numerics.Vector3(10f, 0f, 0f);
+        Bodies.Kinematic(player);
         _playerCollider = player.AddComponent<BoxCollider>();
+    }
+
+    /// <summary>Drives the player's body onto the step's trigger for the physics step that reports it entering.</summary>
+    private void DriveOnto(Step step)
+    {
+        _playerCollider.Transform.Position = step.Object.Transform.Position;
+        Clock.PhysicsSteps(1);
     }
 
     private sealed record Step(SceneObject Parent, SceneObject Object, TutorialGuide Guide, VirtualCamera Camera, BoxCollider Trigger);
 
-    private Step MakeStep(string name, bool active, SceneObject? next = null, string parentTag = "Untagged")
+    private Step MakeStep(string name, bool active, SceneObject? next = null, string parentTag = "Untagged", float z = 0f)
     {
         var parent = Make(name + "Parent");
         parent.Tag = parentTag;
+        parent.Transform.Position = new System.Numerics.Vector3(0f, 0f, z);
         var obj = Make(name, parent.Transform);
         obj.SetActive(active);
         var camera = Make(name + "Camera", obj.Transform).AddComponent(new VirtualCamera { Priority = 0 });
@@ -61,12 +72,12 @@ public sealed class TutorialGuideTests : GameTest
     [InlineData("Player", false, true, 1)]
     public void TouchingAStepShowsTheNextOrMarksTheTutorialDone(string tag, bool hasNext, bool hidden, int mark)
     {
-        var next = MakeStep("Step2", active: false);
+        var next = MakeStep("Step2", active: false, z: 20f);
         var step = MakeStep("Step1", active: true, hasNext ? next.Object : null);
         Frames(1);
         _playerCollider.GameObject.Tag = tag;
 
-        PhysicsReports.TriggerEnter(step.Trigger, _playerCollider);
+        DriveOnto(step);
         Frames(1);
 
         Assert.Equal(!hidden, step.Object.ActiveSelf);
@@ -98,7 +109,7 @@ public sealed class TutorialGuideTests : GameTest
         Frames(1);
         Assert.False(_movement.isEnabled);
 
-        PhysicsReports.TriggerEnter(step.Trigger, _playerCollider);
+        DriveOnto(step);
 
         Assert.True(_movement.isEnabled);
         Seconds(5f);

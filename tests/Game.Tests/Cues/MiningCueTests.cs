@@ -3,7 +3,6 @@ using Script;
 using Shardfront.Game.Tests.Mining;
 using Shardfront.Game.Tests.Player;
 using Shardfront.Game.Tests.TestSupport;
-using Shardfront.Platform.Audio;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
 
@@ -28,7 +27,7 @@ public sealed class MiningCueTests : GameTest
         for (int hit = 0; hit < 3; hit++) diamond.TakeDamage(1f);
 
         Assert.False(rock.ActiveSelf);
-        Assert.Equal(3, _sounds[SoundEffect.Chunk]);
+        Assert.Equal(3, _sounds[CueNames.Chunk]);
         Assert.Equal(3, _sounds.Total);
     }
 
@@ -45,7 +44,7 @@ public sealed class MiningCueTests : GameTest
 
         for (int i = 0; i < touching; i++) MiningScene.Touch(wagon, scene.AddPiece($"Piece{i}"));
 
-        Assert.Equal(wagon.diamonds.Count, _sounds[SoundEffect.Pickup]);
+        Assert.Equal(wagon.diamonds.Count, _sounds[CueNames.Pickup]);
         Assert.Equal(Math.Min(slots, touching), _sounds.Total);
     }
 
@@ -60,8 +59,8 @@ public sealed class MiningCueTests : GameTest
         for (int i = 0; i < price; i++) pad.MoneySpend(pad.Transform);
 
         Assert.Equal(1, pad.Upgrades);
-        Assert.Equal(ticks, _sounds[SoundEffect.Pay]);
-        Assert.Equal(1, _sounds[SoundEffect.PadDone]);
+        Assert.Equal(ticks, _sounds[CueNames.Pay]);
+        Assert.Equal(1, _sounds[CueNames.PadDone]);
     }
 
     [Fact]
@@ -74,7 +73,7 @@ public sealed class MiningCueTests : GameTest
         scene.Controller.UpgradeCraft();
 
         Assert.Same(scene.Variant(1), scene.Ship);
-        Assert.Equal(1, _sounds[SoundEffect.Upgrade]);
+        Assert.Equal(1, _sounds[CueNames.Upgrade]);
     }
 
     private sealed class CountingPad : AUpgrade

@@ -80,10 +80,11 @@ public sealed class DiamondCollectTests : GameTest
         var extra = _scene.AddPiece("Extra", new Vector3(7f, 0f, 7f));
 
         MiningScene.Touch(wagon, extra);
+        var touchedAt = extra.Transform.Position;
         Seconds(1f);
 
         Assert.False(MiningScene.IsCollected(extra));
-        Assert.Equal(new Vector3(7f, 0f, 7f), extra.Transform.Position);
+        Assert.Equal(touchedAt, extra.Transform.Position);
         Assert.Equal(held, wagon.diamonds.Count);
         Assert.Equal(held, _scene.Wallet!.basicDiamond);
         Assert.Equal(Vector3.Zero, wagon.coverLeft.LocalPosition);
@@ -98,11 +99,12 @@ public sealed class DiamondCollectTests : GameTest
         MiningScene.Touch(wagon, extra);
         Seconds(1f);
 
+        // Still lying in the volume, it is only staying there: no take.
         wagon.diamonds.RemoveAt(2);
-        PhysicsReports.TriggerStay(wagon.GetComponent<Collider>()!, extra.GetComponent<Collider>()!);
-        Frames(5);
+        Clock.PhysicsSteps(5);
         Assert.False(MiningScene.IsCollected(extra));
 
+        MiningScene.TakeAway(extra);
         MiningScene.Touch(wagon, extra);
         Seconds(1f);
         Assert.Same(wagon.Transform.GetChild(2), extra.Transform.Parent);
@@ -124,7 +126,7 @@ public sealed class DiamondCollectTests : GameTest
         wagon.coverLeft!.LocalPosition = wagon.coverLeftTarget!.LocalPosition;
         Frames(1);
 
-        PhysicsReports.TriggerEnter(wagon.GetComponent<Collider>()!, collider);
+        MiningScene.Touch(wagon, collider);
         Seconds(1f);
 
         Assert.Empty(wagon.diamonds);

@@ -14,7 +14,10 @@ public sealed class DiamondFactoryTests : GameTest
     private readonly DiamondCollect _wagon;
     private readonly Collider _wagonVolume;
     private readonly DiamondPieces[] _held;
-    private readonly StayFeeder _feeder;
+
+    /// <summary>Inside the factory's volume, and far enough out of it.</summary>
+    private static readonly Vector3 Inside = new(0f, 0.5f, 0f);
+    private static readonly Vector3 Outside = new(0f, 0.5f, 20f);
 
     public DiamondFactoryTests()
     {
@@ -30,8 +33,9 @@ public sealed class DiamondFactoryTests : GameTest
             finishTarget = Point("FinishTarget", new Vector3(0f, 1f, 6f)),
             diamondFactory = Point("Body", Vector3.Zero),
         });
-        _feeder = Make("Feeder").AddComponent(new StayFeeder());
-        _wagon = _scene.AddWagon(3, new Vector3(0f, 0.5f, 0f));
+        _wagon = _scene.AddWagon(3, Outside);
+        // The train hangs behind the mining vehicle's kinematic body; this one carries its own.
+        Shardfront.TestKit.Bodies.Kinematic(_wagon.GameObject);
         _wagonVolume = _wagon.GetComponent<Collider>()!;
         Frames(1);
         _held = new DiamondPieces[3];
@@ -50,24 +54,13 @@ public sealed class DiamondFactoryTests : GameTest
         return point;
     }
 
-    private void Enter(Collider other)
-    {
-        PhysicsReports.TriggerEnter(_volume, other);
-        _feeder.Volume = _volume;
-        _feeder.Other = other;
-    }
+    /// <summary>Puts <paramref name="other"/>'s object inside the volume; the next physics step reports it entering and staying.</summary>
+    private static void Enter(Collider other) => other.Transform.Position = Inside;
 
-    private void Leave(Collider other)
-    {
-        _feeder.Other = null;
-        PhysicsReports.TriggerLeave(_volume, other);
-    }
+    /// <summary>Takes <paramref name="other"/>'s object out; the next step still sweeps its move (a stay), the one after reports the leave.</summary>
+    private static void Leave(Collider other) => other.Transform.Position = Outside;
 
-    private void Steps(int count)
-    {
-        int end = _feeder.Steps + count;
-        while (_feeder.Steps < end) World.Step();
-    }
+    private void Steps(int count) => Clock.PhysicsSteps(count);
 
     private int HeldCount => _wagon.diamonds.Count;
 
@@ -134,7 +127,7 @@ public sealed class DiamondFactoryTests : GameTest
     [InlineData("Player")]
     public void AnotherObjectWithoutAWagonNeverStopsTheLoadedWagonInsideFromEmptying(string layer)
     {
-        // Placed away from the volume, so only the reports below reach the factory. The mining
+        // Placed away from the volume until it drives in. The mining
         // vehicle's own body is such an object on layer "Vagon": it drives in and out of the
         // forecourt while its train stands there, and the train must still be emptied.
         var vehicle = Make("Vehicle");
@@ -145,13 +138,15 @@ public sealed class DiamondFactoryTests : GameTest
         Frames(1);
 
         Enter(_wagonVolume);
-        PhysicsReports.TriggerEnter(_volume, vehicleCollider);
-        Steps(15);
+        Enter(vehicleCollider);
+        // Two bodies in the volume give two stay reports a step, and the pace counts both.
+        Steps(5);
         Assert.Equal(2, HeldCount);
 
-        PhysicsReports.TriggerLeave(_volume, vehicleCollider);
-        Steps(10);
-        Assert.Equal(1, HeldCount);
+        // A body on the wagons' layer leaving restarts the timer; the train goes on emptying.
+        Leave(vehicleCollider);
+        Steps(30);
+        Assert.Equal(0, HeldCount);
     }
 
     [Fact]
@@ -161,7 +156,7 @@ public sealed class DiamondFactoryTests : GameTest
         var piece = _held[2];
         Enter(_wagonVolume);
         Steps(10);
-        _feeder.Other = null;
+        Leave(_wagonVolume);
 
         Seconds(0.2f);
         Assert.True(body.LocalScale.X > 1.05f);
@@ -193,7 +188,7 @@ public sealed class DiamondFactoryTests : GameTest
         ((BoxCollider)passing.GetComponent<Collider>()!).Size = new Vector3(3f, 4f, 4f);
         Enter(_wagonVolume);
         Steps(10);
-        _feeder.Other = null;
+        Leave(_wagonVolume);
 
         Seconds(1f);
 

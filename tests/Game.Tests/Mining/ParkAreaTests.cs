@@ -58,7 +58,27 @@ public sealed class ParkAreaTests : GameTest
 
     private Collider Driven => _player.ship!.GetComponent<Collider>()!;
 
-    private void Stay(Collider other) => PhysicsReports.TriggerStay(_volume, other);
+    /// <summary>Inside the area's volume, clear of the vehicle parked at its point.</summary>
+    private static readonly Vector3 OnTheArea = new(-5f, 0f, 1f);
+
+    /// <summary>Another spot inside the volume, apart from the player and the parked vehicle.</summary>
+    private static readonly Vector3 AlsoOnTheArea = new(-5f, 0f, 3.2f);
+
+    private static readonly Vector3 Away = new(10f, 0f, 0f);
+
+    /// <summary>Puts <paramref name="body"/> on the area (or keeps it there) for one physics step, which reports it in the volume.</summary>
+    private void DriveIn(Component body, Vector3? at = null)
+    {
+        body.Transform.Position = at ?? OnTheArea;
+        Clock.PhysicsSteps(1);
+    }
+
+    /// <summary>Takes <paramref name="body"/> off the area; the step after the move reports it leaving.</summary>
+    private void DriveOut(Component body)
+    {
+        body.Transform.Position = Away;
+        Clock.PhysicsSteps(2);
+    }
 
     private int Effects() => CountChildren("Sparkle");
 
@@ -76,7 +96,7 @@ public sealed class ParkAreaTests : GameTest
         Assert.Same(_fighter, _player.ship);
         _player._damageables.Add(_fighter);
 
-        Stay(Driven);
+        DriveIn(_player);
 
         Assert.Same(_miner, _player.ship);
         Assert.Same(_miner.data, _player.data);
@@ -98,7 +118,7 @@ public sealed class ParkAreaTests : GameTest
     [Fact]
     public void TheAreaIsInertForASecondAndTheEffectIsGoneAfterTwo()
     {
-        Stay(Driven);
+        DriveIn(_player);
 
         Seconds(0.95f);
         Assert.False(_volume.Enabled);
@@ -113,16 +133,12 @@ public sealed class ParkAreaTests : GameTest
     [Fact]
     public void StayingNeverSwapsAgainButLeavingAndComingBackSwapsBack()
     {
-        Stay(Driven);
-        for (int i = 0; i < 150; i++)
-        {
-            World.Step();
-            Stay(Driven);
-        }
+        DriveIn(_player);
+        Clock.PhysicsSteps(150);
         Assert.Same(_miner, _player.ship);
 
-        PhysicsReports.TriggerLeave(_volume, Driven);
-        Stay(Driven);
+        DriveOut(_player);
+        DriveIn(_player);
 
         Assert.Same(_fighter, _player.ship);
         Assert.Same(_miner, _area.ParkedPlayer);
@@ -139,18 +155,14 @@ public sealed class ParkAreaTests : GameTest
         var strangerCollider = stranger.AddComponent(new BoxCollider());
         Frames(1);
 
-        Stay(strangerCollider);
+        DriveIn(strangerCollider, AlsoOnTheArea);
         Assert.Same(_fighter, _player.ship);
 
-        Stay(Driven);
-        // The player stays on the area, reporting every step, while the stranger leaves.
-        for (int i = 0; i < 70; i++)
-        {
-            World.Step();
-            Stay(Driven);
-        }
-        PhysicsReports.TriggerLeave(_volume, strangerCollider);
-        Stay(Driven);
+        // The player stays on the area, reported every step, while the stranger leaves.
+        DriveIn(_player);
+        Clock.PhysicsSteps(70);
+        DriveOut(strangerCollider);
+        DriveIn(_player);
         Assert.Same(_miner, _player.ship);
     }
 }

@@ -15,20 +15,26 @@ public sealed class PlayerMovementTests : GameTest
         Frames(1);
     }
 
+    public enum Steer { Keys, Drag }
+
     [Theory]
-    [InlineData(1f, 0f, 90f)]
-    [InlineData(-1f, 0f, 270f)]
-    [InlineData(0f, -1f, 180f)]
-    [InlineData(0f, 1f, 0f)]
-    public void StickDrivesAndTurnsThenReleaseStopsAtOnceKeepingHeading(float horizontal, float vertical, float heading)
+    [InlineData(Steer.Keys, 1f, 0f, 90f)]
+    [InlineData(Steer.Keys, -1f, 0f, 270f)]
+    [InlineData(Steer.Keys, 0f, -1f, 180f)]
+    [InlineData(Steer.Keys, 0f, 1f, 0f)]
+    [InlineData(Steer.Drag, 1f, 0f, 90f)]
+    [InlineData(Steer.Drag, 0f, -1f, 180f)]
+    public void StickDrivesAndTurnsThenReleaseStopsAtOnceKeepingHeading(Steer steer, float horizontal, float vertical, float heading)
     {
-        Finger.KeyAxis = new Vector2(horizontal, vertical);
+        if (steer == Steer.Keys) Finger.KeyAxis = new Vector2(horizontal, vertical);
+        else Driver.Press(new Vector2(horizontal, vertical));
         Seconds(1f);
         var body = _scene.Controller.rigidBody!;
         AssertNear(new Vector3(horizontal, 0f, vertical) * PlayerScene.MoveSpeed, body.Velocity);
         Assert.Equal(heading, _scene.Root.Transform.EulerAngles.Y, 1f);
 
-        Finger.KeyAxis = Vector2.Zero;
+        if (steer == Steer.Keys) Finger.KeyAxis = Vector2.Zero;
+        else Driver.Release();
         var before = _scene.Root.Transform.Rotation;
         Frames(2); // the frame that reads the release, then its physics step
         AssertNear(Vector3.Zero, body.Velocity);

@@ -24,7 +24,25 @@ public sealed class ConveyorTests : ProductionTest
         obj.Transform.LocalPosition = Rest;
         obj.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
         var collider = obj.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
+        // Kinematic, as the factory's parts are, so belts and grapples see it in the physics step.
+        obj.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
         return (obj.AddComponent(new Part()), collider);
+    }
+
+    /// <summary>Brings a belt's or grapple's volume down onto the part, for the physics step that reports it inside.</summary>
+    private void Reach(Collider receiver, Part part)
+    {
+        receiver.Transform.Position = part.Transform.Position;
+        Clock.PhysicsSteps(1);
+    }
+
+    /// <summary>Puts the part into the receiver's volume, for the physics step that reports it entering; returns where it entered.</summary>
+    private Vector3 PutInto(Collider receiver, Part part)
+    {
+        part.Transform.Position = receiver.Transform.Position;
+        var entry = part.Transform.Position;
+        Clock.PhysicsSteps(1);
+        return entry;
     }
 
     private Collider Receiver(string kind)
@@ -56,12 +74,12 @@ public sealed class ConveyorTests : ProductionTest
         var grapple = Receiver("Grapple");
         Frames(1);
 
-        // The grapple lifts the part over the belt, where the belt takes it.
-        PhysicsReports.TriggerEnter(grapple, collider);
+        // The grapple comes down onto the part and carries it over the belt, where the belt takes it.
+        Reach(grapple, part);
         Assert.Same(grapple.Transform, part.Transform.Parent);
-        grapple.Transform.Position += new Vector3(0, 2, 3);
+        grapple.Transform.Position = belt.Transform.Position;
         var entry = part.Transform.Position;
-        PhysicsReports.TriggerEnter(belt, collider);
+        Clock.PhysicsSteps(1);
         Assert.Same(belt.Transform, part.Transform.Parent);
         Assert.False(collider.Enabled);
         Assert.Equal(entry, part.Transform.Position);
@@ -89,19 +107,17 @@ public sealed class ConveyorTests : ProductionTest
     [Fact]
     public void OverlappingRidesOnTheJoggedBeltEachKeepTheirOwnPathAndALaterRideStartsAfresh()
     {
-        var (first, firstCollider) = CraftPart();
+        var (first, _) = CraftPart();
         var firstShelf = _shelf;
-        var (second, secondCollider) = CraftPart();
+        var (second, _) = CraftPart();
         var secondShelf = _shelf;
         secondShelf.Position = new Vector3(2, 0, 4);
         var belt = Receiver("BandDifferent");
         Frames(1);
 
-        var firstEntry = first.Transform.Position;
-        PhysicsReports.TriggerEnter(belt, firstCollider);
+        var firstEntry = PutInto(belt, first);
         Seconds(1f);
-        var secondEntry = second.Transform.Position;
-        PhysicsReports.TriggerEnter(belt, secondCollider);
+        var secondEntry = PutInto(belt, second);
 
         // The first part ends its second leg while the second is well into its own.
         Seconds(7.75f);
@@ -115,8 +131,7 @@ public sealed class ConveyorTests : ProductionTest
         Assert.Equal(Rest, first.Transform.LocalPosition, Near);
         Assert.Equal(Rest, second.Transform.LocalPosition, Near);
 
-        var again = first.Transform.Position;
-        PhysicsReports.TriggerEnter(belt, firstCollider);
+        var again = PutInto(belt, first);
         Seconds(8.75f);
         Assert.Equal(again + new Vector3(-3, 0, 15), first.Transform.Position, new VectorTolerance(0.2f));
         Seconds(0.7f);
@@ -135,7 +150,7 @@ public sealed class ConveyorTests : ProductionTest
         var receiver = Receiver(kind);
         Frames(1);
 
-        PhysicsReports.TriggerEnter(receiver, collider);
+        Reach(receiver, part);
         Seconds(1f);
 
         Assert.Same(_shelf, part.Transform.Parent);

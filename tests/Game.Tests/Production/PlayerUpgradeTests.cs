@@ -26,7 +26,7 @@ public sealed class PlayerUpgradeTests : ProductionTest
         areas.AddComponent(new UnionAreas());
     }
 
-    /// <summary>A line of <paramref name="count"/> stations under one parent, the first active; all share one build spot.</summary>
+    /// <summary>A line of <paramref name="count"/> stations under one parent 10 units apart along +x, the first active at the origin; all share one build spot.</summary>
     private PlayerUpgrade[] Stations(int count, PlayerController player, int price)
     {
         var line = Make("Stations");
@@ -42,7 +42,7 @@ public sealed class PlayerUpgradeTests : ProductionTest
         for (int i = 0; i < count; i++)
         {
             var station = Make($"Station{i}", line.Transform);
-            station.Transform.Position = new Vector3(100 + 10 * i, 0, 0);
+            station.Transform.Position = new Vector3(10 * i, 0, 0);
             station.SetActive(i == 0);
             station.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(3, 1, 3) });
             stations[i] = station.AddComponent(new PlayerUpgrade
@@ -79,7 +79,7 @@ public sealed class PlayerUpgradeTests : ProductionTest
         var player = Player(Vector3.Zero, variants: craftLevels);
         var stations = Stations(stationsInLine, player, price: 2);
         Frames(1);
-        Feed(stations[0]._collider!, BodyOf(player));
+        StandOn(player, stations[0]);
 
         // Paid, it carries the vehicle 3 units onto the build spot and shows the machinery there.
         var arrived = StepUntil(() => _machines[0].GameObject.ActiveSelf);
@@ -126,7 +126,8 @@ public sealed class PlayerUpgradeTests : ProductionTest
     [InlineData(1, 2, true)]
     [InlineData(1, 3, false)]
     [InlineData(2, 3, true)]
-    [InlineData(5, 3, true)]
+    // A stored level beyond the variants is no craft level at all: it reads as 0, far from the top.
+    [InlineData(5, 3, false)]
     public void AStationRemovesItselfWhenTheCraftIsAtItsTopLevel(int storedLevel, int craftLevels, bool removed)
     {
         Prefs.SetInt("LastPlayerLevel", storedLevel);
@@ -152,8 +153,8 @@ public sealed class PlayerUpgradeTests : ProductionTest
         var station = Stations(1, player, price: 5)[0];
         Frames(1);
 
-        var feeder = Feed(station._collider!, BodyOf(player), reports: 4);
-        StepUntil(() => feeder.Remaining == 0);
+        StandOn(player, station);
+        Clock.PhysicsSteps(4);
 
         Assert.Equal(pays ? 3 : 5, station.value);
         Assert.Equal(pays ? 8 : 10, wallet.advancedDiamond);

@@ -51,7 +51,7 @@ public sealed class UpgradePadTests : ProductionTest
         Frames(1);
         Assert.Equal("100", pad._text!.Text);
 
-        Feed(pad._collider!, BodyOf(player));
+        StandOn(player, pad);
         Seconds(1f);
 
         Assert.InRange(pad.value, 74, 76);
@@ -67,12 +67,11 @@ public sealed class UpgradePadTests : ProductionTest
         var pad = LonePad(5);
         Frames(1);
 
-        var feeder = Feed(pad._collider!, BodyOf(player), reports: 1);
-        StepUntil(() => feeder.Remaining == 0);
+        StandOn(player, pad);
+        Clock.PhysicsSteps(1);
         Assert.Equal(0.02f, pad._timeCounter, 4);
 
-        feeder.Remaining = 1;
-        StepUntil(() => feeder.Remaining == 0);
+        Clock.PhysicsSteps(1);
         Assert.Equal(0f, pad._timeCounter);
         Assert.Equal(5, pad.value);
         Assert.Equal(0f, pad._image!.FillAmount);
@@ -88,8 +87,8 @@ public sealed class UpgradePadTests : ProductionTest
         next.SetActive(false);
         Frames(1);
 
-        var feeder = Feed(pad._collider!, BodyOf(player), reports: 20);
-        StepUntil(() => feeder.Remaining == 0);
+        StandOn(player, pad);
+        Clock.PhysicsSteps(20);
         Assert.Equal(1, pad.value);
         Assert.Equal("1", pad._text!.Text);
         Assert.Equal(2f / 3f, pad._image!.FillAmount, 4);
@@ -97,8 +96,7 @@ public sealed class UpgradePadTests : ProductionTest
         Assert.False(next.ActiveSelf);
 
         wallet.advancedDiamond = 1;
-        feeder.Remaining = 2;
-        StepUntil(() => feeder.Remaining == 0);
+        Clock.PhysicsSteps(2);
         Assert.Equal(0, pad.value);
         Assert.Equal(1f, pad._image.FillAmount);
         Assert.True(next.ActiveSelf);
@@ -120,8 +118,8 @@ public sealed class UpgradePadTests : ProductionTest
         var pad = LonePad(3);
         Frames(1);
 
-        var feeder = Feed(pad._collider!, BodyOf(player), reports: 10);
-        StepUntil(() => feeder.Remaining == 0);
+        StandOn(player, pad);
+        Clock.PhysicsSteps(10);
 
         Assert.Equal((3, 10, 0f), (pad.value, wallet.advancedDiamond, pad._timeCounter));
     }
@@ -129,25 +127,28 @@ public sealed class UpgradePadTests : ProductionTest
     [Fact]
     public void CompletedStagesAdvanceTheSavedAreaAndAReloadShowsTheStageReached()
     {
-        Wallet(10);
+        // One diamond at a time: the next stage's pad stands on the same spot, and a wallet with more
+        // would go on paying it while the push carries the vehicle off.
+        var wallet = Wallet(1);
         var player = Player(new Vector3(0, 0, 0));
         player.Transform.EulerAngles = new Vector3(0, 90, 0);
         var (area, pads) = SavedArea("ArmyArea", stages: 3, price: 1);
         Frames(1);
         Assert.True(area.Transform.GetChild(0).GameObject.ActiveSelf);
 
-        Feed(pads[0]._collider!, BodyOf(player), reports: 2);
-        Frames(3);
+        StandOn(player, pads[0]);
+        Clock.PhysicsSteps(2);
         Assert.Equal(1, Prefs.GetInt("ArmyArea"));
         Assert.False(area.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.True(area.Transform.GetChild(1).GameObject.ActiveSelf);
 
         // Facing +x, the vehicle's left is +z: it is pushed 10 units that way within a second.
         Seconds(1.1f);
-        Assert.Equal(new Vector3(0, 0, 10), player.Transform.Position, new VectorTolerance(0.01f));
+        Assert.Equal(PadPlace + new Vector3(0, 0, 10), player.Transform.Position, new VectorTolerance(0.01f));
 
-        Feed(pads[1]._collider!, BodyOf(player), reports: 2);
-        Frames(3);
+        wallet.advancedDiamond = 1;
+        StandOn(player, pads[1]);
+        Clock.PhysicsSteps(2);
         Assert.Equal(2, Prefs.GetInt("ArmyArea"));
 
         World.DestroyImmediate(area);

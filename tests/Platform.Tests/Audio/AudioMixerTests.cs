@@ -4,61 +4,132 @@ using Shardfront.Platform.Scenes;
 
 namespace Shardfront.Platform.Tests.Audio;
 
+/// <summary>The mixer heard through an offline device: every sample it would send to the speakers is read back.</summary>
 public sealed class AudioMixerTests
 {
-    private readonly RecordingSoundBackEnd _backEnd = new();
+    private const float FrameSeconds = 1f / 60f;
+
+    private readonly OfflineSoundBackEnd _device = new();
     private readonly World _world = new();
     private readonly AudioMixer _mixer;
 
     public AudioMixerTests()
     {
-        _mixer = new AudioMixer(_backEnd, new TinyBank());
+        _mixer = new AudioMixer(_device, ToneBank.Create()) { MakeThemesInline = true };
         _mixer.Attach(_world);
     }
 
-    public static TheoryData<string, SoundEffect> Cues => new()
+    private MixRenderer Renderer => _device.Renderer!;
+
+    /// <summary>One frame of the game: raise the cues, step the world, let the mixer send them.</summary>
+    private void Frame(params string[] cues)
     {
-        { CueNames.Shot, SoundEffect.Shot },
-        { CueNames.Hit, SoundEffect.Hit },
-        { CueNames.Explosion, SoundEffect.Explosion },
-        { CueNames.Chunk, SoundEffect.Chunk },
-        { CueNames.Pickup, SoundEffect.Pickup },
-        { CueNames.Credit, SoundEffect.Credit },
-        { CueNames.Pay, SoundEffect.Pay },
-        { CueNames.PadDone, SoundEffect.PadDone },
-        { CueNames.Upgrade, SoundEffect.Upgrade },
-        { CueNames.Swap, SoundEffect.Swap },
-        { CueNames.WarStart, SoundEffect.WarStart },
-    };
+        foreach (var cue in cues) _world.Signals.RaiseCue(cue);
+        _world.Step(FrameSeconds);
+        _mixer.Update();
+    }
+
+    /// <summary>Frames with nothing raised, each updating the mixer as the host does.</summary>
+    private void Wait(float seconds)
+    {
+        for (float t = 0f; t < seconds; t += FrameSeconds) Frame();
+    }
+
+    private static string[] Times(string cue, int count) => Enumerable.Repeat(cue, count).ToArray();
 
     [Theory]
-    [MemberData(nameof(Cues))]
-    public void EachCuePlaysItsOwnEffectOncePerRaise(string cue, SoundEffect effect)
+    [InlineData("tone", 1, 1f)]
+    [InlineData("tone", 4, 2f)]
+    [InlineData("tone", 9, 3f)]
+    [InlineData("tone", 40, 3f)]
+    [InlineData("capped", 3, 1.732f)]
+    [InlineData("capped", 9, 2f)]
+    public void RaisesOfOneKindInOneFrameMergeIntoOneVoiceLouderByTheSquareRootOfTheirCountUpToItsCap(string cue, int raises, float louder)
     {
-        _world.Signals.RaiseCue(cue);
-        _world.Signals.RaiseCue(cue);
+        _mixer.MasterVolume = 0.25f;
+        _device.Render(0.2);
+        Frame(Times(cue, raises));
+        var heard = _device.Render(ToneBank.ToneSeconds);
 
-        Assert.Equal(2, _backEnd.Count(effect));
-        Assert.Equal(2, _backEnd.Played.Count);
+        Assert.Equal(1, Renderer.VoicesStarted);
+        Assert.Equal(raises, _mixer.Raised(cue));
+        Near(0.25f * ToneBank.ToneAmplitude * louder, LoudnessOf(heard));
     }
 
     [Fact]
-    public void EveryEffectIsLoadedAtStartAndAWinPlaysTheWinEffect()
+    public void RaisesInSeparateFramesEachSoundAndAKindPastItsVoicesGivesUpItsOldest()
     {
-        Assert.Equal(Enum.GetValues<SoundEffect>().Length, _backEnd.LoadedEffects.Count);
-        _world.Signals.RaiseLevelWon(3);
-        _world.Signals.RaiseCue("not-a-cue");
+        for (int i = 0; i < 4; i++) Frame("pair");
+        _device.Render(0.05);
+        Assert.Equal(4, Renderer.VoicesStarted);
+        Assert.Equal(2, Renderer.ActiveVoices);
 
-        Assert.Equal([(SoundEffect.Win, 1f)], _backEnd.Played);
+        Frame("tone");
+        Frame("tone");
+        _device.Render(0.05);
+        Assert.Equal(4, Renderer.ActiveVoices);
     }
 
     [Fact]
-    public void ADetachedMixerHearsNothing()
+    public void AStreakClimbsASemitoneARaiseUpToItsCapAndAPauseStartsItOver()
     {
-        _mixer.Detach();
-        _world.Signals.RaiseCue(CueNames.Shot);
-        _world.Signals.RaiseLevelWon(1);
-        Assert.Empty(_backEnd.Played);
+        var pitches = new List<float>();
+        foreach (float gap in new[] { 0f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 1f })
+        {
+            Wait(gap);
+            Frame("streak");
+            pitches.Add(ToneBank.Frequency(_device.Render(ToneBank.ToneSeconds + 0.05)) / ToneBank.ToneHz);
+        }
+
+        float[] semitones = { 0, 1, 2, 3, 3, 3, 0 };
+        Assert.Equal(semitones.Select(s => Synth.Semitones(s)), pitches, (a, b) => MathF.Abs(a - b) < 0.01f);
+    }
+
+    [Fact]
+    public void EachPlayVariesItsPitchWithinTheKindsSpreadAndAKindWithoutSpreadNever()
+    {
+        var spread = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            Frame("spread");
+            spread.Add(ToneBank.Frequency(_device.Render(ToneBank.ToneSeconds + 0.05)) / ToneBank.ToneHz);
+        }
+        Frame("tone");
+        float plain = ToneBank.Frequency(_device.Render(ToneBank.ToneSeconds + 0.05)) / ToneBank.ToneHz;
+
+        Assert.All(spread, p => Assert.InRange(p, 0.945f, 1.055f));
+        Assert.True(spread.Max() - spread.Min() > 0.02f, "repeats must not all share one pitch");
+        Assert.Equal(1f, plain, 2);
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(40, 1f)]
+    [InlineData(40, 0.5f)]
+    public void TheSumStaysUnderTheCeilingHoweverManyLoudSoundsStartAtOnce(int kinds, float master)
+    {
+        _mixer.MasterVolume = master;
+        _device.Render(0.2);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            for (int k = 0; k < kinds; k++) _world.Signals.RaiseCue($"loud{k}");
+            Frame();
+            _device.Render(FrameSeconds);
+        }
+        var tail = _device.Render(ToneBank.ToneSeconds);
+
+        Assert.InRange(Renderer.PeakOut, 0.5f, PeakLimiter.Ceiling);
+        Assert.True(Peak(tail) <= PeakLimiter.Ceiling);
+    }
+
+    [Fact]
+    public void AQuietSumPassesTheLimiterUntouched()
+    {
+        _mixer.MasterVolume = 0.5f;
+        _device.Render(0.2);
+        Frame("tone");
+        var heard = _device.Render(ToneBank.ToneSeconds);
+        Assert.Equal(0.5f * ToneBank.ToneAmplitude, LoudnessOf(heard), 3);
     }
 
     [Theory]
@@ -67,17 +138,22 @@ public sealed class AudioMixerTests
     [InlineData(0f, 1f, 1f, false, 0f, 0f)]
     [InlineData(1f, 0.3f, 0.7f, true, 0f, 0f)]
     [InlineData(2f, -1f, 0.5f, false, 0f, 0.5f)]
-    public void VolumesSetTheLevelsEffectsPlayAtAndTheMusicVolume(float master, float effects, float music, bool muted, float effectLevel, float musicLevel)
+    public void VolumesSetTheLevelsEffectsAndMusicAreHeardAt(float master, float effects, float music, bool muted, float effectLevel, float musicLevel)
     {
         _mixer.MasterVolume = master;
         _mixer.EffectsVolume = effects;
         _mixer.MusicVolume = music;
         _mixer.Muted = muted;
-        _world.Signals.RaiseCue(CueNames.Pickup);
+        _mixer.PlayThemeFor(1);
+        Frame();
+        _device.Render(2.5);
+        var musicAlone = _device.Render(0.2);
+        Frame("tone");
+        var both = _device.Render(0.2);
 
-        Assert.Equal(effectLevel, _backEnd.Played[^1].Volume, 3);
-        Assert.Equal(musicLevel, _backEnd.MusicVolume, 3);
-        Assert.Equal(effectLevel, _mixer.EffectLevel, 3);
+        Assert.Equal((effectLevel, musicLevel), (_mixer.EffectLevel, _mixer.MusicLevel));
+        Near(musicLevel * ToneBank.ThemeAmplitude, ToneBank.Amplitude(musicAlone, ToneBank.LowThemeHz));
+        Near(effectLevel * ToneBank.ToneAmplitude, ToneBank.Amplitude(both, ToneBank.ToneHz));
     }
 
     [Fact]
@@ -85,48 +161,104 @@ public sealed class AudioMixerTests
     {
         _mixer.MusicVolume = 0.6f;
         _mixer.Muted = true;
-        Assert.Equal(0f, _backEnd.MusicVolume);
+        Assert.Equal(0f, _mixer.MusicLevel);
         _mixer.Muted = false;
-        Assert.Equal(0.6f, _backEnd.MusicVolume, 3);
+        Assert.Equal(0.6f, _mixer.MusicLevel, 3);
     }
 
     [Theory]
     [InlineData(new[] { 1 }, 0)]
     [InlineData(new[] { 2, 0 }, 1)]
-    [InlineData(new[] { 1, 2, 3, 4, 5 }, 0)]
+    [InlineData(new[] { 1, 2, 1 }, 0)]
     [InlineData(new[] { 0 }, -1)]
-    public void EachLevelSceneLoopsItsBedAndTheLoadingSceneKeepsTheOnePlaying(int[] loads, int track)
+    public void EachSceneTakesItsThemeAndASceneWithoutOneKeepsTheOnePlaying(int[] loads, int theme)
     {
-        foreach (var index in loads) _mixer.PlayBedFor(index);
-
-        Assert.Equal(track, _backEnd.PlayingTrack);
-        Assert.Equal(track, _mixer.CurrentTrack);
+        foreach (var index in loads) _mixer.PlayThemeFor(index);
+        Assert.Equal(theme, _mixer.CurrentTheme);
     }
 
     [Fact]
-    public void ALoadedSceneStartsItsBed()
+    public void ALoadedSceneFadesItsThemeInAndTheNextFadesTheOldOneOut()
     {
-        _world.Scenes.Register(new EmptyScene("Loading", 0));
+        _world.Scenes.Register(new EmptyScene("Level1", 1));
         _world.Scenes.Register(new EmptyScene("Level2", 2));
+        _world.Scenes.Load("Level1");
+        Frame();
+        var start = _device.Render(0.2);
+        _device.Render(2.5);
+        var full = _device.Render(0.2);
         _world.Scenes.Load("Level2");
-        _world.Step();
-        _world.Scenes.Load("Loading");
-        _world.Step();
+        Frame();
+        var change = _device.Render(0.6);
+        _device.Render(3.5);
+        var after = _device.Render(0.2);
 
-        Assert.Equal(1, _backEnd.PlayingTrack);
-        Assert.Equal([1], _backEnd.LoadedTracks);
+        Assert.InRange(ToneBank.Amplitude(start, ToneBank.LowThemeHz), 0.001f, 0.05f);
+        Assert.Equal(ToneBank.ThemeAmplitude, ToneBank.Amplitude(full, ToneBank.LowThemeHz), 2);
+        Assert.InRange(ToneBank.Amplitude(change, ToneBank.LowThemeHz), 0.12f, 0.29f);
+        Assert.Equal(0f, ToneBank.Amplitude(after, ToneBank.LowThemeHz), 2);
+        Assert.Equal(ToneBank.ThemeAmplitude, ToneBank.Amplitude(after, ToneBank.HighThemeHz), 2);
     }
 
     [Fact]
-    public void ASilentBackEndGetsNoSamplesMadeYetTheBedsStillTakeTheirTurns()
+    public void ANewThemeWaitsForAFanfareToEndThenFadesIn()
     {
-        var bank = new TinyBank();
-        using var mixer = new AudioMixer(new SilentSoundBackEnd(), bank);
-        mixer.PlayBedFor(2);
-        mixer.Play(SoundEffect.Shot);
+        _mixer.PlayThemeFor(1);
+        Frame();
+        _device.Render(2.5);
+        Frame("fanfare");
+        _mixer.PlayThemeFor(2);
+        Frame();
+        var underFanfare = _device.Render(ToneBank.ToneSeconds - 0.05);
+        _device.Render(0.6);
+        var fadingIn = _device.Render(0.3);
+        _device.Render(2.5);
+        var full = _device.Render(0.2);
 
-        Assert.Equal(0, bank.Made);
-        Assert.Equal(1, mixer.CurrentTrack);
+        Assert.Equal(0f, ToneBank.Amplitude(underFanfare, ToneBank.HighThemeHz), 2);
+        Assert.InRange(ToneBank.Amplitude(fadingIn, ToneBank.HighThemeHz), 0.02f, 0.2f);
+        Assert.Equal(ToneBank.ThemeAmplitude, ToneBank.Amplitude(full, ToneBank.HighThemeHz), 2);
+    }
+
+    [Fact]
+    public void MusicDucksUnderALoudMomentAndComesBackAfter()
+    {
+        _mixer.PlayThemeFor(1);
+        Frame();
+        _device.Render(2.5);
+        Frame("duck");
+        _device.Render(0.3);
+        float ducked = Renderer.MusicDuck;
+        _device.Render(4);
+
+        Assert.Equal(0.5f, ducked, 2);
+        Assert.Equal(1f, Renderer.MusicDuck, 2);
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(0.6f)]
+    public void SoundsRaisedWhileTheClockJumpedAheadAreDroppedAndLaterOnesPlay(float skipped)
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            _world.Signals.RaiseCue(i % 2 == 0 ? "tone" : "duck");
+            _world.StepSeconds(skipped / 40f, FrameSeconds);
+        }
+        _mixer.Update();
+        Assert.Equal(0, Renderer.VoicesStarted);
+
+        Frame("tone");
+        Assert.Equal(0f, Peak(_device.Render(0.001)), 3);
+        Assert.True(Peak(_device.Render(0.1)) > 0.4f);
+    }
+
+    [Fact]
+    public void ADetachedMixerHearsNothing()
+    {
+        _mixer.Detach();
+        Frame("tone", "duck");
+        Assert.Equal(0, Renderer.VoicesStarted);
     }
 
     public static TheoryData<string, Func<ISoundBackEnd?>> MissingDevices => new()
@@ -137,33 +269,44 @@ public sealed class AudioMixerTests
 
     [Theory]
     [MemberData(nameof(MissingDevices))]
-    public void WithoutADeviceTheGameRunsSilentWithOneLogLine(string _, Func<ISoundBackEnd?> device)
+    public void WithoutADeviceTheGameRunsSilentWithOneLogLineAndMakesNoSamples(string _, Func<ISoundBackEnd?> device)
     {
         var log = new RecordingLog();
         var output = AudioOutput.Open(device, log);
         var world = new World(new WorldServices { Log = log });
-        using var mixer = new AudioMixer(output, new TinyBank());
+        int made = 0;
+        var bank = new SoundBank { ThemeForScene = static _ => 0 };
+        bank.Add(new SoundDefinition { Name = "tone", Make = () => { made++; return new SampleBuffer(new float[8], Synth.SampleRate); } });
+        bank.AddTheme(() => { made++; return new SampleBuffer(new float[8], Synth.SampleRate); });
+        using var mixer = new AudioMixer(output, bank);
         mixer.Attach(world);
 
-        world.Signals.RaiseCue(CueNames.Explosion);
-        world.Signals.RaiseLevelWon(1);
-        mixer.PlayBedFor(1);
+        world.Signals.RaiseCue("tone");
+        mixer.PlayThemeFor(1);
         mixer.Update();
         world.Step();
 
         Assert.IsType<SilentSoundBackEnd>(output);
+        Assert.Null(mixer.Renderer);
+        Assert.Equal(0, made);
+        Assert.Equal(0, mixer.CurrentTheme);
         Assert.Single(log.Lines);
         Assert.Contains("silent", log.Lines[0]);
         Assert.Equal(0, world.ErrorCount);
     }
 
-    private sealed class TinyBank : ISoundBank
+    /// <summary>Within 3 % (and a little for silence): the edges of a window take a little from a tone.</summary>
+    private static void Near(float expected, float actual) => Assert.InRange(actual, expected * 0.97f - 0.002f, expected * 1.03f + 0.002f);
+
+    /// <summary>A tone's level: its peak once the voice is past its short fade-in.</summary>
+    private static float LoudnessOf(float[] heard) => Peak(heard.AsSpan(400));
+
+
+    private static float Peak(ReadOnlySpan<float> samples)
     {
-        private static readonly SampleBuffer Blip = new(new float[8], Synth.SampleRate);
-        public int Made { get; private set; }
-        public int MusicTrackCount => 4;
-        public SampleBuffer Effect(SoundEffect effect) { Made++; return Blip; }
-        public SampleBuffer MusicBed(int track) { Made++; return Blip; }
+        float peak = 0f;
+        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
+        return peak;
     }
 
     private sealed class EmptyScene(string name, int index) : ISceneSource

@@ -103,6 +103,44 @@ public sealed class BodyTests
         Assert.Equal(2, scene.Count("player hit missile"));
     }
 
+    /// <summary>
+    /// A missile that flies to the middle of a dynamic craft is stopped by the solver, which shoves
+    /// the craft away within the step: the two may never overlap at a step's end, yet they met.
+    /// </summary>
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(40f)]
+    [InlineData(60f)]
+    [InlineData(90f)]
+    public void MissileStoppedByTheCraftItShovesBeginsOneCollisionEveryShot(float speed)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var craft = scene.Box("craft", new Vector3(0, 0.6f, 0), new Vector3(1.8f, 1.2f, 2.5f));
+        var body = craft.AddComponent(new RigidBody { Mass = 5f, Constraints = RigidBodyConstraints.FreezeRotation | RigidBodyConstraints.FreezePositionY });
+        var missile = scene.Ball("missile", Vector3.Zero, 0.3f);
+        missile.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, ContinuousCollision = true });
+        missile.SetActive(false);
+        scene.Steps(5);
+        var shots = new List<int>();
+        for (int shot = 0; shot < 10; shot++)
+        {
+            // Taken from its pool at the muzzle, from every side and every reach of a gun.
+            float angle = shot * 41f * MathF.PI / 180f;
+            var from = craft.Transform.Position + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * (3f + shot % 4 * 2f);
+            missile.Transform.Position = new Vector3(from.X, 1f, from.Z);
+            body.Velocity = Vector3.Zero;
+            missile.SetActive(true);
+            scene.Steps(1);
+            scene.Log.Clear();
+            missile.Transform.MoveTo(craft.Transform.Position, speed).SetSpeedBased().SetEase(Ease.Linear);
+            scene.World.StepSeconds(0.5f);
+            missile.SetActive(false);
+            shots.Add(scene.Count("craft hit missile"));
+        }
+        Assert.All(shots, hits => Assert.Equal(1, hits));
+    }
+
     [Fact]
     public void ContactsOfOneStepEachTellTheirOwnSidesAndPoints()
     {

@@ -35,22 +35,30 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equivalent(new GameSettings(), GameSettings.Load(new InMemoryPreferences()));
 
     [Theory]
-    [InlineData(SettingsKeys.MasterVolume, 250, 100)]
-    [InlineData(SettingsKeys.MusicVolume, -4, 0)]
-    [InlineData(SettingsKeys.UiScale, 10, GameSettings.MinUiScale)]
-    [InlineData(SettingsKeys.UiScale, 900, GameSettings.MaxUiScale)]
-    public void ValuesOutOfRangeInTheStoreAreClamped(string key, int stored, int read)
+    [InlineData(SettingsKeys.MasterVolume, 250, 80)]
+    [InlineData(SettingsKeys.MusicVolume, -4, 60)]
+    [InlineData(SettingsKeys.UiScale, 10, 100)]
+    [InlineData(SettingsKeys.UiScale, 900, 100)]
+    [InlineData(SettingsKeys.Mute, 7, 0)]
+    [InlineData(SettingsKeys.Haptics, -1, 1)]
+    public void ValuesOutOfRangeInTheStoreFallBackToTheirDefaultOnceAndAreMended(string key, int stored, int read)
     {
         var prefs = new InMemoryPreferences();
         prefs.SetInt(key, stored);
-        var s = GameSettings.Load(prefs);
+        var log = new RecordingLog();
+        var s = GameSettings.Load(prefs, log);
         int actual = key switch
         {
             SettingsKeys.MasterVolume => s.MasterVolume,
             SettingsKeys.MusicVolume => s.MusicVolume,
+            SettingsKeys.Mute => s.Muted ? 1 : 0,
+            SettingsKeys.Haptics => s.Haptics ? 1 : 0,
             _ => s.UiScalePercent,
         };
         Assert.Equal(read, actual);
+        Assert.Equal(read, prefs.GetInt(key));
+        GameSettings.Load(prefs, log);
+        Assert.Contains(key, Assert.Single(log.Lines));
     }
 
     [Theory]

@@ -1,0 +1,4 @@
+namespace Shardfront.Content.Levels;
+
+/// <summary>The small props scattered outside a level's play area.</summary>
+public enum DetailKind { Meadow, Desert, Snow, Ash }
