@@ -18,7 +18,7 @@ public static class LevelFeedback
         for (int i = 0; i < Flyers; i++)
         {
             var flyer = new SceneObject($"Flyer{i}", flyers.Transform);
-            flyer.AddComponent(new UiImage { Shape = UiShape.Diamond, Color = Palette.Diamond.Color, Anchor = Vector2.Zero, Size = new(60, 60) });
+            flyer.AddComponent(new UiImage { Shape = UiShape.Diamond, Color = Palette.Diamond.Color, Anchor = Vector2.Zero, Size = new(84, 84) });
             flyer.SetActive(false);
         }
         return flyers;
@@ -31,7 +31,7 @@ public static class LevelFeedback
         for (int i = 0; i < flying.Length; i++) flying[i] = flyers.Transform.GetChild(i).GameObject.GetComponent<UiImage>()!;
         root.AddComponent(new Feedback
         {
-            _bursts = Effects(root.Transform, "Burst", Bursts, new ParticleEffect { Kind = ParticleKind.Burst, Color = Palette.Diamond.Color, Duration = 0.55f, Size = 1.8f, Count = 10 }),
+            _bursts = Effects(root.Transform, "Burst", Bursts, new ParticleEffect { Kind = ParticleKind.Burst, Color = Palette.Diamond.Color, Duration = 0.6f, Size = 2.6f, Count = 14 }),
             _pops = Effects(root.Transform, "Pop", Pops, new ParticleEffect { Kind = ParticleKind.Sparkle, Color = Palette.Glow.Color, Duration = 0.6f, Size = 2.4f, Count = 26 }),
             _dust = Effects(root.Transform, "Dust", Puffs, new ParticleEffect { Kind = ParticleKind.Dust, Color = DustColor, Duration = 0.6f, Size = 1f, Count = 5 }),
             _numbers = FloatingNumbers(root.Transform),
