@@ -39,6 +39,8 @@ public sealed class WindowHost : IDisposable
     private int _targetFps = -1;
     private double _deadline = double.NaN;
     private Vector2 _lastRenderSize;
+    /// <summary>True until the first frame after a skip ahead, whose real frame time is the skip's own run.</summary>
+    private bool _justSkipped;
     private readonly WindowFrameStats _stats = new();
 
     private WindowHost(HostOptions options, GameSession session, TextWriter error, Func<string, string?> environment, ReplayFile? replay)
@@ -156,7 +158,9 @@ public sealed class WindowHost : IDisposable
         var screen = RenderSize();
         World.ScreenSize = screen;
 
-        float dt = Raylib.GetFrameTime();
+        // The frame after a skip ahead steps one display period, so the window shows the moment skipped to, not a third of a second later.
+        float dt = _justSkipped ? 0f : Raylib.GetFrameTime();
+        _justSkipped = false;
         _cost.Begin();
         RunFrame(dt > 0f ? MathF.Min(dt, Platform.Time.GameTime.MaxFrameTime) : 1f / 60f);
         if (_options.Overview) LevelOverview.Place(World, screen.X / MathF.Max(1f, screen.Y));
@@ -241,7 +245,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Plays the first seconds without drawing, in fixed frames, so a later moment of play can be seen at once.</summary>
     private void SkipAhead()
     {
-        if (_options.SkipSeconds is { } seconds) _session.SkipAhead(seconds);
+        if (_options.SkipSeconds is not { } seconds) return;
+        _session.SkipAhead(seconds);
+        _justSkipped = true;
     }
 
     /// <summary>Host keys; true when they end the run (Esc in a replay, whose time only the replay moves).</summary>

@@ -25,7 +25,7 @@ public sealed class FeedbackFlowTests : ContentTest
     {
         { PreferenceKeys.HintCounters, FirstTimeHints.CountersTitle, static _ => MiningManager.instance!.collectBasicDiamond() },
         { PreferenceKeys.HintPad, FirstTimeHints.PadTitle, static world => PlayerController.instance!.Transform.Position = AnActivePad(world) },
-        { PreferenceKeys.HintWar, FirstTimeHints.WarTitle, static world => world.FindFirst<WarStartPanel>()!.warPanel!.SetActive(true) },
+        { PreferenceKeys.HintWar, FirstTimeHints.WarTitle, static _ => WarManager.instance!.StartWar() },
     };
 
     private static System.Numerics.Vector3 AnActivePad(World world)
@@ -89,6 +89,60 @@ public sealed class FeedbackFlowTests : ContentTest
         Assert.Null(Guide.Step);
         Assert.Equal(1, Prefs.GetInt(PreferenceKeys.Tutorial, 0));
         Assert.Equal(0, World.ErrorCount);
+    }
+
+    /// <summary>Where the step's place lies from the player, and the way the arrow must point: down over it, else towards it.</summary>
+    public static TheoryData<float, float, float, float> PlacesAndWays => new()
+    {
+        { 0f, 3f, 0f, 1f },      // in view: over the place
+        { -70f, 0f, -1f, 0f },   // far to the left
+        { 70f, 0f, 1f, 0f },     // far to the right
+        { 0f, 120f, 0f, -1f },   // far ahead, past the top edge
+        { -8f, -40f, 0f, 1f },   // behind the camera: past the bottom edge
+    };
+
+    [Theory]
+    [MemberData(nameof(PlacesAndWays))]
+    public void TheArrowPointsTheWayToAPlaceOutOfView(float x, float z, float wayX, float wayY)
+    {
+        Prefs.SetInt("lastLevel", 1);
+        World.Scenes.Load(0);
+        StepUntilScene(1);
+        // Past the step's hold and the camera's way back to the player.
+        World.StepSeconds(7f);
+        var line = Guide.Step!;
+        var player = PlayerController.instance!.Transform.Position;
+        line.Transform.Position = player + new System.Numerics.Vector3(x, 0f, z);
+        Frames(2);
+
+        Assert.True(Guide.ArrowShown);
+        Assert.Equal(new System.Numerics.Vector2(wayX, wayY), Guide.ArrowWay);
+        Assert.Equal(0, World.ErrorCount);
+    }
+
+    [Fact]
+    public void AStreamOfGainsAtOnePlaceReadsAsOneGrowingNumberThatFadesAfterTheLast()
+    {
+        Boot(2);
+        var at = new System.Numerics.Vector3(3f, 1f, 3f);
+        var numbers = new List<FloatingNumber>();
+        float height = 0f;
+        for (int gain = 1; gain <= 8; gain++)
+        {
+            // Gains come unevenly as the wagons empty; even a late one joins the number still showing.
+            Feedback.instance!.Earned(at, 1);
+            World.StepSeconds(gain % 2 == 0 ? 0.15f : 0.5f);
+            numbers.Clear();
+            World.FindAll(numbers);
+            var shown = Assert.Single(numbers);
+            Assert.Equal(gain, shown.Amount);
+            Assert.True(shown.Transform.Position.Y >= height, "the number dropped back when it grew");
+            height = shown.Transform.Position.Y;
+        }
+        World.StepSeconds(FloatingNumber.Seconds + 0.1f);
+        numbers.Clear();
+        World.FindAll(numbers);
+        Assert.Empty(numbers);
     }
 
     [Fact]
