@@ -146,6 +146,40 @@ public sealed class FeedbackFlowTests : ContentTest
     }
 
     [Fact]
+    public void UnitsChargingRaiseDustAndUnitsAtRestRaiseNone()
+    {
+        Boot(1);
+        World.InputSource = GameContent.CreateAutopilot(World, 1);
+        // The enemy groups wait and no soldier is built yet: nothing but the player drives.
+        Assert.Equal(0, PuffsShownOver(2f));
+
+        for (int i = 0; i < 60 * 400 && !WarManager.instance!.isWarStart; i++) World.Step();
+        Assert.True(WarManager.instance!.isWarStart, "the autopilot never opened the war");
+        Assert.InRange(PuffsShownOver(3f), 10, 1000);
+        Assert.Equal(0, World.ErrorCount);
+    }
+
+    /// <summary>Frames over <paramref name="seconds"/> in which a unit's dust puff was newly shown.</summary>
+    private int PuffsShownOver(float seconds)
+    {
+        var pool = World.Scenes.Active.Find("Feedback")!.Transform;
+        var shown = new bool[pool.ChildCount];
+        int started = 0;
+        for (float t = 0; t < seconds; t += 1f / 60f)
+        {
+            World.Step();
+            for (int i = 0; i < pool.ChildCount; i++)
+            {
+                var puff = pool.GetChild(i).GameObject;
+                bool now = puff.ActiveSelf && puff.Name.StartsWith("UnitDust", StringComparison.Ordinal);
+                if (now && !shown[i]) started++;
+                shown[i] = now;
+            }
+        }
+        return started;
+    }
+
+    [Fact]
     public void TheWinScreenCarriesNothingOfPlayOnTopAndCountsTheLevelsTally()
     {
         Boot(4);
