@@ -2,8 +2,8 @@ namespace Shardfront.Content.Levels;
 
 /// <summary>
 /// The win panel (hidden until the flag is reached): a backdrop over the whole screen, a card with
-/// the title and the level's tally (diamonds earned, soldiers in the army) and the next button;
-/// the confetti falls between the backdrop and the card, so it never speckles the words. Its <see cref="WinCelebration"/> takes play's interface off the screen.
+/// the title and the level's tally (diamonds earned, soldiers in the army), the next button and
+/// confetti on top. Its <see cref="WinCelebration"/> takes play's interface off the screen.
 /// </summary>
 public static class LevelWin
 {
@@ -21,13 +21,13 @@ public static class LevelWin
     {
         var panel = new SceneObject("WinPanel", canvas);
         panel.AddComponent(new UiImage { Stretch = true, Shape = UiShape.Rectangle, Color = Backdrop });
-        Confetti(panel.Transform);
         new SceneObject("Card", panel.Transform).AddComponent(new UiImage { Shape = UiShape.Rounded, Color = CardColor, Anchor = new(0.5f, 0.47f), Size = new(900, 960) });
         var title = new SceneObject("Title", panel.Transform);
         title.AddComponent(new UiText { Text = "Level complete!", FontSize = 104, Anchor = new(0.5f, 0.3f), Size = new(1000, 160), Color = Gold });
         var diamonds = TallyRow(panel.Transform, "Diamonds", "Diamonds earned", 0.41f, UiShape.Diamond, Palette.Diamond.Color);
         var units = TallyRow(panel.Transform, "Units", "Soldiers in your army", 0.5f, UiShape.Circle, Palette.Ally.Color);
         var next = NextButton(panel.Transform, game);
+        Confetti(panel.Transform);
         panel.AddComponent(new WinCelebration { _play = play, _title = title, _diamonds = diamonds, _units = units, _next = next.GameObject });
         panel.SetActive(false);
         return panel;
