@@ -4,6 +4,7 @@ using Shardfront.App.Audio;
 using Shardfront.App.CommandLine;
 using Shardfront.App.Hosting;
 using Shardfront.App.Rendering;
+using Shardfront.App.Settings;
 using Shardfront.Content.Levels;
 using Shardfront.Platform;
 using Shardfront.Platform.Diagnostics;
@@ -96,7 +97,7 @@ public sealed class WindowHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Edge smoothing needs a multisampled surface, which only the window's opening can ask for.
-        var multisample = options.Graphics == Platform.Settings.GraphicsQuality.Low ? 0 : ConfigFlags.Msaa4xHint;
+        var multisample = options.Graphics == GraphicsQuality.Low ? 0 : ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | multisample);
         var size = options.Window ?? WindowSizing.Fallback;
         Raylib.InitWindow(size.Width, size.Height, "Shardfront");
@@ -297,9 +298,9 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    private void ApplyGraphics(Platform.Settings.GraphicsQuality quality)
+    private void ApplyGraphics(GraphicsQuality quality)
     {
-        bool high = quality == Platform.Settings.GraphicsQuality.High;
+        bool high = quality == GraphicsQuality.High;
         _renderer.ShadowsEnabled = high;
         Multisampling.Set(high);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Shardfront.App.Settings;
 using Shardfront.Bench.Levels;
 using Shardfront.Bench.Stress;
 using Shardfront.Content.Sound;
@@ -165,7 +166,7 @@ public static class SoundMeasure
     /// <summary>The volumes a new player starts with.</summary>
     private static AudioMixer Defaults(AudioMixer mixer)
     {
-        var settings = new Platform.Settings.GameSettings();
+        var settings = new GameSettings();
         mixer.MasterVolume = settings.MasterVolume / 100f;
         mixer.EffectsVolume = settings.EffectsVolume / 100f;
         mixer.MusicVolume = settings.MusicVolume / 100f;

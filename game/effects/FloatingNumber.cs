@@ -19,6 +19,7 @@ public sealed class FloatingNumber : Component
     private float _sinceGain;
     private int _amount;
 
+    /// <summary>The diamonds this number shows, every gain that joined it included.</summary>
     public int Amount => _amount;
 
     /// <summary>True when a gain at <paramref name="at"/> can join this number instead of starting one: it still shows, at that spot.</summary>
@@ -47,13 +48,14 @@ public sealed class FloatingNumber : Component
         _age += DeltaTime;
         _sinceGain += DeltaTime;
         // The rise runs once from the first gain; the fade restarts with every gain.
-        float rise = MathF.Min(1f, _age / Seconds);
-        float fade = MathF.Min(1f, _sinceGain / Seconds);
+        float rise = StepTimer.Reached(_age, Seconds) ? 1f : _age / Seconds;
+        bool done = StepTimer.Reached(_sinceGain, Seconds);
+        float fade = done ? 1f : _sinceGain / Seconds;
         Transform.Position = _start + Vector3.UnitY * (Rise * Easing.Evaluate(Ease.OutQuad, rise));
-        float punch = _sinceGain >= PunchSeconds ? 1f : 1f + PunchScale * (1f - Easing.Evaluate(Ease.OutBack, _sinceGain / PunchSeconds));
+        float punch = StepTimer.Reached(_sinceGain, PunchSeconds) ? 1f : 1f + PunchScale * (1f - Easing.Evaluate(Ease.OutBack, _sinceGain / PunchSeconds));
         Transform.LocalScale = new Vector3(punch, punch, punch);
         if (_text is not null) _text.Color = _text.Color.WithAlpha(1f - fade * fade);
-        if (fade >= 1f) GameObject.SetActive(false);
+        if (done) GameObject.SetActive(false);
     }
 
     private void Show()

@@ -61,9 +61,6 @@ public sealed class MixRenderer
     /// <summary>Largest absolute sample put out since the renderer was made.</summary>
     public float PeakOut { get; private set; }
 
-    /// <summary>Samples of the theme now playing, none while no theme plays.</summary>
-    public float[]? PlayingTheme => _theme.Samples;
-
     /// <summary>How far the music is turned down by ducking now: 1 untouched.</summary>
     public float MusicDuck => _duck;
 
