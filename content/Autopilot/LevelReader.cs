@@ -153,7 +153,7 @@ internal sealed class LevelReader
                 if (b.IsActiveAndEnabled && b.Interactable && b.Name == NextButtonName) return b;
             return null;
         }
-        if (WarPanelGrown() is { } war && _warPanelShownFor >= WarPanelReadSeconds)
+        if (WarPanelGrown() is { } war && StepTimer.Reached(_warPanelShownFor, WarPanelReadSeconds))
             return war.GetComponentInChildren<UiButton>();
         return null;
     }

@@ -204,7 +204,7 @@ public sealed class Feedback : Component
     {
         if (_unitDust.Length == 0 || dt <= 0f) return;
         _unitDustTimer -= dt;
-        if (_unitDustTimer > 0f) return;
+        if (!StepTimer.RanOut(_unitDustTimer)) return;
         _unitDustTimer = UnitDustPeriod;
         var unit = NextUnit();
         if (unit is null || !unit.IsAlive()) return;
