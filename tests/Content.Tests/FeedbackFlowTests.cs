@@ -72,7 +72,7 @@ public sealed class FeedbackFlowTests : ContentTest
             seen.Add(line.text);
             // Through the whole hold and the camera's way back, the words and a marker stay up,
             // unless the war panel, itself asking what to do, has the screen.
-            for (int i = 0; i < 150; i++)
+            for (int i = 0; i < 270; i++)
             {
                 World.Step();
                 if (Guide.SteppedAside) continue;
