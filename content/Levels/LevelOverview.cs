@@ -1,3 +1,5 @@
+using Shardfront.Platform.Rendering;
+
 namespace Shardfront.Content.Levels;
 
 /// <summary>
@@ -27,7 +29,20 @@ public static class LevelOverview
         camera.Transform.Rotation = Down;
         camera.FieldOfView = FieldOfView;
         camera.FarClip = MathF.Max(camera.FarClip, height * 2f);
+        ClearTheAir(world.FindFirst<Atmosphere>(), height);
         return true;
+    }
+
+    /// <summary>
+    /// A map is read, not looked into: the fog, measured from a camera this high, would hide the
+    /// whole level, and shadows fitted to the game's close view would fall on only part of it.
+    /// </summary>
+    private static void ClearTheAir(Atmosphere? air, float height)
+    {
+        if (air is null) return;
+        air.FogStart = height * 4f;
+        air.FogEnd = height * 5f;
+        air.ShadowStrength = 0f;
     }
 
     /// <summary>The height at which the outline's bounding box, with its margin, just fits the view.</summary>
