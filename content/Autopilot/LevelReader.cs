@@ -82,9 +82,6 @@ internal sealed class LevelReader
     private float _chasedFor;
     private long _progress = long.MinValue;
     private float _stalledFor;
-    /// <summary>How long the war panel has stood fully grown; a player reads it before pressing.</summary>
-    private float _warPanelShownFor;
-    private const float WarPanelReadSeconds = 0.6f;
     /// <summary>Time the craft has waited behind its army since the war last moved on.</summary>
     private float _heldBackFor;
 
@@ -111,7 +108,6 @@ internal sealed class LevelReader
             return;
         }
         WatchProgress(world.Time.UnscaledDeltaTime);
-        WatchWarPanel(world.Time.UnscaledDeltaTime);
         if (_nextPart < ScanParts)
         {
             Scan(world, _nextPart++);
@@ -143,7 +139,7 @@ internal sealed class LevelReader
 
     /// <summary>
     /// A shown button worth pressing: the win panel's next-level button once its show has settled,
-    /// the war panel's start once it has stood fully grown for a moment, or, when the level has made no progress for a long
+    /// the war panel's start once fully grown, or, when the level has made no progress for a long
     /// time, its restart button.
     /// </summary>
     public UiButton? ButtonToPress()
@@ -163,16 +159,11 @@ internal sealed class LevelReader
                 if (b.IsActiveAndEnabled && b.Interactable && b.Name == NextButtonName) return b;
             return null;
         }
-        if (WarPanelGrown() is { } war && StepTimer.Reached(_warPanelShownFor, WarPanelReadSeconds))
+        if (WarManager.instance is { isWarStart: false } && _warStart.IsAlive() && _warStart.warPanel is { } war
+            && war.ActiveInHierarchy && war.Transform.LocalScale.X > 0.99f)
             return war.GetComponentInChildren<UiButton>();
         return null;
     }
-
-    private SceneObject? WarPanelGrown() =>
-        WarManager.instance is { isWarStart: false } && _warStart.IsAlive() && _warStart.warPanel is { } war
-            && war.ActiveInHierarchy && war.Transform.LocalScale.X > 0.99f ? war : null;
-
-    private void WatchWarPanel(float dt) => _warPanelShownFor = WarPanelGrown() is null ? 0f : _warPanelShownFor + dt;
 
     private UiButton? RestartButton()
     {

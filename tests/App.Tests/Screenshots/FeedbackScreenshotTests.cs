@@ -34,7 +34,8 @@ public sealed class FeedbackScreenshotTests : IDisposable
         Shoot("factory-taking-pieces.png", Autoplay(m.Credit - 0.25, 0.1));
         Shoot("earned-number.png", Autoplay(m.Credit + 0.2, 0.1));
         Shoot("pad-paying.png", Autoplay(m.Pay + 0.05, 0.08));
-        Shoot("war-start-panel.png", Autoplay(m.War + 0.1, 0.15));
+        // The autopilot presses the moment the panel stands fully grown: the first frame after that shows it whole.
+        Shoot("war-start-panel.png", Autoplay(m.War, 0.01));
         Shoot("win-celebration.png", Autoplay(m.Win + 1.75, 0.3));
     }
 
