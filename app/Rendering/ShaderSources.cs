@@ -14,6 +14,15 @@ public static class ShaderSources
 {
     private const string Version = "#version 330\n";
 
+    /// <summary>
+    /// The instance matrix's four attribute slots, the same in every built-in vertex stage and past
+    /// the slots raylib gives a mesh's own data (position 0, texture coordinate 1, normal 2, up to
+    /// 8). A mesh's vertex array keeps the last slots a draw pointed at the instance buffer: left to
+    /// the linker, the depth stage (which reads no texture coordinate or normal) put the matrix on
+    /// slots 1 to 4, and every mesh it drew lost its normals for the lit pass after it.
+    /// </summary>
+    private const string InstanceInput = "layout(location = 9) in mat4 instanceTransform;\n";
+
     /// <summary>Smooth value noise over the ground plane, shared by both stages.</summary>
     private const string Noise = """
         // A hash without sine: cheaper on a CPU rasteriser, and stable far from the origin.
@@ -34,11 +43,10 @@ public static class ShaderSources
 
         """;
 
-    public const string InstancedVertex = Version + Noise + """
+    public const string InstancedVertex = Version + InstanceInput + Noise + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 lightMatrix;
         uniform vec3 lightDirection;
@@ -174,10 +182,8 @@ public static class ShaderSources
         """;
 
     /// <summary>The shadow pass: only depth from the sun's view, with the colour row taken out of the instance matrix.</summary>
-    public const string DepthVertex = """
-        #version 330
+    public const string DepthVertex = Version + InstanceInput + """
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
         uniform mat4 mvp;
         void main()
         {
