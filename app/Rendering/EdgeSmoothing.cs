@@ -51,12 +51,12 @@ public sealed class EdgeSmoothing : IDisposable
         Raylib.EndTextureMode();
         var texel = new Vector2(1f / _size.W, 1f / _size.H);
         Raylib.SetShaderValue(_filter, _texelLocation, &texel, ShaderUniformDataType.Vec2);
+        // The interface drawn next tests no depth, as after a 3D view drawn straight to the screen.
         Rlgl.DisableDepthTest();
         Raylib.BeginShaderMode(_filter);
         // A render texture is stored bottom row first: the source is read upside down.
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _size.W, -_size.H), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
-        Rlgl.EnableDepthTest();
     }
 
     private void Resize((int W, int H) size)

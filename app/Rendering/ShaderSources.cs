@@ -14,6 +14,12 @@ public static class ShaderSources
 {
     private const string Version = "#version 330\n";
 
+    // Every instanced shader reads its instance matrices from the same attribute slots, past the
+    // ones raylib gives a mesh's own vertex data. A mesh keeps its attribute setup between draws,
+    // so a shader whose matrices landed elsewhere (the linker's choice) would leave a mesh's
+    // normals or texture coordinates wired to the last draw's instance buffer for the next shader.
+    private const string InstanceSlots = "layout(location = 12) in mat4 instanceTransform;\n";
+
     /// <summary>Smooth value noise over the ground plane, shared by both stages.</summary>
     private const string Noise = """
         // A hash without sine: cheaper on a CPU rasteriser, and stable far from the origin.
@@ -38,7 +44,7 @@ public static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        """ + InstanceSlots + """
         uniform mat4 mvp;
         uniform mat4 lightMatrix;
         uniform vec3 lightDirection;
@@ -174,10 +180,8 @@ public static class ShaderSources
         """;
 
     /// <summary>The shadow pass: only depth from the sun's view, with the colour row taken out of the instance matrix.</summary>
-    public const string DepthVertex = """
-        #version 330
+    public const string DepthVertex = Version + InstanceSlots + """
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
         uniform mat4 mvp;
         void main()
         {
