@@ -83,8 +83,8 @@ public static class ShaderSources
             if (pattern == 5)
             {
                 // Broad patches take a second tone; finer mottling varies the lightness.
-                float broad = valueNoise(world.xz * 0.035);
-                fragGround = vec2(0.91 + 0.18 * (broad * 0.5 + valueNoise(world.xz * 0.11) * 0.5), smoothstep(0.5, 0.75, broad));
+                float broad = valueNoise(world.xz * 0.05);
+                fragGround = vec2(0.9 + 0.2 * (broad * 0.4 + valueNoise(world.xz * 0.19) * 0.6), smoothstep(0.45, 0.8, broad));
             }
             if (unlit == 1) { fragAmbient = vec3(1.0); fragSun = vec3(0.0); return; }
             // The cofactor matrix is the inverse transpose times the determinant: it turns normals

@@ -27,6 +27,8 @@ public static class LevelOverview
         camera.Transform.Rotation = Down;
         camera.FieldOfView = FieldOfView;
         camera.FarClip = MathF.Max(camera.FarClip, height * 2f);
+        // From that height the haze would cover the whole map: it starts beyond the ground instead.
+        if (world.FindFirst<Atmosphere>() is { } air) (air.FogStart, air.FogEnd) = (height * 2f, height * 4f);
         return true;
     }
 
