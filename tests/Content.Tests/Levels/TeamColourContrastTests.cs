@@ -13,19 +13,22 @@ public sealed class TeamColourContrastTests
 {
     private const double MinFromGround = 35, MinBetweenTeams = 80;
 
-    public static TheoryData<string, string> Biomes() => new()
+    private static readonly Dictionary<string, LevelLook> Looks = new()
     {
-        { "meadow", nameof(Levels.Biomes.Meadow) },
-        { "desert", nameof(Levels.Biomes.Desert) },
-        { "snow", nameof(Levels.Biomes.Snow) },
-        { "volcanic", nameof(Levels.Biomes.Volcanic) },
+        ["meadow"] = Shardfront.Content.Levels.Biomes.Meadow,
+        ["desert"] = Shardfront.Content.Levels.Biomes.Desert,
+        ["snow"] = Shardfront.Content.Levels.Biomes.Snow,
+        ["volcanic"] = Shardfront.Content.Levels.Biomes.Volcanic,
     };
 
     [Theory]
-    [MemberData(nameof(Biomes))]
-    public void EveryTeamColourStandsOutFromTheGroundInBothPalettes(string biome, string field)
+    [InlineData("meadow")]
+    [InlineData("desert")]
+    [InlineData("snow")]
+    [InlineData("volcanic")]
+    public void EveryTeamColourStandsOutFromTheGroundInBothPalettes(string biome)
     {
-        var look = (LevelLook)typeof(Levels.Biomes).GetField(field)!.GetValue(null)!;
+        var look = Looks[biome];
         var grounds = new[] { look.Ground.Color, look.Ground.PatternColor };
         foreach (var team in new[] { Palette.Ally, Palette.AllyRing, Palette.Enemy, Palette.EnemyRing })
         {
