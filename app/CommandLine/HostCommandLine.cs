@@ -4,7 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
-using Shardfront.Platform.Settings;
+using Shardfront.App.Settings;
 
 namespace Shardfront.App.CommandLine;
 

@@ -1,3 +1,5 @@
+using Shardfront.App.Settings;
+
 namespace Shardfront.App.CommandLine;
 
 /// <summary>What the command line asked for; unset values mean the host's defaults.</summary>
@@ -29,7 +31,7 @@ public sealed record HostOptions
     public bool OpenSettings { get; init; }
 
     /// <summary>Graphics quality for this run, over the saved setting (which it leaves as it is); unset means the setting.</summary>
-    public Shardfront.Platform.Settings.GraphicsQuality? Graphics { get; init; }
+    public GraphicsQuality? Graphics { get; init; }
     /// <summary>Record the run into this replay file.</summary>
     public string? Record { get; init; }
 

@@ -10,7 +10,7 @@ using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Hosting;
 using Shardfront.Platform.Preferences;
 using Shardfront.Platform.Replays;
-using Shardfront.Platform.Settings;
+using Shardfront.Platform.Services;
 
 namespace Shardfront.App.Hosting;
 

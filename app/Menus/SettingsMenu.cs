@@ -1,5 +1,4 @@
 using Shardfront.App.Settings;
-using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.Menus;
 

@@ -1,6 +1,5 @@
 using Shardfront.App.Settings;
 using Shardfront.Platform.Diagnostics;
-using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.Rendering;
 

@@ -36,7 +36,7 @@ public static class ParticleRenderer
 
     private static (Vector3 Offset, float Size, Raylib_cs.Color Color) Particle(ParticleEffect e, int i, int count, float age, float p, Vector3 forward)
     {
-        float h1 = Hash(i, 1), h2 = Hash(i, 2), h3 = Hash(i, 3);
+        float h1 = IndexHash.Unit(i, 1), h2 = IndexHash.Unit(i, 2), h3 = IndexHash.Unit(i, 3);
         var dir = Direction(h1, h2);
         float s = e.Size;
         switch (e.Kind)
@@ -94,16 +94,5 @@ public static class ParticleRenderer
         float a = v * 6.283185f;
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(a), MathF.Abs(z) * 0.8f + 0.2f, r * MathF.Sin(a));
-    }
-
-    private static float Hash(int i, int salt)
-    {
-        uint x = (uint)(i * 747796405 + salt * 2891336453u);
-        x ^= x >> 16;
-        x *= 0x7feb352d;
-        x ^= x >> 15;
-        x *= 0x846ca68b;
-        x ^= x >> 16;
-        return (x & 0xFFFFFF) / 16777216f;
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Shardfront.Content.Art;
 using Shardfront.Platform;
 using Shardfront.Platform.Objects;
-using Shardfront.Platform.Settings;
 using Shardfront.Platform.UI;
 using static Shardfront.App.Rendering.RenderColor;
 

@@ -3,7 +3,7 @@ using Shardfront.Content.Art;
 using Shardfront.Platform.Audio;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Preferences;
-using Shardfront.Platform.Settings;
+using Shardfront.Platform.Services;
 using Shardfront.Platform.UI;
 
 namespace Shardfront.App.Settings;

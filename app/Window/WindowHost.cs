@@ -4,6 +4,7 @@ using Shardfront.App.Audio;
 using Shardfront.App.CommandLine;
 using Shardfront.App.Hosting;
 using Shardfront.App.Rendering;
+using Shardfront.App.Settings;
 using Shardfront.Content.Levels;
 using Shardfront.Platform;
 using Shardfront.Platform.Diagnostics;
@@ -99,7 +100,7 @@ public sealed class WindowHost : IDisposable
         // A multisampled surface can only be asked for as the window opens; a software rasteriser
         // smooths edges with the cheaper filter instead, so it is not asked for there.
         bool software = EdgeModeChoice.SoftwareLikely(environment, Directory.Exists, OperatingSystem.IsLinux());
-        var multisample = options.Graphics == Platform.Settings.GraphicsQuality.Low || software ? 0 : ConfigFlags.Msaa4xHint;
+        var multisample = options.Graphics == GraphicsQuality.Low || software ? 0 : ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | multisample);
         var size = options.Window ?? WindowSizing.Fallback;
         Raylib.InitWindow(size.Width, size.Height, "Shardfront");
@@ -307,9 +308,9 @@ public sealed class WindowHost : IDisposable
         return mode;
     }
 
-    private void ApplyGraphics(Platform.Settings.GraphicsQuality quality)
+    private void ApplyGraphics(GraphicsQuality quality)
     {
-        bool high = quality == Platform.Settings.GraphicsQuality.High;
+        bool high = quality == GraphicsQuality.High;
         _renderer.ShadowsEnabled = high;
         _multisampling = high && _edgeMode == EdgeMode.Multisample;
         Multisampling.Set(_multisampling);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Script;
+using Shardfront.App.Settings;
 using Shardfront.Bench.Levels;
 using Shardfront.Bench.Stress;
 using Shardfront.Content.Sound;
@@ -82,7 +84,7 @@ public static class SoundMeasure
         mixer.Attach(world);
         GameSounds.ListenForClicks(world);
         mixer.PlayThemeFor(world.Scenes.Active.BuildIndex);
-        int cuesThisFrame = 0, won = 0;
+        int cuesThisFrame = 0, won = 0, warFrom = -1;
         var mix = new List<float>();
         var cuesPerFrame = new List<int>();
         var raised = new List<(int Frame, string Cue)>();
@@ -90,6 +92,7 @@ public static class SoundMeasure
         {
             cuesThisFrame++;
             raised.Add((cuesPerFrame.Count, cue));
+            if (cue == CueNames.WarStart && warFrom < 0) warFrom = cuesPerFrame.Count;
         };
         world.Signals.LevelWon += _ => won++;
         var frame = new float[FrameSamples];
@@ -110,13 +113,22 @@ public static class SoundMeasure
             if (untilWin && won > 0 && endAt == double.MaxValue) endAt = world.Time.Now + 4.0;
         }
         var samples = mix.ToArray();
-        var (busiest, cues) = BusiestSecond(cuesPerFrame);
-        var second = samples.AsSpan(busiest * FrameSamples, Math.Min(60 * FrameSamples, samples.Length - busiest * FrameSamples));
         string outcome = untilWin ? (won > 0 ? "won after" : "not won after") : "played";
-        Print($"{name} {outcome} {world.Time.Now - start:F0} s  integrated {Stereo(LoudnessMeter.Integrated(samples, Synth.SampleRate)),6:F1} LUFS  range {LoudnessMeter.Range(samples, Synth.SampleRate),4:F1} LU  peak {LoudnessMeter.Decibels(LoudnessMeter.Peak(samples)),6:F2} dBFS  busiest second at {busiest * Frame:F0} s: {cues} cues (at most {cuesPerFrame.Max()} in a frame), peak {LoudnessMeter.Decibels(LoudnessMeter.Peak(second)),6:F2} dBFS, momentary max {Stereo(LoudnessMeter.MomentaryMax(second, Synth.SampleRate)),6:F1} LUFS  mixing allocated {mixAllocated / (double)cuesPerFrame.Count:F2} B/frame  errors {world.ErrorCount}");
-        Print($"  the busiest second: {string.Join(", ", raised.Where(r => r.Frame >= busiest && r.Frame < busiest + 60).GroupBy(r => r.Cue).Select(g => $"{g.Key} ×{g.Count()}"))}");
+        var renderer = device.Renderer!;
+        Print($"{name} {outcome} {world.Time.Now - start:F0} s  integrated {Stereo(LoudnessMeter.Integrated(samples, Synth.SampleRate)),6:F1} LUFS  range {LoudnessMeter.Range(samples, Synth.SampleRate),4:F1} LU  peak {LoudnessMeter.Decibels(LoudnessMeter.Peak(samples)),6:F2} dBFS  limiter at most {-LoudnessMeter.Decibels(renderer.LeastLimiterGain):F1} dB off, on {renderer.SamplesLimited * 100.0 / samples.Length:F2} % of the samples  mixing allocated {mixAllocated / (double)cuesPerFrame.Count:F2} B/frame  errors {world.ErrorCount}");
+        BusiestSecondLine("busiest second", samples, cuesPerFrame, raised, 0);
+        if (warFrom > 0) BusiestSecondLine("busiest second of the war", samples, cuesPerFrame, raised, warFrom);
         if (wav is not null) File.WriteAllBytes(wav, WaveFile.Encode(new SampleBuffer(samples, Synth.SampleRate)));
         world.Shutdown();
+    }
+
+    /// <summary>The second with the most cues raised from frame <paramref name="from"/> on: its peak, its loudness and what was raised in it.</summary>
+    private static void BusiestSecondLine(string title, float[] samples, List<int> cuesPerFrame, List<(int Frame, string Cue)> raised, int from)
+    {
+        var (busiest, cues) = BusiestSecond(cuesPerFrame, from);
+        var second = samples.AsSpan(busiest * FrameSamples, Math.Min(60 * FrameSamples, samples.Length - busiest * FrameSamples));
+        int mostInAFrame = cuesPerFrame.Skip(from).Max();
+        Print($"  {title} at {busiest * Frame:F0} s: {cues} cues (at most {mostInAFrame} in a frame), peak {LoudnessMeter.Decibels(LoudnessMeter.Peak(second)),6:F2} dBFS, momentary max {Stereo(LoudnessMeter.MomentaryMax(second, Synth.SampleRate)),6:F1} LUFS: {string.Join(", ", raised.Where(r => r.Frame >= busiest && r.Frame < busiest + 60).GroupBy(r => r.Cue).Select(g => $"{g.Key} ×{g.Count()}"))}");
     }
 
     /// <summary>A recording of the game (16-bit PCM WAV, as the recording tool writes), measured like the renders.</summary>
@@ -134,15 +146,15 @@ public static class SoundMeasure
         return 0;
     }
 
-    /// <summary>The first frame of the one-second stretch with the most cues raised, and how many.</summary>
-    private static (int Frame, int Cues) BusiestSecond(List<int> cuesPerFrame)
+    /// <summary>The first frame of the one-second stretch from <paramref name="from"/> on with the most cues raised, and how many.</summary>
+    private static (int Frame, int Cues) BusiestSecond(List<int> cuesPerFrame, int from)
     {
-        int best = 0, bestAt = 0, sum = 0;
-        for (int i = 0; i < cuesPerFrame.Count; i++)
+        int best = 0, bestAt = from, sum = 0;
+        for (int i = from; i < cuesPerFrame.Count; i++)
         {
             sum += cuesPerFrame[i];
-            if (i >= 60) sum -= cuesPerFrame[i - 60];
-            if (sum > best) (best, bestAt) = (sum, Math.Max(0, i - 59));
+            if (i >= from + 60) sum -= cuesPerFrame[i - 60];
+            if (sum > best) (best, bestAt) = (sum, Math.Max(from, i - 59));
         }
         return (bestAt, best);
     }
@@ -165,7 +177,7 @@ public static class SoundMeasure
     /// <summary>The volumes a new player starts with.</summary>
     private static AudioMixer Defaults(AudioMixer mixer)
     {
-        var settings = new Platform.Settings.GameSettings();
+        var settings = new GameSettings();
         mixer.MasterVolume = settings.MasterVolume / 100f;
         mixer.EffectsVolume = settings.EffectsVolume / 100f;
         mixer.MusicVolume = settings.MusicVolume / 100f;

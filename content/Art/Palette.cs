@@ -50,21 +50,21 @@ public static class Palette
     public static readonly Material Zone = new(Color.FromHex("#FFFFFF40")) { Name = "Zone", Unlit = true };
 
     // Team colours as blue against orange, with their missiles and the pads that read by hue, for
-    // players who cannot tell red from green.
+    // players who cannot tell red from green; the hues are the interface's safe ones (SafeColours).
     private static readonly (Material Material, Color Standard, Color Safe)[] TeamColours =
     {
-        (Ally, Ally.Color, Color.FromHex("#0072B2")),
+        (Ally, Ally.Color, SafeColours.Blue),
         (AllyAccent, AllyAccent.Color, Color.FromHex("#9FD3F5")),
-        (Enemy, Enemy.Color, Color.FromHex("#E69F00")),
+        (Enemy, Enemy.Color, SafeColours.Orange),
         (EnemyAccent, EnemyAccent.Color, Color.FromHex("#6B4200")),
         (MissileAlly, MissileAlly.Color, Color.FromHex("#BFE6FF")),
         (MissileEnemy, MissileEnemy.Color, Color.FromHex("#FFB000")),
-        (FactoryRoof, FactoryRoof.Color, Color.FromHex("#D55E00")),
-        (PadArmy, PadArmy.Color, Color.FromHex("#56B4E9")),
+        (FactoryRoof, FactoryRoof.Color, SafeColours.Vermilion),
+        (PadArmy, PadArmy.Color, SafeColours.SkyBlue),
         (Flag, Flag.Color, Color.FromHex("#F0E442")),
         // Rings a shade deeper than the bodies, so they read on pale snow and sand too.
         (AllyRing, AllyRing.Color, Color.FromHex("#3A9AE0")),
-        (EnemyRing, EnemyRing.Color, Color.FromHex("#D55E00")),
+        (EnemyRing, EnemyRing.Color, SafeColours.Vermilion),
     };
 
     /// <summary>Every switchable material with its standard and colour-blind-safe colour.</summary>

@@ -105,7 +105,7 @@ public sealed class Autopilot : IInputSource
             _stuckSeconds = 0f;
             return Vector2.Zero;
         }
-        if (_dodgeSeconds > 0f)
+        if (!StepTimer.RanOut(_dodgeSeconds))
         {
             _dodgeSeconds -= dt;
             return _dodge;
@@ -113,7 +113,7 @@ public sealed class Autopilot : IInputSource
         var moved = Vector3.Distance(from, _lastPosition);
         _lastPosition = from;
         _stuckSeconds = moved < 0.01f ? _stuckSeconds + dt : 0f;
-        if (_stuckSeconds > StuckSeconds)
+        if (StepTimer.Reached(_stuckSeconds, StuckSeconds))
         {
             // Blocked by something: slide sideways for a moment, then try again.
             _stuckSeconds = 0f;

@@ -104,7 +104,7 @@ internal sealed class LevelReader
             return;
         }
         _rescanIn -= world.Time.UnscaledDeltaTime;
-        if (_rescanIn > 0f) return;
+        if (!StepTimer.RanOut(_rescanIn)) return;
         _rescanIn = RescanSeconds;
         _nextPart = 0;
     }
@@ -134,7 +134,7 @@ internal sealed class LevelReader
     /// </summary>
     public UiButton? ButtonToPress()
     {
-        if (_stalledFor > StallSeconds && RestartButton() is { } restart)
+        if (StepTimer.Reached(_stalledFor, StallSeconds) && RestartButton() is { } restart)
         {
             _stalledFor = 0f;
             return restart;
@@ -187,7 +187,7 @@ internal sealed class LevelReader
     {
         if (!ReferenceEquals(target, _chased)) { _chased = target; _chasedFor = 0f; }
         _chasedFor += dt;
-        if (_chasedFor < GiveUpSeconds) return false;
+        if (!StepTimer.Reached(_chasedFor, GiveUpSeconds)) return false;
         _outOfReach.Add(target);
         _chased = null;
         return true;

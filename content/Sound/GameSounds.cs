@@ -27,6 +27,10 @@ public static class GameSounds
     // Everyday cues vary a little in pitch; streaks climb a semitone a step.
     private const float Everyday = 0.05f;
 
+    // A volley of shots or hits grows to twice one's level (four raises) and no further: beyond
+    // that a crowded war only presses harder on the limiter, and the music under it pumps.
+    private const int VolleyCap = 4;
+
     private static SoundDefinition[] Sounds =>
     [
         // The big moments.
@@ -43,10 +47,10 @@ public static class GameSounds
         new() { Name = CueNames.LevelStart, Make = EffectRecipes.LevelStart, Gain = 0.47f, MaxVoices = 1 },
         new() { Name = CueNames.Swap, Make = EffectRecipes.Swap, Gain = 0.34f, PitchSpread = 0.03f, MaxVoices = 2 },
         // Everyday cues.
-        new() { Name = CueNames.FriendlyShot, Make = EffectRecipes.FriendlyShot, Gain = 0.47f, PitchSpread = Everyday, MaxVoices = 6 },
-        new() { Name = CueNames.EnemyShot, Make = EffectRecipes.EnemyShot, Gain = 0.48f, PitchSpread = Everyday, MaxVoices = 6 },
-        new() { Name = CueNames.EnemyHit, Make = EffectRecipes.EnemyHit, Gain = 0.56f, PitchSpread = Everyday, MaxVoices = 6 },
-        new() { Name = CueNames.FriendlyHit, Make = EffectRecipes.FriendlyHit, Gain = 0.42f, PitchSpread = Everyday, MaxVoices = 6 },
+        new() { Name = CueNames.FriendlyShot, Make = EffectRecipes.FriendlyShot, Gain = 0.47f, PitchSpread = Everyday, MergeCap = VolleyCap, MaxVoices = 6 },
+        new() { Name = CueNames.EnemyShot, Make = EffectRecipes.EnemyShot, Gain = 0.48f, PitchSpread = Everyday, MergeCap = VolleyCap, MaxVoices = 6 },
+        new() { Name = CueNames.EnemyHit, Make = EffectRecipes.EnemyHit, Gain = 0.56f, PitchSpread = Everyday, MergeCap = VolleyCap, MaxVoices = 6 },
+        new() { Name = CueNames.FriendlyHit, Make = EffectRecipes.FriendlyHit, Gain = 0.42f, PitchSpread = Everyday, MergeCap = VolleyCap, MaxVoices = 6 },
         new() { Name = CueNames.Chunk, Make = EffectRecipes.Chunk, Gain = 0.52f, PitchSpread = 0.07f, MaxVoices = 4 },
         new() { Name = CueNames.Credit, Make = EffectRecipes.Credit, Gain = 0.23f, PitchSpread = 0.02f, StreakSemitones = 1f, StreakWindow = 0.6f, StreakCap = 7, MaxVoices = 4 },
         new() { Name = CueNames.Pickup, Make = EffectRecipes.Pickup, Gain = 0.31f, PitchSpread = 0.02f, StreakSemitones = 1f, StreakWindow = 0.5f, StreakCap = 8, MaxVoices = 4 },

@@ -201,6 +201,17 @@ public abstract class AVehicle : Component, IVehicle
         pool.ResetObject(explosions, explosion, 2f);
     }
 
+    /// <summary>
+    /// What every kind's loss sounds and looks like: the explosion, the unit-lost cue when the unit
+    /// is on the player's side (<paramref name="playerSide"/>), and the kill's shake and hit-stop.
+    /// </summary>
+    protected void AnnounceLoss(bool playerSide)
+    {
+        World.Signals.RaiseCue(CueNames.Explosion);
+        if (playerSide) World.Signals.RaiseCue(CueNames.UnitLost);
+        Feedback.instance?.Kill();
+    }
+
     /// <summary>The end of a war routine once no enemy group is left: show the flag text, stop navigating and idle for good.</summary>
     protected void StandDownAfterTheLastGroup()
     {

@@ -155,8 +155,7 @@ public sealed class Enemy : AVehicle, IDamageable
     {
         if (isDestroyed) return;
         isDestroyed = true;
-        World.Signals.RaiseCue(CueNames.Explosion);
-        Feedback.instance?.Kill();
+        AnnounceLoss(playerSide: false);
         _union!.RemoveMember(this);
         var player = PlayerController.instance;
         if (player is not null) player._damageables.Remove(this);

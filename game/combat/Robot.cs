@@ -50,9 +50,7 @@ public sealed class Robot : AllyVehicle, IDamageable
         OnHealth?.Invoke(health, _vehicleData!.health);
         if (health > 0f || !collider!.Enabled) return;
         collider.Enabled = false;
-        World.Signals.RaiseCue(CueNames.Explosion);
-        World.Signals.RaiseCue(CueNames.UnitLost);
-        Feedback.instance?.Kill();
+        AnnounceLoss(playerSide: true);
         StartRoutine(DestroyVehicle());
     }
 
@@ -72,11 +70,7 @@ public sealed class Robot : AllyVehicle, IDamageable
     /// <summary>In the war the robot leaves the army; leaving it empty loses the war.</summary>
     private void LeaveArmy()
     {
-        var war = WarManager.instance!;
-        if (!war.isWarStart) return;
-        var army = SoliderUnion.instance!.soliders;
-        army.Remove(this);
-        if (army.Count == 0) war.isWarStart = false;
+        if (WarManager.instance!.isWarStart) SoliderUnion.instance!.LeaveArmy(this);
     }
 
     /// <summary>Back to dormant at the starting place; a failure in the first part is logged and the rest still runs.</summary>

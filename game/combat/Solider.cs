@@ -70,12 +70,9 @@ public sealed class Solider : AllyVehicle, IDamageable
     /// <summary>Leaves the army (an empty army loses the war), shows the wreck and goes away after 2 s; nobody moves up.</summary>
     private void DestroyVehicle()
     {
-        World.Signals.RaiseCue(CueNames.Explosion);
-        World.Signals.RaiseCue(CueNames.UnitLost);
-        Feedback.instance?.Kill();
+        AnnounceLoss(playerSide: true);
         var union = SoliderUnion.instance!;
-        union.soliders.Remove(this);
-        if (union.soliders.Count == 0) WarManager.instance!.isWarStart = false;
+        union.LeaveArmy(this);
         union.OnWar -= StartWarHandler;
         union.OnUpgrade -= GoUnionPositionHandler;
         ShowWreck();

@@ -46,6 +46,13 @@ public sealed class SoliderUnion : Component
         OnUpgrade += _solider.GoUnionPositionHandler;
     }
 
+    /// <summary>Takes a lost unit out of the army; the last one leaving loses the war.</summary>
+    public void LeaveArmy(IDamageable unit)
+    {
+        soliders.Remove(unit);
+        if (soliders.Count == 0) WarManager.instance!.isWarStart = false;
+    }
+
     /// <summary>Full exactly when the list holds as many entries as there are formation points.</summary>
     public bool CapacityFull() => soliders.Count == Transform.ChildCount;
 

@@ -1,5 +1,3 @@
-using Shardfront.Platform.Settings;
-
 namespace Script;
 
 /// <summary>

@@ -29,14 +29,14 @@ public sealed class Confetti : Component
         for (int i = 0; i < _pieces.Length; i++)
         {
             var piece = _pieces[i];
-            float start = Hash(i, 1) * 0.5f;
+            float start = IndexHash.Unit(i, 1) * 0.5f;
             float t = _age - start;
-            bool shown = t > 0f && t < Seconds;
+            bool shown = t > 0f && !StepTimer.Reached(t, Seconds);
             piece.GameObject.SetActive(shown);
             if (!shown) continue;
             piece.Offset = Path(i, t, full);
             // Flutter: the piece turns over, its width swinging through zero.
-            float turn = MathF.Abs(MathF.Cos(t * (4f + 5f * Hash(i, 2)) + i));
+            float turn = MathF.Abs(MathF.Cos(t * (4f + 5f * IndexHash.Unit(i, 2)) + i));
             piece.Transform.LocalScale = new Vector3(0.3f + 0.7f * turn, 0.3f + 0.7f * turn, 1f);
         }
     }
@@ -44,23 +44,12 @@ public sealed class Confetti : Component
     /// <summary>Shot up from the bottom with a spread, then falling under a light drag.</summary>
     private static Vector2 Path(int i, float t, Vector2 full)
     {
-        float x0 = full.X * (0.1f + 0.8f * Hash(i, 3));
-        float up = full.Y * (0.75f + 0.35f * Hash(i, 4));
-        float side = (Hash(i, 5) - 0.5f) * full.X * 0.6f;
+        float x0 = full.X * (0.1f + 0.8f * IndexHash.Unit(i, 3));
+        float up = full.Y * (0.75f + 0.35f * IndexHash.Unit(i, 4));
+        float side = (IndexHash.Unit(i, 5) - 0.5f) * full.X * 0.6f;
         float k = 1f - MathF.Exp(-t * 2.2f);
         float fall = 220f * t * t * 0.5f + 60f * t;
         float sway = MathF.Sin(t * 3f + i) * 30f;
         return new Vector2(x0 + side * k + sway, full.Y + 40f - up * k + fall);
-    }
-
-    private static float Hash(int i, int salt)
-    {
-        uint x = (uint)(i * 747796405 + salt * 2891336453u);
-        x ^= x >> 16;
-        x *= 0x7feb352d;
-        x ^= x >> 15;
-        x *= 0x846ca68b;
-        x ^= x >> 16;
-        return (x & 0xFFFFFF) / 16777216f;
     }
 }

@@ -142,7 +142,7 @@ public sealed class Feedback : Component
             if (target is null) continue;
             if (!target.IsAlive()) { _flashTargets[i] = null; continue; }
             _flashLeft[i] -= dt;
-            bool done = _flashLeft[i] <= 0f;
+            bool done = StepTimer.RanOut(_flashLeft[i]);
             SetFlash(target, done ? 0f : _flashLeft[i] / FlashSeconds);
             if (done) _flashTargets[i] = null;
         }
@@ -164,14 +164,15 @@ public sealed class Feedback : Component
             var flyer = _flyers[i];
             if (!flyer.GameObject.ActiveSelf) continue;
             _flyAge[i] += dt;
-            float p = MathF.Min(1f, _flyAge[i] / FlySeconds);
+            bool landed = StepTimer.Reached(_flyAge[i], FlySeconds);
+            float p = landed ? 1f : _flyAge[i] / FlySeconds;
             float e = Easing.Evaluate(Ease.OutQuad, p);
             // A small arc over the straight line, so a stream of diamonds reads as thrown.
             var lift = new Vector2(0, -160f * 4f * p * (1f - p));
             flyer.Offset = Vector2.Lerp(_flyFrom[i], _flyTo[i], e) + lift;
             float size = 1f - 0.5f * p;
             flyer.Transform.LocalScale = new Vector3(size, size, 1f);
-            if (p >= 1f) flyer.GameObject.SetActive(false);
+            if (landed) flyer.GameObject.SetActive(false);
         }
     }
 
@@ -184,7 +185,7 @@ public sealed class Feedback : Component
         _lastPlayerPosition = position;
         _hasLastPosition = true;
         _dustTimer -= dt;
-        if (!fast || _dustTimer > 0f) return;
+        if (!fast || !StepTimer.RanOut(_dustTimer)) return;
         _dustTimer = DustPeriod;
         var puff = Next(_dust, ref _nextDust);
         if (puff is null) return;

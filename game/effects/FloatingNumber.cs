@@ -16,10 +16,8 @@ public sealed class FloatingNumber : Component
     private float _age;
     private int _amount;
 
-    public int Amount => _amount;
-
     /// <summary>True when a gain at <paramref name="at"/> can join this number instead of starting one.</summary>
-    public bool CanJoin(Vector3 at) => GameObject.ActiveSelf && _age < JoinSeconds && Vector3.Distance(at, _start) < JoinDistance;
+    public bool CanJoin(Vector3 at) => GameObject.ActiveSelf && !StepTimer.Reached(_age, JoinSeconds) && Vector3.Distance(at, _start) < JoinDistance;
 
     public void Begin(Vector3 at, int amount)
     {
@@ -41,10 +39,11 @@ public sealed class FloatingNumber : Component
     protected override void OnFrame()
     {
         _age += DeltaTime;
-        float p = MathF.Min(1f, _age / Seconds);
+        bool done = StepTimer.Reached(_age, Seconds);
+        float p = done ? 1f : _age / Seconds;
         Transform.Position = _start + Vector3.UnitY * (Rise * Easing.Evaluate(Ease.OutQuad, p));
         if (_text is not null) _text.Color = _text.Color.WithAlpha(1f - p * p);
-        if (p >= 1f) GameObject.SetActive(false);
+        if (done) GameObject.SetActive(false);
     }
 
     private void Show()

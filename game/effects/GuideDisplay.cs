@@ -131,7 +131,7 @@ public sealed class GuideDisplay : Component
     {
         if (_hintPanel is null || !_hintPanel.ActiveSelf) return;
         _hintAge += dt;
-        if (_hintAge >= HintSeconds)
+        if (StepTimer.Reached(_hintAge, HintSeconds))
         {
             _hintPanel.SetActive(false);
             return;

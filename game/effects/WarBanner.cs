@@ -29,7 +29,7 @@ public sealed class WarBanner : Component
         if (on && !_warWasOn) _age = 0f;
         _warWasOn = on;
         if (_band is null) return;
-        bool shown = _age < Seconds;
+        bool shown = !StepTimer.Reached(_age, Seconds);
         if (_band.GameObject.ActiveSelf != shown) _band.GameObject.SetActive(shown);
         if (!shown) return;
         _age += World.Time.UnscaledDeltaTime;

@@ -30,10 +30,7 @@ public sealed class WinCelebration : Component
     public float SecondsShown => _age;
 
     /// <summary>True once the tally is counted and the next button is out.</summary>
-    public bool TallyDone => _age >= TallySeconds + TitlePopSeconds;
-
-    public int DiamondTotal => _diamondTotal;
-    public int UnitTotal => _unitTotal;
+    public bool TallyDone => StepTimer.Reached(_age, TallySeconds + TitlePopSeconds);
 
     protected override void OnEnable()
     {
@@ -61,7 +58,7 @@ public sealed class WinCelebration : Component
     {
         if (_title is not null)
         {
-            float s = _age >= TitlePopSeconds ? 1f : Easing.Evaluate(Ease.OutBack, _age / TitlePopSeconds);
+            float s = StepTimer.Reached(_age, TitlePopSeconds) ? 1f : Easing.Evaluate(Ease.OutBack, _age / TitlePopSeconds);
             _title.Transform.LocalScale = new Vector3(s, s, 1f);
         }
         float tally = Math.Clamp((_age - TitlePopSeconds) / TallySeconds, 0f, 1f);

@@ -1,4 +1,5 @@
 using Shardfront.Platform.Scenes;
+using Shardfront.Platform.Time;
 
 namespace Shardfront.Platform.Audio;
 
@@ -147,7 +148,7 @@ public sealed class AudioMixer : IDisposable
         float pitch = 1f + definition.PitchSpread * NextSigned();
         if (definition.StreakSemitones != 0f)
         {
-            bool continues = now - _lastPlayed[sound] <= definition.StreakWindow;
+            bool continues = StepTimer.Within(now - _lastPlayed[sound], definition.StreakWindow);
             _streak[sound] = continues ? Math.Min(_streak[sound] + 1, definition.StreakCap) : 0;
             pitch *= Synth.Semitones(definition.StreakSemitones * _streak[sound]);
         }

@@ -19,6 +19,8 @@ public sealed class MixRenderer
     private const float DuckAttackSeconds = 0.05f;
     private const float DuckReleaseSeconds = 0.6f;
     private const float LevelGlideSeconds = 0.02f;
+    // −0.1 dB: the limiter's gain creeps back towards 1 and never quite gets there.
+    private const float AudiblyLimited = 0.9886f;
 
     private readonly float[][] _sounds;
     private readonly int[] _maxVoices;
@@ -61,8 +63,17 @@ public sealed class MixRenderer
     /// <summary>Largest absolute sample put out since the renderer was made.</summary>
     public float PeakOut { get; private set; }
 
+    /// <summary>Samples the limiter has turned down by more than 0.1 dB since the renderer was made.</summary>
+    public long SamplesLimited { get; private set; }
+
+    /// <summary>The lowest gain the limiter has applied since the renderer was made: 1 if it never acted.</summary>
+    public float LeastLimiterGain { get; private set; } = 1f;
+
     /// <summary>Samples of the theme now playing, none while no theme plays.</summary>
     public float[]? PlayingTheme => _theme.Samples;
+
+    /// <summary>True while a new theme has arrived but waits, silent, for a fanfare to end.</summary>
+    public bool ThemeHeldBack => _theme.Samples is not null && _theme.Waiting;
 
     /// <summary>How far the music is turned down by ducking now: 1 untouched.</summary>
     public float MusicDuck => _duck;
@@ -111,7 +122,8 @@ public sealed class MixRenderer
         _leaving.MixInto(_music, n);
         if (_leaving.Gain <= 0f) _leaving = default;
 
-        float peak = PeakOut;
+        float peak = PeakOut, leastGain = LeastLimiterGain;
+        int limited = 0;
         for (int i = 0; i < n; i++)
         {
             _effectsLevel += (_effectsTarget - _effectsLevel) * _levelGlide;
@@ -121,8 +133,13 @@ public sealed class MixRenderer
             float value = _limiter.Process(sum);
             output[i] = value;
             peak = MathF.Max(peak, MathF.Abs(value));
+            float gain = _limiter.Gain;
+            if (gain < AudiblyLimited) limited++;
+            leastGain = MathF.Min(leastGain, gain);
         }
         PeakOut = peak;
+        LeastLimiterGain = leastGain;
+        SamplesLimited += limited;
     }
 
     /// <summary>Adds every sounding voice to the effects bus; says how far the music ducks and whether a voice holds it back.</summary>

@@ -114,13 +114,6 @@ public static class Synth
         return env;
     }
 
-    /// <summary>Runs a one-pole low-pass over a whole buffer in place.</summary>
-    public static void LowPass(float[] buffer, float cutoffHz)
-    {
-        float k = LowPassCoefficient(cutoffHz), low = 0f;
-        for (int i = 0; i < buffer.Length; i++) buffer[i] = low += k * (buffer[i] - low);
-    }
-
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
     public static float[] Normalize(float[] buffer, float peak)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Rendering;
+using Shardfront.Platform.Time;
 
 namespace Shardfront.Platform.Cameras;
 
@@ -60,7 +61,7 @@ public sealed class CameraSystem
     /// <summary>The shake's strength now: its amplitude fading out quadratically over its length.</summary>
     private float ShakeLeft()
     {
-        if (_shakeSeconds <= 0f || _shakeElapsed >= _shakeSeconds) return 0f;
+        if (_shakeSeconds <= 0f || StepTimer.Reached(_shakeElapsed, _shakeSeconds)) return 0f;
         float k = 1f - _shakeElapsed / _shakeSeconds;
         return _shakeAmplitude * k * k;
     }

@@ -30,7 +30,7 @@ public sealed class GameTime
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>True while a hit-stop holds the game clocks still.</summary>
-    public bool IsHitStopped => _hitStopLeft > 0f;
+    public bool IsHitStopped => !StepTimer.RanOut(_hitStopLeft);
 
     /// <summary>
     /// Holds the game clocks still for <paramref name="seconds"/> of real time, the short freeze that
@@ -46,7 +46,7 @@ public sealed class GameTime
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameTime);
         UnscaledDeltaTime = realDelta;
         UnscaledNow += realDelta;
-        _frameDelta = _hitStopLeft > 0f ? 0f : realDelta * TimeScale;
+        _frameDelta = IsHitStopped ? 0f : realDelta * TimeScale;
         _hitStopLeft = MathF.Max(0f, _hitStopLeft - realDelta);
         Now += _frameDelta;
         FrameCount++;

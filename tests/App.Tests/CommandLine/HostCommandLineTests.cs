@@ -1,5 +1,5 @@
 using Shardfront.App.CommandLine;
-using Shardfront.Platform.Settings;
+using Shardfront.App.Settings;
 
 namespace Shardfront.App.Tests.CommandLine;
 

@@ -5,7 +5,6 @@ using Shardfront.Platform.Audio;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Preferences;
 using Shardfront.Platform.Services;
-using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.Tests.Rendering;
 

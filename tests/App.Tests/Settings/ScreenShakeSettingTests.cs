@@ -1,4 +1,5 @@
 using System.Numerics;
+using Script;
 using Shardfront.App.Menus;
 using Shardfront.App.Settings;
 using Shardfront.Content.Sound;
@@ -8,7 +9,6 @@ using Shardfront.Platform.Cameras;
 using Shardfront.Platform.Preferences;
 using Shardfront.Platform.Rendering;
 using Shardfront.Platform.Services;
-using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.Tests.Settings;
 

@@ -1,3 +1,4 @@
+using Script;
 using Shardfront.App.Menus;
 using Shardfront.App.Settings;
 using Shardfront.App.Window;
@@ -5,7 +6,6 @@ using Shardfront.Content.Sound;
 using Shardfront.Platform.Audio;
 using Shardfront.Platform.Preferences;
 using Shardfront.Platform.Services;
-using Shardfront.Platform.Settings;
 using Shardfront.Platform.Time;
 
 namespace Shardfront.App.Tests.Settings;

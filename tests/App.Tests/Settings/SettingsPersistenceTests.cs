@@ -1,7 +1,7 @@
 using Script;
 using Shardfront.App.CommandLine;
 using Shardfront.App.Hosting;
-using Shardfront.Platform.Settings;
+using Shardfront.App.Settings;
 
 namespace Shardfront.App.Tests.Settings;
 

@@ -1,8 +1,8 @@
 using Raylib_cs;
+using Shardfront.App.Settings;
 using Shardfront.App.Tests.Window;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Preferences;
-using Shardfront.Platform.Settings;
 
 namespace Shardfront.App.Tests.Settings;
 

@@ -112,6 +112,25 @@ public sealed class GameSoundTests
     }
 
     [Theory]
+    [InlineData(CueNames.FriendlyShot, CueNames.EnemyShot)]
+    [InlineData(CueNames.PlayerHit, CueNames.EnemyHit)]
+    [InlineData(CueNames.PlayerHit, CueNames.FriendlyHit)]
+    [InlineData(CueNames.EnemyHit, CueNames.FriendlyHit)]
+    public void ThePlayersHitAndEachSidesFireAndHitsSoundUnlikeEachOther(string one, string other)
+    {
+        var bank = GameSounds.CreateBank();
+        var a = OctaveProfile(bank.Samples(bank.IndexOf(one)).Samples);
+        var b = OctaveProfile(bank.Samples(bank.IndexOf(other)).Samples);
+
+        // Each octave against the sound's own loudest; where either sound has something to hear
+        // (within 20 dB of its loudest), one octave 6 dB apart is a timbre an ear tells apart.
+        double apart = 0;
+        for (int octave = 0; octave < a.Length; octave++)
+            if (a[octave] > -20 || b[octave] > -20) apart = Math.Max(apart, Math.Abs(a[octave] - b[octave]));
+        Assert.True(apart >= 6, $"{one} and {other} differ by {apart:F1} dB at most in any octave");
+    }
+
+    [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 0)]
     public void EveryScreenButtonClickedSoundsTheClick(bool interactable, int clicks)
@@ -178,6 +197,33 @@ public sealed class GameSoundTests
                 Assert.True(db > -1.0, $"a {db:F1} dB dip {(at - line) / (double)Rate:F3} s from bar line {bar}");
             }
         }
+    }
+
+    /// <summary>
+    /// Energy in each octave from 31 Hz to 16 kHz as the ear weighs it (A-weighting), read at eight
+    /// frequencies an octave (Goertzel), in dB under the loudest octave.
+    /// </summary>
+    private static double[] OctaveProfile(float[] samples)
+    {
+        var octaves = new double[10];
+        for (int octave = 0; octave < octaves.Length; octave++)
+            for (int step = 0; step < 8; step++)
+            {
+                double hz = 31.25 * Math.Pow(2, octave + step / 8.0);
+                double k = 2 * Math.Cos(2 * Math.PI * hz / Rate), s1 = 0, s2 = 0;
+                foreach (var x in samples) (s1, s2) = (x + k * s1 - s2, s1);
+                octaves[octave] += (s1 * s1 + s2 * s2 - k * s1 * s2) * AWeighting(hz);
+            }
+        double loudest = octaves.Max();
+        return octaves.Select(e => 10 * Math.Log10(e / loudest + 1e-12)).ToArray();
+    }
+
+    /// <summary>The A-weighting curve as a power ratio: how much less the ear makes of low and very high frequencies.</summary>
+    private static double AWeighting(double hz)
+    {
+        double f2 = hz * hz;
+        double r = 12194.0 * 12194.0 * f2 * f2 / ((f2 + 20.6 * 20.6) * Math.Sqrt((f2 + 107.7 * 107.7) * (f2 + 737.9 * 737.9)) * (f2 + 12194.0 * 12194.0));
+        return r * r * 1.2589;
     }
 
     private static double Power(ReadOnlySpan<float> samples)

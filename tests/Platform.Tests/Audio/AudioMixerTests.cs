@@ -85,6 +85,20 @@ public sealed class AudioMixerTests
         Assert.Equal(semitones.Select(s => Synth.Semitones(s)), pitches, (a, b) => MathF.Abs(a - b) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(18, 1)] // exactly the 0.3 s window after the last: the streak goes on
+    [InlineData(19, 0)] // a frame past it: the streak starts over
+    public void ACueAWholeWindowAfterTheLastStillClimbs(int frames, int semitones)
+    {
+        Frame("streak");
+        _device.Render(ToneBank.ToneSeconds + 0.05);
+        for (int i = 1; i < frames; i++) Frame();
+        Frame("streak");
+
+        float pitch = ToneBank.Frequency(_device.Render(ToneBank.ToneSeconds + 0.05)) / ToneBank.ToneHz;
+        Assert.Equal(Synth.Semitones(semitones), pitch, 0.01f);
+    }
+
     [Fact]
     public void EachPlayVariesItsPitchWithinTheKindsSpreadAndAKindWithoutSpreadNever()
     {

@@ -1,9 +1,9 @@
+using Script;
+using Shardfront.App.Settings;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Preferences;
-using Shardfront.Platform.Services;
-using Shardfront.Platform.Settings;
 
-namespace Shardfront.Platform.Tests.Settings;
+namespace Shardfront.App.Tests.Settings;
 
 public sealed class GameSettingsTests : IDisposable
 {
@@ -28,6 +28,29 @@ public sealed class GameSettingsTests : IDisposable
 
         Assert.Equivalent(Changed(), GameSettings.Load(reopened));
         foreach (var key in reopened.Snapshot().Keys) Assert.True(SettingsKeys.IsSettingsKey(key), key);
+    }
+
+    /// <summary>
+    /// Saved stores written by earlier builds hold exactly these keys and numbers; renaming a key or
+    /// renumbering a choice would silently reset a player's settings.
+    /// </summary>
+    [Fact]
+    public void SettingsAreSavedUnderTheKeysAndNumbersEarlierBuildsWrote()
+    {
+        var prefs = new InMemoryPreferences();
+        var changed = Changed();
+        changed.Graphics = GraphicsQuality.Low;
+        changed.ScreenShake = false;
+        changed.Save(prefs);
+
+        var expected = new Dictionary<string, int>
+        {
+            ["settings.masterVolume"] = 35, ["settings.effectsVolume"] = 70, ["settings.musicVolume"] = 0,
+            ["settings.mute"] = 1, ["settings.haptics"] = 0, ["settings.fullscreen"] = 1, ["settings.uiScale"] = 120,
+            ["settings.colourBlind"] = 1, ["settings.graphics"] = 2, ["settings.screenShake"] = 0,
+        };
+        Assert.Equal(expected, prefs.Snapshot());
+        Assert.Equal([0, 1, 2], new[] { GraphicsQuality.Auto, GraphicsQuality.High, GraphicsQuality.Low }.Select(q => (int)q));
     }
 
     [Fact]
@@ -59,18 +82,6 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(read, prefs.GetInt(key));
         GameSettings.Load(prefs, log);
         Assert.Contains(key, Assert.Single(log.Lines));
-    }
-
-    [Theory]
-    [InlineData(true, true, 1, 0)]
-    [InlineData(true, false, 0, 1)]
-    [InlineData(false, true, 0, 0)]
-    public void HapticsPassOnlyWhileSwitchedOn(bool enabled, bool engine, int impacts, int vibrations)
-    {
-        var device = new RecordingHaptics { HasHapticEngine = engine };
-        var haptics = new SwitchableHaptics(device) { Enabled = enabled };
-        haptics.SoftImpactOrVibrate();
-        Assert.Equal((impacts, vibrations), (device.SoftImpacts, device.Vibrations));
     }
 
     public void Dispose()

@@ -1,6 +1,6 @@
 using Shardfront.Platform.Rendering;
 
-namespace Shardfront.Platform.Settings;
+namespace Shardfront.Content.Art;
 
 /// <summary>
 /// The colour-blind-safe look of the interface: reds become orange and greens become blue, the

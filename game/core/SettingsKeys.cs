@@ -1,4 +1,4 @@
-namespace Shardfront.Platform.Settings;
+namespace Script;
 
 /// <summary>
 /// Preferences keys of the player's settings. They share one prefix, so code that wipes saved

@@ -1,6 +1,4 @@
-using Shardfront.Platform.Services;
-
-namespace Shardfront.Platform.Settings;
+namespace Shardfront.Platform.Services;
 
 /// <summary>Passes pulses on to the device's haptics only while the player's setting allows them.</summary>
 public sealed class SwitchableHaptics : IHaptics

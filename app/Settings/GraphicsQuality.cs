@@ -1,4 +1,4 @@
-namespace Shardfront.Platform.Settings;
+namespace Shardfront.App.Settings;
 
 /// <summary>
 /// How much the window draws: <see cref="Low"/> is flat lighting without shadows or edge

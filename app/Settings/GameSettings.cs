@@ -1,7 +1,8 @@
+using Script;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Preferences;
 
-namespace Shardfront.Platform.Settings;
+namespace Shardfront.App.Settings;
 
 /// <summary>
 /// The player's settings: volumes in percent, switches, window mode, UI scale in percent, the
