@@ -9,14 +9,17 @@ namespace Shardfront.App.Diagnostics;
 /// <summary>
 /// A fixed scene for checking the renderer and the display: a camera at −z looking along +z at a
 /// red cube on the left (−x) and a blue cube on the right (+x), every primitive, a particle
-/// effect, a world-space bar and label and a screen-space panel. Extra primitives in a grid behind
-/// load the renderer for measurements.
+/// effect, a world-space bar and label and a screen-space panel. In front, on the ground, two
+/// magenta cubes: a large one on the left and one on the right small enough to be drawn with the
+/// coarse mesh, so both levels of detail show in one frame. Extra primitives in a grid behind load
+/// the renderer for measurements.
 /// </summary>
 public sealed class RenderCheckScene : ISceneSource
 {
     public static readonly Color Red = new(0.9f, 0.08f, 0.08f);
     public static readonly Color Blue = new(0.08f, 0.2f, 0.95f);
     public static readonly Color Background = new(0.16f, 0.16f, 0.18f);
+    public static readonly Color Twin = new(0.85f, 0.1f, 0.7f);
 
     private readonly int _extraPrimitives;
 
@@ -29,6 +32,7 @@ public sealed class RenderCheckScene : ISceneSource
     {
         AddCameraAndLight(scene);
         AddMarkers(scene);
+        AddTwins(scene);
         AddPrimitiveRow(scene);
         AddEffects(scene);
         AddWorldLabel(scene);
@@ -56,6 +60,14 @@ public sealed class RenderCheckScene : ISceneSource
     {
         Part(scene, "LeftRed", PrimitiveMesh.Cube, new Material(Red), new Vector3(-1.6f, 0f, 0f), Vector3.One);
         Part(scene, "RightBlue", PrimitiveMesh.Cube, new Material(Blue), new Vector3(1.6f, 0f, 0f), Vector3.One);
+    }
+
+    /// <summary>Four metres from the camera the small cube spans too little of the view for the fine mesh; the large one does not.</summary>
+    private static void AddTwins(Scene scene)
+    {
+        const float ground = -0.75f, large = 0.5f, small = 0.15f;
+        Part(scene, "FineTwin", PrimitiveMesh.Cube, new Material(Twin), new Vector3(-0.5f, ground + large / 2, -3f), new Vector3(large));
+        Part(scene, "CoarseTwin", PrimitiveMesh.Cube, new Material(Twin), new Vector3(0.5f, ground + small / 2, -3f), new Vector3(small));
     }
 
     private static void AddPrimitiveRow(Scene scene)

@@ -14,11 +14,14 @@ public static class ShaderSources
 {
     private const string Version = "#version 330\n";
 
-    // Every instanced shader reads its instance matrices from the same attribute slots, past the
-    // ones raylib gives a mesh's own vertex data. A mesh keeps its attribute setup between draws,
-    // so a shader whose matrices landed elsewhere (the linker's choice) would leave a mesh's
-    // normals or texture coordinates wired to the last draw's instance buffer for the next shader.
-    private const string InstanceSlots = "layout(location = 12) in mat4 instanceTransform;\n";
+    /// <summary>
+    /// The instance matrix's four attribute slots, the same in every built-in vertex stage and past
+    /// the slots raylib gives a mesh's own data (position 0, texture coordinate 1, normal 2, up to
+    /// 8). A mesh's vertex array keeps the last slots a draw pointed at the instance buffer: left to
+    /// the linker, the depth stage (which reads no texture coordinate or normal) put the matrix on
+    /// slots 1 to 4, and every mesh it drew lost its normals for the lit pass after it.
+    /// </summary>
+    private const string InstanceInput = "layout(location = 9) in mat4 instanceTransform;\n";
 
     /// <summary>Smooth value noise over the ground plane, shared by both stages.</summary>
     private const string Noise = """
@@ -40,11 +43,10 @@ public static class ShaderSources
 
         """;
 
-    public const string InstancedVertex = Version + Noise + """
+    public const string InstancedVertex = Version + InstanceInput + Noise + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        """ + InstanceSlots + """
         uniform mat4 mvp;
         uniform mat4 lightMatrix;
         uniform vec3 lightDirection;
@@ -180,7 +182,7 @@ public static class ShaderSources
         """;
 
     /// <summary>The shadow pass: only depth from the sun's view, with the colour row taken out of the instance matrix.</summary>
-    public const string DepthVertex = Version + InstanceSlots + """
+    public const string DepthVertex = Version + InstanceInput + """
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main()

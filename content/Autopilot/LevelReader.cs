@@ -13,6 +13,14 @@ internal sealed class LevelReader
     private const string VagonLayer = "Vagon";
     private const string NextButtonName = "NextButton";
     private const float FightDistance = 6.5f;
+    /// <summary>How far behind the army's lead soldier, seen from the enemy, the craft keeps in the war.</summary>
+    private const float BehindTheArmy = 3f;
+    /// <summary>How near the enemy the lead soldier is when the army fights: the farthest soldier's reach, and a metre.</summary>
+    private const float ArmyInRange = 11f;
+    /// <summary>How near the enemy the craft fights beside its army: just within its own attack volume.</summary>
+    private const float BesideTheArmy = PlayerTemplates.AttackReach - 1f;
+    /// <summary>How long the war may stand still before the craft stops waiting for its army and goes in.</summary>
+    private const float HoldBackSeconds = 15f;
     private const float MiningDistance = 4.5f;
     /// <summary>Pieces this close to the surface of a rock still standing are left until it is gone.</summary>
     private const float RockClearance = 1.3f;
@@ -74,6 +82,8 @@ internal sealed class LevelReader
     private float _chasedFor;
     private long _progress = long.MinValue;
     private float _stalledFor;
+    /// <summary>Time the craft has waited behind its army since the war last moved on.</summary>
+    private float _heldBackFor;
 
     /// <summary>
     /// Gathers everything when a scene switches in; afterwards one list is gathered again per frame
@@ -211,7 +221,7 @@ internal sealed class LevelReader
         bool mining = player.ship.IsAlive() && player.ship.GameObject.Layer == VagonLayer;
         if (EnemyManager.instance is { enemyUnions.Count: 0 } && _flag.IsAlive())
             return mining ? SwapVehicle(pos) : new Goal("flag", _flag.Transform.Position, FlagArrive);
-        if (WarManager.instance is { isWarStart: true }) return mining ? SwapVehicle(pos) : Fight(pos);
+        if (WarManager.instance is { isWarStart: true }) return mining ? SwapVehicle(pos) : Fight(pos, player.World.Time.UnscaledDeltaTime);
 
         int wallet = MiningManager.instance?.advancedDiamond ?? 0;
         if (_unloading && mining && WagonLoad() > 0) return Unload(player);
@@ -341,7 +351,7 @@ internal sealed class LevelReader
         return null;
     }
 
-    private Goal Fight(Vector3 pos)
+    private Goal Fight(Vector3 pos, float dt)
     {
         var unions = EnemyManager.instance?.enemyUnions;
         if (unions is null || unions.Count == 0) return Goal.Release("war over");
@@ -354,7 +364,33 @@ internal sealed class LevelReader
             float d = Vector3.DistanceSquared(p, pos);
             if (d < bestDistance) { bestDistance = d; best = p; }
         }
-        return best is { } target ? new Goal("fight", target, FightDistance) : Goal.Release("war over");
+        if (best is not { } target) return Goal.Release("war over");
+        // A player comes in behind the soldiers: the craft alone in front of them draws every
+        // enemy's fire and is sent back to its start. So it joins the soldier nearest the enemy,
+        // a little behind it; should the army stop closing in (a soldier held up somewhere), the
+        // war's own stall clock lets the craft go in on its own.
+        _heldBackFor = _stalledFor == 0f ? 0f : _heldBackFor + dt;
+        if (ArmyLead(target) is not { } lead || _heldBackFor > HoldBackSeconds) return new Goal("fight", target, FightDistance);
+        var leadAt = Flat(lead);
+        // Once the lead soldier is in range the craft joins in, beside the soldiers and within its own reach.
+        if (Vector2.Distance(leadAt, Flat(target)) <= ArmyInRange) return new Goal("fight with the army", target, BesideTheArmy);
+        var behind = leadAt + SafeNormal(leadAt - Flat(target)) * BehindTheArmy;
+        return new Goal("fight behind the army", Lift(behind), 1f);
+    }
+
+    /// <summary>Where the soldier nearest <paramref name="target"/> stands; none without an army.</summary>
+    private static Vector3? ArmyLead(Vector3 target)
+    {
+        if (SoliderUnion.instance is not { } union || !union.IsAlive()) return null;
+        Vector3? lead = null;
+        float nearest = float.MaxValue;
+        foreach (var soldier in union.soliders)
+        {
+            if (soldier is not Component c || !c.IsAlive()) continue;
+            float d = Vector2.DistanceSquared(Flat(c.Transform.Position), Flat(target));
+            if (d < nearest) { nearest = d; lead = c.Transform.Position; }
+        }
+        return lead;
     }
 
     /// <summary>

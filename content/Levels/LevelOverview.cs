@@ -1,3 +1,5 @@
+using Shardfront.Platform.Rendering;
+
 namespace Shardfront.Content.Levels;
 
 /// <summary>
@@ -27,9 +29,20 @@ public static class LevelOverview
         camera.Transform.Rotation = Down;
         camera.FieldOfView = FieldOfView;
         camera.FarClip = MathF.Max(camera.FarClip, height * 2f);
-        // From that height the haze would cover the whole map: it starts beyond the ground instead.
-        if (world.FindFirst<Atmosphere>() is { } air) (air.FogStart, air.FogEnd) = (height * 2f, height * 4f);
+        ClearTheAir(world.FindFirst<Atmosphere>(), height);
         return true;
+    }
+
+    /// <summary>
+    /// A map is read, not looked into: the fog, measured from a camera this high, would hide the
+    /// whole level, and shadows fitted to the game's close view would fall on only part of it.
+    /// </summary>
+    private static void ClearTheAir(Atmosphere? air, float height)
+    {
+        if (air is null) return;
+        air.FogStart = height * 4f;
+        air.FogEnd = height * 5f;
+        air.ShadowStrength = 0f;
     }
 
     /// <summary>The height at which the outline's bounding box, with its margin, just fits the view.</summary>

@@ -3,6 +3,7 @@ using Script;
 using Shardfront.Content.Levels;
 using Shardfront.Content.Templates.Mining;
 using Shardfront.Platform.Physics;
+using Shardfront.Platform.Time;
 
 namespace Shardfront.Content.Tests;
 
@@ -109,8 +110,9 @@ public sealed class AutopilotParkTests : ContentTest
         foreach (var wagon in wagons)
             for (int slot = 0; slot < wagon.Transform.ChildCount; slot++)
             {
-                var piece = pool.TakeObject(pool.diamond!, wagon.Transform);
-                PhysicsReports.TriggerEnter(wagon.GetComponent<Collider>()!, piece.GameObject.GetComponent<Collider>()!);
+                // A real piece where the wagon stands: the next physics step finds it in the wagon's volume.
+                pool.TakeObject(pool.diamond!, wagon.Transform);
+                World.Step(GameTime.PhysicsStep);
             }
         World.StepSeconds(1f);
         Assert.All(wagons, wagon => Assert.True(wagon.IsFull));

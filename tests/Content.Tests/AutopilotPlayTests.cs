@@ -9,6 +9,8 @@ namespace Shardfront.Content.Tests;
 public sealed class AutopilotPlayTests : ContentTest
 {
     private const float LevelLimitSeconds = 600f;
+    private const double ShortestLevel = 150, LongestLevel = 420;
+    private const double FourLevelsShortest = 15 * 60, FourLevelsLongest = 25 * 60;
     private readonly ITestOutputHelper _output;
     private readonly List<(int Level, double Seconds, Dictionary<string, int> Store)> _wins = new();
     private double _levelStartedAt;
@@ -37,6 +39,10 @@ public sealed class AutopilotPlayTests : ContentTest
         foreach (var win in _wins) _output.WriteLine($"level {win.Level}: {win.Seconds:F0} s of game time");
         Assert.Equal(new[] { 1, 2, 3, 4 }, _wins.Select(w => w.Level));
         Assert.All(_wins, w => Assert.True(w.Seconds < LevelLimitSeconds, $"level {w.Level} took {w.Seconds:F0} s"));
+        // The pacing the levels are built for: each a few minutes, the later ones longer than the first.
+        Assert.All(_wins, w => Assert.InRange(w.Seconds, ShortestLevel, LongestLevel));
+        Assert.All(_wins.Skip(1), w => Assert.True(w.Seconds > _wins[0].Seconds, $"level {w.Level} took {w.Seconds:F0} s, no longer than level 1's {_wins[0].Seconds:F0} s"));
+        Assert.InRange(_wins.Sum(w => w.Seconds), FourLevelsShortest, FourLevelsLongest);
         Assert.Equal(new[] { 0, 1, 0, 2, 0, 3, 0, 4 }, Loaded);
         // A win keeps the level reached, the craft level and the first-time hints already seen, and nothing else.
         Assert.All(_wins, w => Assert.Equal(new[] { "LastPlayerLevel", "lastLevel" }, w.Store.Keys.Where(k => !PreferenceKeys.IsHintKey(k)).Order(StringComparer.Ordinal)));

@@ -6,6 +6,7 @@ using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
 using Shardfront.Platform.Scenes;
 using Script;
+using Shardfront.TestKit;
 
 namespace Shardfront.Content.Tests;
 
@@ -123,6 +124,62 @@ public sealed class ContentRulesTests : ContentTest
                 Station(scene, "West", new Vector3(-1f, 0f, 0f), 4f);
             } },
     };
+
+    /// <summary>A scene built, checked, baked and checked again for its route, as a level's build ends.</summary>
+    private sealed class WalkedFixtureScene(int index, Action<Scene> build) : ISceneSource
+    {
+        public string Name => "Walked";
+        public int BuildIndex => index;
+
+        public IEnumerable<float> Build(Scene scene)
+        {
+            build(scene);
+            ContentRules.Check(scene);
+            scene.World.Navigation.Bake(scene);
+            ContentRules.CheckRoute(scene, scene.World.Navigation);
+            yield return 1f;
+        }
+    }
+
+    /// <summary>
+    /// A play area split by a wall from edge to edge: the player starts west of it, the war start
+    /// stands east of it; with a gap in the wall the same layout loads.
+    /// </summary>
+    private static void SplitLayout(Scene scene, bool gap)
+    {
+        PlayArea(scene);
+        Bodies.Ground(scene, 100f);
+        if (gap)
+        {
+            Bodies.Wall(scene, -0.5f, -50f, 0.5f, -6f);
+            Bodies.Wall(scene, -0.5f, 6f, 0.5f, 50f);
+        }
+        else Bodies.Wall(scene, -0.5f, -50f, 0.5f, 50f);
+        Root(scene, "Player").AddComponent(new PlayerController()).Transform.Position = new Vector3(-25f, 0f, 0f);
+        Station(scene, "WarStart", new Vector3(25f, 0f, 0f), 4f);
+    }
+
+    [Fact]
+    public void ALevelWhoseRouteTheNavigationCannotWalkStopsItsLoad()
+    {
+        World.Scenes.Register(new WalkedFixtureScene(7, scene => SplitLayout(scene, gap: false)));
+
+        var error = Assert.Throws<ContentException>(() => World.Scenes.Load(7));
+
+        Assert.Contains(error.Problems, p => p.Contains("The navigation cannot walk from the player's start to 'WarStart'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AWallWithAGapLeavesTheRouteWalkable()
+    {
+        World.Scenes.Register(new WalkedFixtureScene(7, scene => SplitLayout(scene, gap: true)));
+
+        World.Scenes.Load(7);
+        Frames(1);
+
+        Assert.Equal(7, World.Scenes.Active.BuildIndex);
+        Assert.True(World.Navigation.HasSurface);
+    }
 
     /// <summary>A square play area 100 m across, centred on the origin.</summary>
     private static void PlayArea(Scene scene) =>

@@ -6,15 +6,16 @@ using Shardfront.Platform;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Hosting;
 using Shardfront.Platform.Objects;
-using Shardfront.Platform.Preferences;
+using Shardfront.App.CommandLine;
+using Shardfront.App.Hosting;
 
 namespace Shardfront.App.Tests.Screenshots;
 
 /// <summary>
 /// Pictures of every level at its start and during its war, taken in the real window under Xvfb and
 /// kept in artifacts/screenshots (git-ignored, collected by CI). The war picture skips ahead, without
-/// drawing, to a few seconds after the moment the autopilot opens the war in a headless run (level
-/// 1's one light group falls within about 7 s, so the picture comes while the armies meet). The
+/// drawing, to the moment the armies meet in a headless run of the same session, so it shows the
+/// fight on every level, however far the army drives to its first group. The
 /// last level's war is also taken at the full 1080 × 1920 reference size. The overview pictures show
 /// each level's whole layout from straight above.
 /// </summary>
@@ -22,6 +23,9 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
 {
     private const int Width = 540, Height = 960;
     private const int LargeWidth = 1080, LargeHeight = 1920;
+
+    /// <summary>Game seconds the war picture comes after the armies meet (the window then plays about 2 s more).</summary>
+    private const double WarPictureDelay = 3;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-levels-" + Guid.NewGuid().ToString("N"));
 
     [WindowFact]
@@ -32,12 +36,12 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
             var start = Shoot($"level{level}-start.png", level, "--quit-after", "4");
             AssertLooksLikeAScene(start);
 
-            double warAt = WarStartSeconds(level);
-            Assert.True(warAt > 0, $"the autopilot never opened the war on level {level}");
-            var war = Shoot($"level{level}-war.png", level, "--autoplay", "--skip-ahead", Seconds(warAt + 2.5), "--quit-after", "2");
+            double meetAt = ArmiesMeetSeconds(level);
+            Assert.True(meetAt > 0, $"the armies never met on level {level}");
+            var war = Shoot($"level{level}-war.png", level, "--autoplay", "--skip-ahead", Seconds(meetAt + WarPictureDelay), "--quit-after", "2");
             AssertLooksLikeAScene(war);
             if (level < 4) continue;
-            var large = Shoot($"level{level}-war-{LargeWidth}x{LargeHeight}.png", level, (LargeWidth, LargeHeight), "--autoplay", "--skip-ahead", Seconds(warAt + 2.5), "--quit-after", "2");
+            var large = Shoot($"level{level}-war-{LargeWidth}x{LargeHeight}.png", level, (LargeWidth, LargeHeight), "--autoplay", "--skip-ahead", Seconds(meetAt + WarPictureDelay), "--quit-after", "2");
             AssertLooksLikeAScene(large, (LargeWidth, LargeHeight));
         }
     }
@@ -52,20 +56,34 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
 
     private static string Seconds(double s) => s.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Game seconds from the start of a run until the war opens, played headless by the autopilot.</summary>
-    private static double WarStartSeconds(int level)
+    /// <summary>
+    /// Game seconds from the start of a run until the armies meet (a soldier comes within an
+    /// enemy's reach, the war open), played headless by the autopilot in the session a window run
+    /// opens, so the window's skip ahead comes to the same moment.
+    /// </summary>
+    private double ArmiesMeetSeconds(int level)
     {
-        var prefs = new InMemoryPreferences();
-        prefs.SetInt("lastLevel", level);
-        using var runner = HeadlessRunner.Create(new WorldServices { Preferences = prefs, Log = new RecordingLog() }, GameContent.RegisterScenes,
-            TextWriter.Null, w => w.Random = new Random(1));
-        runner.World.InputSource = GameContent.CreateAutopilot(runner.World, 1);
-        while (runner.World.Time.Now < 600)
+        var options = new HostOptions { Headless = true, Autoplay = true, Reset = true, Level = level, SaveDir = Path.Combine(_dir, $"meet{level}") };
+        using var session = GameSession.Open(options, static _ => null, TextWriter.Null, static () => false);
+        var world = session.World;
+        while (world.Time.Now < 600)
         {
-            runner.World.Step(HeadlessRunner.FrameDelta);
-            if (WarManager.instance is { isWarStart: true } war && war.IsAlive()) return runner.World.Time.Now;
+            world.Step(HeadlessRunner.FrameDelta);
+            if (WarManager.instance is { isWarStart: true } war && war.IsAlive() && SoldierInReach()) return world.Time.Now;
         }
         return -1;
+    }
+
+    private const float EnemyReach = 10f;
+
+    private static bool SoldierInReach()
+    {
+        if (SoliderUnion.instance is not { } union || EnemyManager.instance is not { } enemies) return false;
+        foreach (var soldier in union.soliders)
+            foreach (var group in enemies.enemyUnions)
+                foreach (var enemy in group.enemies)
+                    if (System.Numerics.Vector3.Distance(soldier.GetTransform().Position, enemy.GetTransform().Position) < EnemyReach) return true;
+        return false;
     }
 
     private string Shoot(string name, int level, params string[] extra) => Shoot(name, level, (Width, Height), extra);

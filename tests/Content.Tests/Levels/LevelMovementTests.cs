@@ -4,6 +4,7 @@ using Shardfront.Content.Templates.Mining;
 using Shardfront.Content.Validation;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Physics;
+using Shardfront.Platform.Time;
 
 namespace Shardfront.Content.Tests.Levels;
 
@@ -51,6 +52,7 @@ public sealed class LevelMovementTests : ContentTest
 
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
     public void ParkingOnTheForecourtInFrontOfTheFactoryUnloadsEveryWagon(int level)
@@ -65,8 +67,9 @@ public sealed class LevelMovementTests : ContentTest
         foreach (var wagon in wagons)
             for (int slot = 0; slot < wagon.Transform.ChildCount; slot++, loaded++)
             {
-                var piece = pool.TakeObject(pool.diamond!, wagon.Transform);
-                PhysicsReports.TriggerEnter(wagon.GetComponent<Collider>()!, piece.GameObject.GetComponent<Collider>()!);
+                // A real piece where the wagon stands: the next physics step finds it in the wagon's volume.
+                pool.TakeObject(pool.diamond!, wagon.Transform);
+                World.Step(GameTime.PhysicsStep);
             }
         World.StepSeconds(1f);
         int wallet = MiningManager.instance!.advancedDiamond;
@@ -101,6 +104,35 @@ public sealed class LevelMovementTests : ContentTest
         float speed = Player.data!.moveSpeed;
         Assert.True(moved.Z * along > speed * 2f * 0.5f, $"slid only {moved.Z:F2} m along the wall (speed {speed})");
         Assert.InRange(MathF.Abs(Player.Transform.Position.X), 0f, 30f - 0.7f); // still inside the wall
+    }
+
+    /// <summary>
+    /// Beside the factory's hall, a craft pressed into the hall's side at 45° keeps going along it
+    /// and out past its end, as along a wall.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void AVehiclePressedIntoABuildingAt45DegreesSlidesAlongIt(int level)
+    {
+        Load(level);
+        var factory = World.FindFirst<DiamondFactory>()!.Transform;
+        int side = RoomySideOfTheHall(factory);
+        // Along the hall from the forecourt's end towards its back, the hall's side wall beside the craft.
+        var along = Flat(factory.Forward);
+        var into = -Flat(factory.Right) * side;
+        float besideTheHall = MiningTemplates.HallSize.X / 2f + 1.4f;
+        PlaceAt(factory.TransformPoint(new Vector3(side * besideTheHall, 0, MiningTemplates.HallDistance - MiningTemplates.HallSize.Y / 2f)), factory.EulerAngles.Y);
+        var start = Flat(Player.Transform.Position);
+        Hold(Vector2.Normalize(along + into), 1f);
+
+        var moved = Flat(Player.Transform.Position) - start;
+        float speed = Player.data!.moveSpeed;
+        Assert.True(Vector2.Dot(moved, along) > speed * 0.5f, $"level {level}: slid only {Vector2.Dot(moved, along):F2} m along the hall (speed {speed})");
+        var local = factory.InverseTransformPoint(Player.Transform.Position);
+        Assert.True(MathF.Abs(local.X) > MiningTemplates.HallSize.X / 2f, $"level {level}: the craft stands inside the hall at {local}");
     }
 
     [Theory]
