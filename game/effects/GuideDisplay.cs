@@ -5,7 +5,8 @@ namespace Script;
 /// drags (to steer) and an arrow bobbing over the step's place; when the place is out of view the
 /// arrow is pinned to the nearest edge and turned to point the way there; and below, one first-time hint at a time, which pops in, stays a few
 /// seconds and leaves. It only draws: the steering never waits for it. While a panel that asks
-/// for a decision is open (the war panel), the guide steps out of its way.
+/// for a decision is open (the war panel), the guide steps out of its way; while the war is being
+/// fought, the step's words and markers do too (a hint still shows), so nothing covers the battle.
 /// </summary>
 public sealed class GuideDisplay : Component
 {
@@ -34,6 +35,7 @@ public sealed class GuideDisplay : Component
     private readonly List<WarStartPanel> _decisions = new();
     private TutorialLine? _step;
     private float _stepAge;
+    private bool _asideForTheWar;
     private float _hintAge = HintSeconds;
     private Vector2 _handHome;
     /// <summary>The way the arrow points on screen (y down): (0, 1) over a place in view.</summary>
@@ -51,8 +53,8 @@ public sealed class GuideDisplay : Component
     /// <summary>The way the arrow points on the screen (y down): down over a place in view, else towards the edge the place lies beyond.</summary>
     public Vector2 ArrowWay => _arrowWay;
 
-    /// <summary>True while a decision panel is open and the guide keeps out of its way.</summary>
-    public bool SteppedAside => _layer is not null && !_layer.ActiveSelf;
+    /// <summary>True while a decision panel is open or the war is being fought, and the guide keeps out of the way.</summary>
+    public bool SteppedAside => (_layer is not null && !_layer.ActiveSelf) || _asideForTheWar;
 
     /// <summary>True while the step's words show.</summary>
     public bool StepShown => _stepPanel is not null && _stepPanel.ActiveInHierarchy;
@@ -122,11 +124,22 @@ public sealed class GuideDisplay : Component
         if (_layer is not null && _layer.ActiveSelf != clear) _layer.SetActive(clear);
         AnimateHint(dt);
         if (_step is null || !_step.IsAlive()) return;
+        _asideForTheWar = WarBeingFought();
+        if (_stepPanel is not null && _stepPanel.ActiveSelf == _asideForTheWar) _stepPanel.SetActive(!_asideForTheWar);
+        if (_asideForTheWar)
+        {
+            _hand?.GameObject.SetActive(false);
+            _arrow?.GameObject.SetActive(false);
+            return;
+        }
         _stepAge += dt;
         Pop(_stepPanel, _stepAge);
         AnimateHand();
         AnimateArrow();
     }
+
+    private static bool WarBeingFought() =>
+        WarManager.instance is { isWarStart: true } && EnemyManager.instance is { } enemies && enemies.enemyUnions.Count > 0;
 
     private bool DecisionOpen()
     {

@@ -91,6 +91,25 @@ public sealed class FeedbackFlowTests : ContentTest
         Assert.Equal(0, World.ErrorCount);
     }
 
+    [Fact]
+    public void WhileTheWarIsFoughtTheStepsWordsAndMarkersKeepOffTheBattle()
+    {
+        Prefs.SetInt("lastLevel", 1);
+        World.Scenes.Load(0);
+        StepUntilScene(1);
+        World.StepSeconds(7f);
+        Assert.True(Guide.StepShown);
+
+        WarManager.instance!.StartWar();
+        Frames(2);
+
+        Assert.True(Guide.SteppedAside);
+        Assert.False(Guide.StepShown);
+        Assert.False(Guide.ArrowShown);
+        Assert.True(Guide.HintShown, "the first war's hint still shows");
+        Assert.Equal(0, World.ErrorCount);
+    }
+
     /// <summary>Where the step's place lies from the player, and the way the arrow must point: down over it, else towards it.</summary>
     public static TheoryData<float, float, float, float> PlacesAndWays => new()
     {
