@@ -12,6 +12,8 @@ public static unsafe class NativeGl
     private static readonly delegate* unmanaged<uint, void> GlEnable = (delegate* unmanaged<uint, void>)Find("glEnable");
     private static readonly delegate* unmanaged<uint, void> GlDisable = (delegate* unmanaged<uint, void>)Find("glDisable");
     private static readonly delegate* unmanaged<uint, uint, int, void> GlTexParameteri = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
+    private static readonly delegate* unmanaged<uint, byte*> GlGetString = (delegate* unmanaged<uint, byte*>)Find("glGetString");
+    private static readonly delegate* unmanaged<uint, int*, void> GlGetIntegerv = (delegate* unmanaged<uint, int*, void>)Find("glGetIntegerv");
 
     public static bool Available => GlEnable != null && GlDisable != null && GlTexParameteri != null;
 
@@ -30,6 +32,18 @@ public static unsafe class NativeGl
     {
         if (GlTexParameteri != null) GlTexParameteri(0x0DE1, name, value);
     }
+
+    /// <summary>An integer state of the current context; 0 where the call cannot be found.</summary>
+    public static int GetInteger(uint name)
+    {
+        int value = 0;
+        if (GlGetIntegerv != null) GlGetIntegerv(name, &value);
+        return value;
+    }
+
+    /// <summary>A string of the current context (the renderer's name, say); null where it cannot be read.</summary>
+    public static string? GetString(uint name) =>
+        GlGetString == null ? null : Marshal.PtrToStringAnsi((nint)GlGetString(name));
 
     private static nint Open()
     {

@@ -45,6 +45,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly UiRenderer _ui;
     private ShadowMap? _shadowMap;
     private bool _shadowMapFailed;
+    private EdgeSmoothing? _smoothing;
+    private bool _smoothingFailed;
 
     public SceneRenderer(TextRenderer text)
     {
@@ -62,6 +64,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether the sun casts shadows (the high graphics setting); off, no shadow pass runs.</summary>
     public bool ShadowsEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Whether the world is drawn off screen and smoothed on its way to the screen (high quality on
+    /// a surface without multisampling, or where multisampling is too dear).
+    /// </summary>
+    public bool PostProcessEdges { get; set; }
+
+    /// <summary>True when the last frame's world went through the edge filter.</summary>
+    public bool SmoothedEdges { get; private set; }
+
     /// <summary>True when the last frame drew shadows: they were asked for, the scene's sun casts them and the driver gave a depth target.</summary>
     public bool DrewShadows { get; private set; }
 
@@ -78,15 +89,32 @@ public sealed unsafe class SceneRenderer : IDisposable
         _framesInScene++;
         var camera = _view.MainCamera;
         var air = _view.Air;
+        var smoothing = SmoothingFor(camera);
+        bool smoothed = smoothing?.Begin(screen) == true;
         Raylib.ClearBackground(ToRaylib(air?.Horizon ?? camera?.Background ?? DefaultSky));
         DrawnInstances = 0;
         DrawCalls = 0;
         DrewShadows = false;
-        if (camera is not null) Draw3D(world, camera, screen);
+        if (camera is not null) Draw3D(world, camera, screen, smoothed ? smoothing!.Framebuffer : 0);
+        if (smoothed) smoothing!.End();
+        SmoothedEdges = smoothed;
         _ui.DrawScreen(_view.ScreenCanvases, screen);
     }
 
-    private void Draw3D(World world, Camera camera, Vector2 screen)
+    /// <summary>The post-process edge filter, made the first time it is asked for; none when it is off, the view is replaced or the driver refused it.</summary>
+    private EdgeSmoothing? SmoothingFor(Camera? camera)
+    {
+        if (!PostProcessEdges || camera is null || camera.ReplacementShader is not null) return null;
+        if (_smoothing is null && !_smoothingFailed)
+        {
+            _smoothing = EdgeSmoothing.TryCreate();
+            _smoothingFailed = _smoothing is null;
+        }
+        return _smoothing;
+    }
+
+    /// <param name="framebuffer">The framebuffer the world is drawn into (0: the window's own).</param>
+    private void Draw3D(World world, Camera camera, Vector2 screen, uint framebuffer)
     {
         var position = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
@@ -98,7 +126,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var shadows = camera.ReplacementShader is null ? ShadowsFor() : null;
         Batch(frustum, eye, CoarseScreenShare * MathF.Tan(camera.FieldOfView * MathF.PI / 360f), shadows is null ? 0f : ShadowCasterReach);
         if (_view.Air is { } air) SkyBackdrop.Draw(air, position, rotation, viewProjection, screen);
-        if (shadows is not null) RenderShadows(shadows, camera, aspect, screen);
+        if (shadows is not null) RenderShadows(shadows, camera, aspect, screen, framebuffer);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(new Camera3D(eye, target, up, camera.FieldOfView, CameraProjection.Perspective));
@@ -112,11 +140,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The sun's depth map of what the batches hold, fitted to the ground this camera sees.</summary>
-    private void RenderShadows(ShadowMap shadows, Camera camera, float aspect, Vector2 screen)
+    private void RenderShadows(ShadowMap shadows, Camera camera, float aspect, Vector2 screen, uint target)
     {
         var (center, radius) = ShadowFocus.Of(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect);
         shadows.Fit(ViewMath.ToGl(center), radius, ViewMath.ToGl(LightDirection()));
-        shadows.Render(_batches, _meshes, (int)screen.X, (int)screen.Y);
+        shadows.Render(_batches, _meshes, (int)screen.X, (int)screen.Y, target);
         DrewShadows = true;
     }
 
@@ -331,6 +359,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!ReferenceEquals(_overdraw, _lit)) _overdraw.Dispose();
         _lit.Dispose();
         _shadowMap?.Dispose();
+        _smoothing?.Dispose();
         _meshes.Dispose();
     }
 }

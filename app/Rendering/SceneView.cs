@@ -12,9 +12,11 @@ namespace Shardfront.App.Rendering;
 public sealed class SceneView
 {
     public readonly List<MeshRenderer> Meshes = new();
-    public readonly List<ParticleEffect> Particles = new();
+    // Sized for a battle's explosions on top of the feedback pools, and for every label over a station
+    // and every "+N" at once, so a busy moment never grows them during play.
+    public readonly List<ParticleEffect> Particles = new(256);
     public readonly List<Canvas> ScreenCanvases = new();
-    public readonly List<Canvas> WorldCanvases = new();
+    public readonly List<Canvas> WorldCanvases = new(128);
 
     public Camera? MainCamera { get; private set; }
     public DirectionalLight? Light { get; private set; }

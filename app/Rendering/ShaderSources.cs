@@ -85,8 +85,8 @@ public static class ShaderSources
             if (pattern == 5)
             {
                 // Broad patches take a second tone; finer mottling varies the lightness.
-                float broad = valueNoise(world.xz * 0.035);
-                fragGround = vec2(0.91 + 0.18 * (broad * 0.5 + valueNoise(world.xz * 0.11) * 0.5), smoothstep(0.5, 0.75, broad));
+                float broad = valueNoise(world.xz * 0.05);
+                fragGround = vec2(0.9 + 0.2 * (broad * 0.4 + valueNoise(world.xz * 0.19) * 0.6), smoothstep(0.45, 0.8, broad));
             }
             if (unlit == 1) { fragAmbient = vec3(1.0); fragSun = vec3(0.0); return; }
             // The cofactor matrix is the inverse transpose times the determinant: it turns normals
@@ -197,6 +197,51 @@ public static class ShaderSources
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>
+    /// Edge smoothing over a finished picture: where the lightness of a pixel's four diagonal
+    /// neighbours says it lies on a silhouette's step, it is blended with samples taken along the
+    /// edge's direction; flat areas (most of the screen) leave after five lookups.
+    /// </summary>
+    public const string EdgeSmoothingFragment = Version + """
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        const vec3 lumaWeights = vec3(0.299, 0.587, 0.114);
+        // Contrast below this (absolute, or as a share of the brightest neighbour) is left alone.
+        const float edgeMin = 1.0 / 24.0;
+        const float edgeShare = 1.0 / 8.0;
+        const float spanMax = 8.0;
+
+        vec3 at(ivec2 p) { return texelFetch(texture0, p, 0).rgb; }
+
+        void main()
+        {
+            // The picture has the window's size and orientation: a pixel reads its own texel,
+            // whole texels need no filtering, the cheapest lookup there is.
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec3 m = at(p);
+            float nw = dot(at(p + ivec2(-1, 1)), lumaWeights);
+            float ne = dot(at(p + ivec2(1, 1)), lumaWeights);
+            float sw = dot(at(p + ivec2(-1, -1)), lumaWeights);
+            float se = dot(at(p + ivec2(1, -1)), lumaWeights);
+            float lm = dot(m, lumaWeights);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(edgeMin, hi * edgeShare)) { finalColor = vec4(m, 1.0); return; }
+
+            // Across the steepest change is the edge's normal; along the edge lie the samples to blend.
+            vec2 uv = (gl_FragCoord.xy) * texel;
+            vec2 dir = vec2((sw + se) - (nw + ne), (ne + se) - (nw + sw));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-spanMax), vec2(spanMax)) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = dot(b, lumaWeights);
+            finalColor = vec4(lb < lo || lb > hi ? a : b, 1.0);
+        }
         """;
 
     /// <summary>The built-in overdraw view: every fragment adds the global tint, so layered surfaces glow brighter.</summary>

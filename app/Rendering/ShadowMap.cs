@@ -90,8 +90,11 @@ public sealed unsafe class ShadowMap : IDisposable
         LightMatrix = _view * projection;
     }
 
-    /// <summary>Draws the depth of every batch that casts a shadow; leaves the screen's target and matrices as they were.</summary>
-    public void Render(List<InstanceBatch> batches, MeshLibrary meshes, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws the depth of every batch that casts a shadow; leaves the matrices as they were and
+    /// binds <paramref name="returnTo"/> again (0: the window's own framebuffer).
+    /// </summary>
+    public void Render(List<InstanceBatch> batches, MeshLibrary meshes, int screenWidth, int screenHeight, uint returnTo)
     {
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -117,7 +120,8 @@ public sealed unsafe class ShadowMap : IDisposable
                 Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh, true), _depthShader.Material, transforms, batch.ShadowCount);
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
+        if (returnTo == 0) Rlgl.DisableFramebuffer();
+        else Rlgl.EnableFramebuffer(returnTo);
         Rlgl.SetCullFace(CullBack);
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         Rlgl.SetMatrixProjection(savedProjection);

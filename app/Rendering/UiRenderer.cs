@@ -128,6 +128,12 @@ public sealed class UiRenderer
             case UiShape.TriangleDown:
                 Raylib.DrawTriangle(new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height), new Vector2(rect.X + rect.Width, rect.Y), color);
                 break;
+            case UiShape.TriangleLeft:
+                Raylib.DrawTriangle(new Vector2(rect.X, rect.Y + rect.Height / 2), new Vector2(rect.X + rect.Width, rect.Y + rect.Height), new Vector2(rect.X + rect.Width, rect.Y), color);
+                break;
+            case UiShape.TriangleRight:
+                Raylib.DrawTriangle(new Vector2(rect.X + rect.Width, rect.Y + rect.Height / 2), new Vector2(rect.X, rect.Y), new Vector2(rect.X, rect.Y + rect.Height), color);
+                break;
             default:
                 Raylib.DrawRectangleRounded(rect, Roundness(rect), 6, color);
                 break;

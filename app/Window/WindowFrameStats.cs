@@ -73,8 +73,11 @@ internal sealed class WindowFrameStats
         return work * 1000.0;
     }
 
-    /// <summary>Writes the <c>frame_stats</c> line, with the renderer's last counts and whether it drew shadows.</summary>
-    public void Report(RunReporter reporter, long drawnInstances, long drawCalls, bool drewShadows)
+    /// <summary>
+    /// Writes the <c>frame_stats</c> line, with the renderer's last counts, whether it drew shadows
+    /// and how it smoothed edges (0 not at all, 1 multisampling, 2 the picture's filter).
+    /// </summary>
+    public void Report(RunReporter reporter, long drawnInstances, long drawCalls, bool drewShadows, int edgeSmoothing)
     {
         double fps = _steadySeconds > 0 ? _steadyFrames / _steadySeconds : 0;
         double frameMs = _steadyFrames > 0 ? _steadySeconds * 1000.0 / _steadyFrames : 0;
@@ -84,6 +87,7 @@ internal sealed class WindowFrameStats
             ("fps", fps), ("frameMs", frameMs), ("frameMsP99", _frameTimes.Percentile(0.99)),
             ("workMsP50", _workTimes.Percentile(0.5)), ("workMsP99", _workTimes.Percentile(0.99)), ("workMsMax", _workTimes.Percentile(1)), ("lateFrames", _lateFrames), ("collections", _collections), ("drawAllocatedBytesPerFrame", allocPerFrame),
             ("steadyFrames", _steadyFrames), ("drawnInstances", drawnInstances), ("drawCalls", drawCalls), ("shadows", drewShadows ? 1 : 0),
+            ("edgeSmoothing", edgeSmoothing),
         });
     }
 }

@@ -40,7 +40,11 @@ public sealed class WindowHost : IDisposable
     private int _targetFps = -1;
     private double _deadline = double.NaN;
     private Vector2 _lastRenderSize;
+    /// <summary>True until the first frame after a skip ahead, whose real frame time is the skip's own run.</summary>
+    private bool _justSkipped;
     private readonly WindowFrameStats _stats = new();
+    private readonly EdgeMode _edgeMode;
+    private bool _multisampling;
 
     private WindowHost(HostOptions options, GameSession session, TextWriter error, Func<string, string?> environment, ReplayFile? replay)
     {
@@ -63,6 +67,7 @@ public sealed class WindowHost : IDisposable
             _recording = SessionRecording.Start(options, session, window: true, environment);
         }
         session.Log.Write(_text.FontPath is { } font ? $"text font: {font}" : "text font: built-in (no system TTF found)");
+        _edgeMode = ChooseEdgeMode(session.Log);
         session.Settings.WindowMode = SetFullscreen;
         if (!options.Fullscreen) SetFullscreen(session.Settings.Current.Fullscreen);
         _pause.AttachSettings(session.Settings);
@@ -74,7 +79,7 @@ public sealed class WindowHost : IDisposable
 
     public static int Run(HostOptions options, RunLimits limits, TextWriter output, TextWriter error, Func<string, string?> environment, ReplayFile? replay = null)
     {
-        if (!OpenWindow(options))
+        if (!OpenWindow(options, environment))
         {
             error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
@@ -91,11 +96,13 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private static bool OpenWindow(HostOptions options)
+    private static bool OpenWindow(HostOptions options, Func<string, string?> environment)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Edge smoothing needs a multisampled surface, which only the window's opening can ask for.
-        var multisample = options.Graphics == GraphicsQuality.Low ? 0 : ConfigFlags.Msaa4xHint;
+        // A multisampled surface can only be asked for as the window opens; a software rasteriser
+        // smooths edges with the cheaper filter instead, so it is not asked for there.
+        bool software = EdgeModeChoice.SoftwareLikely(environment, Directory.Exists, OperatingSystem.IsLinux());
+        var multisample = options.Graphics == GraphicsQuality.Low || software ? 0 : ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | multisample);
         var size = options.Window ?? WindowSizing.Fallback;
         Raylib.InitWindow(size.Width, size.Height, "Shardfront");
@@ -157,7 +164,9 @@ public sealed class WindowHost : IDisposable
         var screen = RenderSize();
         World.ScreenSize = screen;
 
-        float dt = Raylib.GetFrameTime();
+        // The frame after a skip ahead steps one display period, so the window shows the moment skipped to, not a third of a second later.
+        float dt = _justSkipped ? 0f : Raylib.GetFrameTime();
+        _justSkipped = false;
         _cost.Begin();
         RunFrame(dt > 0f ? MathF.Min(dt, Platform.Time.GameTime.MaxFrameTime) : 1f / 60f);
         if (_options.Overview) LevelOverview.Place(World, screen.X / MathF.Max(1f, screen.Y));
@@ -242,7 +251,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Plays the first seconds without drawing, in fixed frames, so a later moment of play can be seen at once.</summary>
     private void SkipAhead()
     {
-        if (_options.SkipSeconds is { } seconds) _session.SkipAhead(seconds);
+        if (_options.SkipSeconds is not { } seconds) return;
+        _session.SkipAhead(seconds);
+        _justSkipped = true;
     }
 
     /// <summary>Host keys; true when they end the run (Esc in a replay, whose time only the replay moves).</summary>
@@ -292,11 +303,24 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Multisampling where the surface has it and a graphics card draws it; the edge filter otherwise.</summary>
+    private static EdgeMode ChooseEdgeMode(ILog log)
+    {
+        const uint Samples = 0x80A9, Renderer = 0x1F01;
+        int samples = NativeGl.GetInteger(Samples);
+        string? renderer = NativeGl.GetString(Renderer);
+        var mode = EdgeModeChoice.For(samples, renderer);
+        log.Write($"drawing with {renderer ?? "an unnamed renderer"}, {samples} samples per pixel: the high setting smooths edges by {(mode == EdgeMode.Multisample ? "multisampling" : "filtering the picture")}");
+        return mode;
+    }
+
     private void ApplyGraphics(GraphicsQuality quality)
     {
         bool high = quality == GraphicsQuality.High;
         _renderer.ShadowsEnabled = high;
-        Multisampling.Set(high);
+        _multisampling = high && _edgeMode == EdgeMode.Multisample;
+        Multisampling.Set(_multisampling);
+        _renderer.PostProcessEdges = high && _edgeMode == EdgeMode.Filter;
     }
 
     private static void SetFullscreen(bool on)
@@ -313,7 +337,8 @@ public sealed class WindowHost : IDisposable
 
     private void ReportStats(RunReporter reporter, long frames, double wallSeconds)
     {
-        _stats.Report(reporter, _renderer.DrawnInstances, _renderer.DrawCalls, _renderer.DrewShadows);
+        int edges = _renderer.SmoothedEdges ? 2 : _multisampling ? 1 : 0;
+        _stats.Report(reporter, _renderer.DrawnInstances, _renderer.DrawCalls, _renderer.DrewShadows, edges);
         reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount,
             ProgressSaved: _session.IsSavingProgress)));
     }

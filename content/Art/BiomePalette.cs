@@ -20,7 +20,7 @@ public static class BiomePalette
     public static readonly Material Pebble = new(Color.FromHex("#A9A9A2")) { Name = "Pebble" };
 
     // Desert: sand and terracotta, green cacti, a hazy warm horizon.
-    public static readonly Material DesertGround = Terrain("DesertGround", "#E7C88E", "#DDB57A");
+    public static readonly Material DesertGround = Terrain("DesertGround", "#EACB8E", "#D2A36A");
     public static readonly Material DesertRoad = Worn("DesertRoad", "#D2AE7C");
     public static readonly Material Dunes = Terrain("Dunes", "#E2BE84", "#D6A96E");
     public static readonly Material Terracotta = new(Color.FromHex("#C46A45")) { Name = "Terracotta" };
@@ -29,7 +29,7 @@ public static class BiomePalette
     public static readonly Material DryBush = new(Color.FromHex("#A89A5A")) { Name = "DryBush" };
 
     // Snow: white-blue ground, dark pines with snow caps, ice.
-    public static readonly Material SnowGround = Terrain("SnowGround", "#D2DEE9", "#C2D3E3");
+    public static readonly Material SnowGround = Terrain("SnowGround", "#D6E2EC", "#B8CCE1");
     public static readonly Material SnowRoad = Worn("SnowRoad", "#B9C7D6");
     public static readonly Material SnowPeaks = Terrain("SnowPeaks", "#CCD9E6", "#B9CBDD");
     public static readonly Material Pine = new(Color.FromHex("#2F6B52")) { Name = "Pine" };
@@ -39,7 +39,7 @@ public static class BiomePalette
     public static readonly Material Bark = new(Color.FromHex("#6B4A34")) { Name = "Bark" };
 
     // Volcanic: dark rock and ash, glowing crystals and lava, a warm rim on everything.
-    public static readonly Material AshGround = Terrain("AshGround", "#574B47", "#463B39");
+    public static readonly Material AshGround = Terrain("AshGround", "#544845", "#443836");
     public static readonly Material AshRoad = Worn("AshRoad", "#7C645A");
     public static readonly Material Basalt = Terrain("BasaltHills", "#40363A", "#342B30");
     public static readonly Material BasaltRock = new(Color.FromHex("#3E3542")) { Name = "BasaltRock" };

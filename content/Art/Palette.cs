@@ -36,7 +36,8 @@ public static class Palette
     public static readonly Material WreckEmber = new(Color.FromHex("#FF9A3C")) { Name = "WreckEmber", Unlit = true };
 
     // The glowing ring under every unit, in its team's colour, so each one reads on its own in a crowd.
-    public static readonly Material AllyRing = new(Color.FromHex("#7CC0FF")) { Name = "AllyRing", Unlit = true };
+    // Deep enough to stand out on snow and sand as well as on grass and ash.
+    public static readonly Material AllyRing = new(Color.FromHex("#4AA3FF")) { Name = "AllyRing", Unlit = true };
     public static readonly Material EnemyRing = new(Color.FromHex("#FF6A55")) { Name = "EnemyRing", Unlit = true };
     public static readonly Material MissileAlly = new(Color.FromHex("#FFE66B")) { Name = "MissileAlly", Unlit = true };
     public static readonly Material MissileEnemy = new(Color.FromHex("#FF5A3C")) { Name = "MissileEnemy", Unlit = true };
@@ -61,9 +62,13 @@ public static class Palette
         (FactoryRoof, FactoryRoof.Color, SafeColours.Vermilion),
         (PadArmy, PadArmy.Color, SafeColours.SkyBlue),
         (Flag, Flag.Color, Color.FromHex("#F0E442")),
-        (AllyRing, AllyRing.Color, SafeColours.SkyBlue),
-        (EnemyRing, EnemyRing.Color, Color.FromHex("#F5B12E")),
+        // Rings a shade deeper than the bodies, so they read on pale snow and sand too.
+        (AllyRing, AllyRing.Color, Color.FromHex("#3A9AE0")),
+        (EnemyRing, EnemyRing.Color, SafeColours.Vermilion),
     };
+
+    /// <summary>Every switchable material with its standard and colour-blind-safe colour.</summary>
+    internal static IReadOnlyList<(Material Material, Color Standard, Color Safe)> SwitchableColours => TeamColours;
 
     /// <summary>True while the colour-blind-safe team colours are on.</summary>
     public static bool ColourBlindSafe { get; private set; }

@@ -10,6 +10,9 @@ public static class LevelBackdrop
 {
     private const int Landmarks = 26;
     private const int Details = 150;
+    // Details in a band just outside the play area's ridge, where the play camera sees them.
+    private const int EdgeDetails = 140;
+    private const float EdgeBandNear = 3.5f, EdgeBandFar = 16f;
     // Details lie up to this far beyond the ground's edge, in metres.
     private const float DetailBand = 26f;
 
@@ -18,7 +21,9 @@ public static class LevelBackdrop
         var backdrop = new SceneObject("Backdrop");
         float half = design.GroundSize / 2f;
         for (int i = 0; i < Landmarks; i++) Landmark(backdrop.Transform, design.Look, i, half);
-        for (int i = 0; i < Details; i++) Detail(backdrop.Transform, design, i, half);
+        for (int i = 0; i < Details; i++) Detail(backdrop.Transform, design, i, DetailSpot(design.PlayArea, i, half + DetailBand));
+        float perimeter = PlayAreaShape.Perimeter(design.PlayArea);
+        for (int i = 0; i < EdgeDetails; i++) Detail(backdrop.Transform, design, Details + i, EdgeSpot(design.PlayArea, Details + i, perimeter));
         return backdrop;
     }
 
@@ -55,9 +60,9 @@ public static class LevelBackdrop
     private static void Far(Transform t, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale) =>
         Model.Part(t, material.Name, mesh, material, position, scale).GetComponent<MeshRenderer>()!.CastShadows = false;
 
-    private static void Detail(Transform parent, LevelDesign design, int i, float half)
+    private static void Detail(Transform parent, LevelDesign design, int i, Vector3? spot)
     {
-        if (DetailSpot(design.PlayArea, i, half + DetailBand) is not { } at) return;
+        if (spot is not { } at) return;
         var look = design.Look;
         var d = Model.Empty(parent, $"Detail{i}", at);
         d.Transform.LocalEulerAngles = new Vector3(0, Hash(i, 8) * 360f, 0);
@@ -91,6 +96,15 @@ public static class LevelBackdrop
             if (!PlayAreaShape.Contains(playArea, p) && PlayAreaShape.DistanceToOutline(playArea, p) > DetailClearance) return new Vector3(p.X, 0, p.Y);
         }
         return null;
+    }
+
+    /// <summary>A spot in the band just outside the outline, at a hashed point along it; none where a corner folds the band back inside.</summary>
+    private static Vector3? EdgeSpot(Vector2[] playArea, int i, float perimeter)
+    {
+        var (point, outward) = PlayAreaShape.AtPerimeter(playArea, Hash(i, 60) * perimeter);
+        var p = point + outward * (EdgeBandNear + Hash(i, 61) * (EdgeBandFar - EdgeBandNear));
+        if (PlayAreaShape.Contains(playArea, p) || PlayAreaShape.DistanceToOutline(playArea, p) < DetailClearance) return null;
+        return new Vector3(p.X, 0, p.Y);
     }
 
     // Details keep this far from the play area's edge, so none leans over its ridge into play.

@@ -2,12 +2,12 @@ namespace Shardfront.Content.Levels;
 
 /// <summary>
 /// The level's pools of short effects, made with the level so play makes nothing: chip bursts,
-/// purchase pops, dust puffs and "+N" numbers in the world, and the diamonds that fly from the
+/// purchase pops, dust puffs (the player's and the units') and "+N" numbers in the world, and the diamonds that fly from the
 /// counter to a pad on the screen. Also the first-time hints, which watch the same moments.
 /// </summary>
 public static class LevelFeedback
 {
-    private const int Bursts = 8, Pops = 4, Puffs = 12, Numbers = 6, Flyers = 24;
+    private const int Bursts = 8, Pops = 4, Puffs = 12, UnitPuffs = 14, Numbers = 6, Flyers = 24;
     private static readonly Color DustColor = new(0.86f, 0.8f, 0.68f);
     private static readonly Color NumberColor = Color.FromHex("#FFE66B");
 
@@ -18,7 +18,7 @@ public static class LevelFeedback
         for (int i = 0; i < Flyers; i++)
         {
             var flyer = new SceneObject($"Flyer{i}", flyers.Transform);
-            flyer.AddComponent(new UiImage { Shape = UiShape.Diamond, Color = Palette.Diamond.Color, Anchor = Vector2.Zero, Size = new(60, 60) });
+            flyer.AddComponent(new UiImage { Shape = UiShape.Diamond, Color = Palette.Diamond.Color, Anchor = Vector2.Zero, Size = new(84, 84) });
             flyer.SetActive(false);
         }
         return flyers;
@@ -31,9 +31,10 @@ public static class LevelFeedback
         for (int i = 0; i < flying.Length; i++) flying[i] = flyers.Transform.GetChild(i).GameObject.GetComponent<UiImage>()!;
         root.AddComponent(new Feedback
         {
-            _bursts = Effects(root.Transform, "Burst", Bursts, new ParticleEffect { Kind = ParticleKind.Burst, Color = Palette.Diamond.Color, Duration = 0.55f, Size = 1.8f, Count = 10 }),
+            _bursts = Effects(root.Transform, "Burst", Bursts, new ParticleEffect { Kind = ParticleKind.Burst, Color = Palette.Diamond.Color, Duration = 0.6f, Size = 2.6f, Count = 14 }),
             _pops = Effects(root.Transform, "Pop", Pops, new ParticleEffect { Kind = ParticleKind.Sparkle, Color = Palette.Glow.Color, Duration = 0.6f, Size = 2.4f, Count = 26 }),
             _dust = Effects(root.Transform, "Dust", Puffs, new ParticleEffect { Kind = ParticleKind.Dust, Color = DustColor, Duration = 0.6f, Size = 1f, Count = 5 }),
+            _unitDust = Effects(root.Transform, "UnitDust", UnitPuffs, new ParticleEffect { Kind = ParticleKind.Dust, Color = DustColor, Duration = 0.7f, Size = 0.9f, Count = 4 }),
             _numbers = FloatingNumbers(root.Transform),
             _flyers = flying,
             _counter = counter,

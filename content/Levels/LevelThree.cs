@@ -19,7 +19,7 @@ public static class LevelThree
         Look = Biomes.Snow,
         GroundSize = 120f,
         PlayArea = [new(-40, -56), new(8, -56), new(8, -20), new(40, -20), new(40, 56), new(-8, 56), new(-8, 12), new(-40, 12)],
-        PlayerStart = new(-8, 0, -48),
+        PlayerStart = new(-8, 0, -45),
         ParkArea = new(-16, 0, -38),
         ParkHeading = 270f,
         Rocks =

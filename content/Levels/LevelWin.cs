@@ -9,7 +9,7 @@ public static class LevelWin
 {
     private const int ConfettiPieces = 70;
     private static readonly Color Backdrop = new(0.03f, 0.04f, 0.08f, 0.8f);
-    private static readonly Color CardColor = new(0.12f, 0.14f, 0.22f, 0.97f);
+    private static readonly Color CardColor = new(0.12f, 0.14f, 0.22f, 1f);
     private static readonly Color Gold = Color.FromHex("#FFD23F");
     private static readonly Color[] ConfettiColors =
     [

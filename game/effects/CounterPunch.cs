@@ -1,8 +1,9 @@
 namespace Script;
 
 /// <summary>
-/// Punches a wallet counter when its number changes: the panel grows to 1.25 and settles back
-/// with a small overshoot in 0.2 s, so the eye catches every gain and payment.
+/// Punches a part of a wallet counter (its icon or its number) when the count changes: the part
+/// grows to 1.25 about its pivot and settles back with a small overshoot in 0.2 s, so the eye
+/// catches every gain and payment.
 /// </summary>
 public sealed class CounterPunch : Component
 {

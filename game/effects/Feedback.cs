@@ -3,7 +3,8 @@ namespace Script;
 /// <summary>
 /// The short answers to moments of play: chips bursting out of a hit rock, hit flashes, shake and
 /// hit-stop on kills, "+N" where diamonds are earned, diamonds flying from the counter into a pad,
-/// the pop of a finished pad and dust behind the player's vehicle. Every effect comes from pools
+/// the pop of a finished pad and dust behind the player's vehicle and the units driving about.
+/// Every effect comes from pools
 /// made with the level, so play allocates nothing; none of them touches the steering. The game
 /// calls it where the moment happens; a scene without it simply shows none.
 /// </summary>
@@ -16,12 +17,16 @@ public sealed class Feedback : Component
     public const float FlySeconds = 0.35f;
     private const float DustPeriod = 0.07f;
     private const float DustSpeed = 1.5f;
+    /// <summary>Units are looked at one at a time, one every this many seconds: a trail for each without a pool per unit.</summary>
+    private const float UnitDustPeriod = 0.05f;
+    private const float UnitDustBehind = 1.1f;
 
     public static Feedback? instance;
 
     internal ParticleEffect[] _bursts = [];
     internal ParticleEffect[] _pops = [];
     internal ParticleEffect[] _dust = [];
+    internal ParticleEffect[] _unitDust = [];
     internal FloatingNumber[] _numbers = [];
     internal UiImage[] _flyers = [];
     /// <summary>Where flying diamonds leave from: the spendable counter's icon.</summary>
@@ -32,8 +37,8 @@ public sealed class Feedback : Component
     private readonly Vector2[] _flyFrom = new Vector2[32];
     private readonly Vector2[] _flyTo = new Vector2[32];
     private readonly float[] _flyAge = new float[32];
-    private int _nextBurst, _nextPop, _nextDust, _nextNumber, _nextFlyer;
-    private float _dustTimer;
+    private int _nextBurst, _nextPop, _nextDust, _nextUnitDust, _nextNumber, _nextFlyer, _nextUnit;
+    private float _dustTimer, _unitDustTimer;
     private Vector3 _lastPlayerPosition;
     private bool _hasLastPosition;
 
@@ -118,6 +123,7 @@ public sealed class Feedback : Component
         AdvanceFlashes(World.Time.UnscaledDeltaTime);
         AdvanceFlyers(World.Time.UnscaledDeltaTime);
         Dust(dt);
+        UnitDust(dt);
     }
 
     private void Flash(Transform target)
@@ -191,6 +197,48 @@ public sealed class Feedback : Component
         if (puff is null) return;
         var back = Vector3.Normalize(new Vector3(-moved.X, 0, -moved.Z));
         Play(puff, position + back * 1.3f + Vector3.UnitY * 0.15f, back);
+    }
+
+    /// <summary>Looks at the next unit of the army or the enemy groups in turn; one driving fast leaves a puff behind it.</summary>
+    private void UnitDust(float dt)
+    {
+        if (_unitDust.Length == 0 || dt <= 0f) return;
+        _unitDustTimer -= dt;
+        if (!StepTimer.RanOut(_unitDustTimer)) return;
+        _unitDustTimer = UnitDustPeriod;
+        var unit = NextUnit();
+        if (unit is null || !unit.IsAlive()) return;
+        var agent = unit.GameObject.GetComponent<NavAgent>();
+        if (agent is null || !agent.Enabled) return;
+        var v = agent.Velocity;
+        var flat = new Vector3(v.X, 0f, v.Z);
+        if (flat.LengthSquared() < DustSpeed * DustSpeed) return;
+        var back = -Vector3.Normalize(flat);
+        var puff = Next(_unitDust, ref _nextUnitDust);
+        if (puff is not null) Play(puff, unit.Position + back * UnitDustBehind + Vector3.UnitY * 0.15f, back);
+    }
+
+    /// <summary>The unit after the last one looked at, counting the army first and then every enemy group; none when there are none.</summary>
+    private Transform? NextUnit()
+    {
+        var army = SoliderUnion.instance;
+        int soldiers = army.IsAlive() ? army.soliders.Count : 0;
+        var groups = EnemyManager.instance;
+        int total = soldiers;
+        if (groups.IsAlive())
+            foreach (var group in groups.enemyUnions)
+                if (group.IsAlive()) total += group.enemies.Count;
+        if (total == 0) return null;
+        int index = _nextUnit++ % total;
+        if (index < soldiers) return army!.soliders[index].GetTransform();
+        index -= soldiers;
+        foreach (var group in groups!.enemyUnions)
+        {
+            if (!group.IsAlive()) continue;
+            if (index < group.enemies.Count) return group.enemies[index].GetTransform();
+            index -= group.enemies.Count;
+        }
+        return null;
     }
 
     private static bool PlayerPosition(out Vector3 position)

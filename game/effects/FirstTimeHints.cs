@@ -2,8 +2,9 @@ namespace Script;
 
 /// <summary>
 /// Explains a thing the first time the player meets it outside the tutorial: the counters when
-/// they first change, a pad when the player first stands on one, the war panel when it first
-/// opens. Each hint shows once, ever: its key in the saved progress remembers it.
+/// they first change, a pad when the player first stands on one, the war when it first starts
+/// (while its panel is open the panel speaks for itself, and the guide keeps out of its way).
+/// Each hint shows once, ever: its key in the saved progress remembers it.
 /// </summary>
 public sealed class FirstTimeHints : Component
 {
@@ -13,11 +14,10 @@ public sealed class FirstTimeHints : Component
     public const string CountersDetail = "Big: to spend. Small: on the way";
     public const string PadTitle = "Stop on the pad and let go";
     public const string PadDetail = "Your diamonds fill it; full, it's yours";
-    public const string WarTitle = "Press Start the war";
-    public const string WarDetail = "Your army attacks the enemy groups";
+    public const string WarTitle = "The war is on!";
+    public const string WarDetail = "Drive in with your army: you fight too";
 
     private readonly List<AUpgrade> _pads = new();
-    private readonly List<WarStartPanel> _warStarts = new();
     private bool _countersSeen, _padSeen, _warSeen;
     private int _basicAtStart = int.MinValue, _advancedAtStart = int.MinValue;
 
@@ -28,14 +28,13 @@ public sealed class FirstTimeHints : Component
         _padSeen = prefs.GetInt(PreferenceKeys.HintPad, 0) == 1;
         _warSeen = prefs.GetInt(PreferenceKeys.HintWar, 0) == 1;
         World.FindAll(_pads, includeInactive: true);
-        World.FindAll(_warStarts, includeInactive: true);
     }
 
     protected override void OnLateFrame()
     {
         if (!_countersSeen && CountersChanged()) Show(ref _countersSeen, PreferenceKeys.HintCounters, CountersTitle, CountersDetail);
         if (!_padSeen && OnAPad()) Show(ref _padSeen, PreferenceKeys.HintPad, PadTitle, PadDetail);
-        if (!_warSeen && WarPanelOpen()) Show(ref _warSeen, PreferenceKeys.HintWar, WarTitle, WarDetail);
+        if (!_warSeen && WarManager.instance is { isWarStart: true }) Show(ref _warSeen, PreferenceKeys.HintWar, WarTitle, WarDetail);
     }
 
     private void Show(ref bool seen, string key, string title, string detail)
@@ -69,13 +68,6 @@ public sealed class FirstTimeHints : Component
             var d = pad.Transform.Position - at;
             if (d.X * d.X + d.Z * d.Z < PadReach * PadReach) return true;
         }
-        return false;
-    }
-
-    private bool WarPanelOpen()
-    {
-        foreach (var start in _warStarts)
-            if (start.IsAlive() && start.warPanel is { } panel && panel.IsAlive() && panel.ActiveSelf) return true;
         return false;
     }
 }

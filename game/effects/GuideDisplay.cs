@@ -2,10 +2,11 @@ namespace Script;
 
 /// <summary>
 /// The guide on top of play: the active tutorial step's two lines with an animated hand that
-/// drags (to steer) and an arrow bobbing over the step's place, clamped to the screen's edge when
-/// the place is out of view; and below, one first-time hint at a time, which pops in, stays a few
+/// drags (to steer) and an arrow bobbing over the step's place; when the place is out of view the
+/// arrow is pinned to the nearest edge and turned to point the way there; and below, one first-time hint at a time, which pops in, stays a few
 /// seconds and leaves. It only draws: the steering never waits for it. While a panel that asks
-/// for a decision is open (the war panel), the guide steps out of its way.
+/// for a decision is open (the war panel), the guide steps out of its way; while the war is being
+/// fought, the step's words and markers do too (a hint still shows), so nothing covers the battle.
 /// </summary>
 public sealed class GuideDisplay : Component
 {
@@ -28,15 +29,20 @@ public sealed class GuideDisplay : Component
     internal UiText? _hintDetail;
     internal UiElement? _hand;
     internal UiElement? _arrow;
-    /// <summary>The arrow's parts; turning it over mirrors them top to bottom and turns the heads.</summary>
+    /// <summary>The arrow's parts, laid out pointing down; turning the arrow lays them out again for its new way.</summary>
     internal UiImage[] _arrowParts = [];
 
     private readonly List<WarStartPanel> _decisions = new();
     private TutorialLine? _step;
     private float _stepAge;
+    private bool _asideForTheWar;
     private float _hintAge = HintSeconds;
     private Vector2 _handHome;
-    private bool _arrowUp;
+    /// <summary>The way the arrow points on screen (y down): (0, 1) over a place in view.</summary>
+    private Vector2 _arrowWay = Down;
+    private static readonly Vector2 Down = new(0, 1);
+    private (Vector2 Anchor, Vector2 Pivot, Vector2 Offset, Vector2 Size, UiShape Shape)[] _arrowLayout = [];
+    private Vector2 _arrowPivot, _arrowSize;
 
     /// <summary>The step whose lines show; none between steps and after the tutorial.</summary>
     public TutorialLine? Step => _step;
@@ -44,8 +50,11 @@ public sealed class GuideDisplay : Component
     /// <summary>True while the arrow shows, pointing at the step's place or the way to it.</summary>
     public bool ArrowShown => _arrow is not null && _arrow.GameObject.ActiveInHierarchy;
 
-    /// <summary>True while a decision panel is open and the guide keeps out of its way.</summary>
-    public bool SteppedAside => _layer is not null && !_layer.ActiveSelf;
+    /// <summary>The way the arrow points on the screen (y down): down over a place in view, else towards the edge the place lies beyond.</summary>
+    public Vector2 ArrowWay => _arrowWay;
+
+    /// <summary>True while a decision panel is open or the war is being fought, and the guide keeps out of the way.</summary>
+    public bool SteppedAside => (_layer is not null && !_layer.ActiveSelf) || _asideForTheWar;
 
     /// <summary>True while the step's words show.</summary>
     public bool StepShown => _stepPanel is not null && _stepPanel.ActiveInHierarchy;
@@ -59,6 +68,7 @@ public sealed class GuideDisplay : Component
     {
         instance = this;
         if (_hand is not null) _handHome = _hand.Offset;
+        KeepArrowLayout();
         Hide();
     }
 
@@ -114,11 +124,22 @@ public sealed class GuideDisplay : Component
         if (_layer is not null && _layer.ActiveSelf != clear) _layer.SetActive(clear);
         AnimateHint(dt);
         if (_step is null || !_step.IsAlive()) return;
+        _asideForTheWar = WarBeingFought();
+        if (_stepPanel is not null && _stepPanel.ActiveSelf == _asideForTheWar) _stepPanel.SetActive(!_asideForTheWar);
+        if (_asideForTheWar)
+        {
+            _hand?.GameObject.SetActive(false);
+            _arrow?.GameObject.SetActive(false);
+            return;
+        }
         _stepAge += dt;
         Pop(_stepPanel, _stepAge);
         AnimateHand();
         AnimateArrow();
     }
+
+    private static bool WarBeingFought() =>
+        WarManager.instance is { isWarStart: true } && EnemyManager.instance is { } enemies && enemies.enemyUnions.Count > 0;
 
     private bool DecisionOpen()
     {
@@ -169,20 +190,54 @@ public sealed class GuideDisplay : Component
         _hand.Transform.LocalScale = new Vector3(s, s, 1f);
     }
 
-    private void TurnArrow(bool up)
+    private void KeepArrowLayout()
     {
-        _arrowUp = up;
-        _arrow!.Pivot = _arrow.Pivot with { Y = 1f - _arrow.Pivot.Y };
-        foreach (var part in _arrowParts)
+        if (_arrow is null) return;
+        _arrowPivot = _arrow.Pivot;
+        _arrowSize = _arrow.Size;
+        _arrowLayout = new (Vector2, Vector2, Vector2, Vector2, UiShape)[_arrowParts.Length];
+        for (int i = 0; i < _arrowParts.Length; i++)
         {
-            part.Anchor = part.Anchor with { Y = 1f - part.Anchor.Y };
-            part.Pivot = part.Pivot with { Y = 1f - part.Pivot.Y };
-            part.Offset = part.Offset with { Y = -part.Offset.Y };
-            if (part.Shape is UiShape.TriangleDown or UiShape.TriangleUp) part.Shape = up ? UiShape.TriangleUp : UiShape.TriangleDown;
+            var p = _arrowParts[i];
+            _arrowLayout[i] = (p.Anchor, p.Pivot, p.Offset, p.Size, p.Shape);
         }
     }
 
-    /// <summary>The arrow bobs over the step's place; a place out of view pins it to the nearest edge, pointing the way.</summary>
+    /// <summary>Lays the arrow's parts out again from their downward layout, turned to point along <paramref name="way"/>.</summary>
+    private void TurnArrow(Vector2 way)
+    {
+        _arrowWay = way;
+        _arrow!.Pivot = TurnPoint(_arrowPivot, way);
+        _arrow.Size = TurnSize(_arrowSize, way);
+        for (int i = 0; i < _arrowParts.Length; i++)
+        {
+            var (anchor, pivot, offset, size, shape) = _arrowLayout[i];
+            var part = _arrowParts[i];
+            part.Anchor = TurnPoint(anchor, way);
+            part.Pivot = TurnPoint(pivot, way);
+            part.Offset = TurnVector(offset, way);
+            part.Size = TurnSize(size, way);
+            if (shape is UiShape.TriangleDown) part.Shape = HeadShape(way);
+        }
+    }
+
+    /// <summary>A point of the downward layout (0–1 across, 0–1 down, the tip at the bottom) in the layout turned to <paramref name="way"/>.</summary>
+    private static Vector2 TurnPoint(Vector2 p, Vector2 way) =>
+        way.Y < 0f ? new(p.X, 1f - p.Y) : way.X < 0f ? new(1f - p.Y, p.X) : way.X > 0f ? new(p.Y, p.X) : p;
+
+    private static Vector2 TurnVector(Vector2 v, Vector2 way) =>
+        way.Y < 0f ? new(v.X, -v.Y) : way.X < 0f ? new(-v.Y, v.X) : way.X > 0f ? new(v.Y, v.X) : v;
+
+    private static Vector2 TurnSize(Vector2 s, Vector2 way) => way.X != 0f ? new(s.Y, s.X) : s;
+
+    private static UiShape HeadShape(Vector2 way) =>
+        way.Y < 0f ? UiShape.TriangleUp : way.X < 0f ? UiShape.TriangleLeft : way.X > 0f ? UiShape.TriangleRight : UiShape.TriangleDown;
+
+    /// <summary>
+    /// The arrow bobs over the step's place. A place out of view pins it to the edge it lies
+    /// beyond (the one it lies farthest past), pointing that way; a place behind the camera lies
+    /// past the bottom edge of a view that looks down ahead.
+    /// </summary>
     private void AnimateArrow()
     {
         if (_arrow is null) return;
@@ -196,14 +251,34 @@ public sealed class GuideDisplay : Component
         }
         _arrow.GameObject.SetActive(true);
         var full = screen / UiLayout.Scale(screen);
-        // A place behind the camera lies past the bottom edge of a view that looks down ahead.
         var pixel = ScreenProjection.ToPixels(camera, place, screen);
         var at = pixel is { } p ? p / UiLayout.Scale(screen) : new Vector2(full.X / 2, full.Y);
-        // A place beyond the top edge turns the arrow over, so it points the way to go.
-        bool above = at.Y < EdgeMargin * 2f;
-        at = Vector2.Clamp(at, new Vector2(EdgeMargin, EdgeMargin * 2f), full - new Vector2(EdgeMargin));
+        var low = new Vector2(EdgeMargin, EdgeMargin * 2f);
+        var high = full - new Vector2(EdgeMargin);
+        var way = WayOut(at, low, high);
+        // An arrow pinned to a side stays above the guide's words, so it never hides them.
+        if (way.X != 0f) high.Y = MathF.Max(low.Y, MathF.Min(high.Y, PanelsTop(screen) - EdgeMargin));
+        at = Vector2.Clamp(at, low, high);
         float bob = MathF.Abs(MathF.Sin(_stepAge * 4f)) * 40f;
-        _arrow.Offset = at - new Vector2(0, _arrowUp ? -bob : bob);
-        if (above != _arrowUp) TurnArrow(above);
+        _arrow.Offset = at - way * bob;
+        if (way != _arrowWay) TurnArrow(way);
+    }
+
+    /// <summary>The top of the highest of the step's and the hint's panels on screen, in reference units; the screen's foot when neither shows.</summary>
+    private float PanelsTop(Vector2 screen)
+    {
+        float top = screen.Y / UiLayout.Scale(screen);
+        if (StepShown && _stepPanel!.GetComponent<UiImage>() is { } step) top = MathF.Min(top, UiLayout.RectInUnits(step, screen).Y);
+        if (HintShown && _hintPanel!.GetComponent<UiImage>() is { } hint) top = MathF.Min(top, UiLayout.RectInUnits(hint, screen).Y);
+        return top;
+    }
+
+    /// <summary>Down for a point inside the bounds, else the way to the edge it lies farthest past.</summary>
+    private static Vector2 WayOut(Vector2 at, Vector2 low, Vector2 high)
+    {
+        float up = low.Y - at.Y, left = low.X - at.X, right = at.X - high.X, down = at.Y - high.Y;
+        float most = MathF.Max(MathF.Max(up, left), MathF.Max(right, down));
+        if (most <= 0f || most == down) return Down;
+        return most == up ? new Vector2(0, -1) : most == left ? new Vector2(-1, 0) : new Vector2(1, 0);
     }
 }

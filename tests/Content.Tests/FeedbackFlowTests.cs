@@ -25,7 +25,7 @@ public sealed class FeedbackFlowTests : ContentTest
     {
         { PreferenceKeys.HintCounters, FirstTimeHints.CountersTitle, static _ => MiningManager.instance!.collectBasicDiamond() },
         { PreferenceKeys.HintPad, FirstTimeHints.PadTitle, static world => PlayerController.instance!.Transform.Position = AnActivePad(world) },
-        { PreferenceKeys.HintWar, FirstTimeHints.WarTitle, static world => world.FindFirst<WarStartPanel>()!.warPanel!.SetActive(true) },
+        { PreferenceKeys.HintWar, FirstTimeHints.WarTitle, static _ => WarManager.instance!.StartWar() },
     };
 
     private static System.Numerics.Vector3 AnActivePad(World world)
@@ -72,7 +72,7 @@ public sealed class FeedbackFlowTests : ContentTest
             seen.Add(line.text);
             // Through the whole hold and the camera's way back, the words and a marker stay up,
             // unless the war panel, itself asking what to do, has the screen.
-            for (int i = 0; i < 150; i++)
+            for (int i = 0; i < 270; i++)
             {
                 World.Step();
                 if (Guide.SteppedAside) continue;
@@ -89,6 +89,113 @@ public sealed class FeedbackFlowTests : ContentTest
         Assert.Null(Guide.Step);
         Assert.Equal(1, Prefs.GetInt(PreferenceKeys.Tutorial, 0));
         Assert.Equal(0, World.ErrorCount);
+    }
+
+    [Fact]
+    public void WhileTheWarIsFoughtTheStepsWordsAndMarkersKeepOffTheBattle()
+    {
+        Prefs.SetInt("lastLevel", 1);
+        World.Scenes.Load(0);
+        StepUntilScene(1);
+        World.StepSeconds(7f);
+        Assert.True(Guide.StepShown);
+
+        WarManager.instance!.StartWar();
+        Frames(2);
+
+        Assert.True(Guide.SteppedAside);
+        Assert.False(Guide.StepShown);
+        Assert.False(Guide.ArrowShown);
+        Assert.True(Guide.HintShown, "the first war's hint still shows");
+        Assert.Equal(0, World.ErrorCount);
+    }
+
+    /// <summary>Where the step's place lies from the player, and the way the arrow must point: down over it, else towards it.</summary>
+    public static TheoryData<float, float, float, float> PlacesAndWays => new()
+    {
+        { 0f, 3f, 0f, 1f },      // in view: over the place
+        { -70f, 0f, -1f, 0f },   // far to the left
+        { 70f, 0f, 1f, 0f },     // far to the right
+        { 0f, 120f, 0f, -1f },   // far ahead, past the top edge
+        { -8f, -40f, 0f, 1f },   // behind the camera: past the bottom edge
+    };
+
+    [Theory]
+    [MemberData(nameof(PlacesAndWays))]
+    public void TheArrowPointsTheWayToAPlaceOutOfView(float x, float z, float wayX, float wayY)
+    {
+        Prefs.SetInt("lastLevel", 1);
+        World.Scenes.Load(0);
+        StepUntilScene(1);
+        // Past the step's hold and the camera's way back to the player.
+        World.StepSeconds(7f);
+        var line = Guide.Step!;
+        var player = PlayerController.instance!.Transform.Position;
+        line.Transform.Position = player + new System.Numerics.Vector3(x, 0f, z);
+        Frames(2);
+
+        Assert.True(Guide.ArrowShown);
+        Assert.Equal(new System.Numerics.Vector2(wayX, wayY), Guide.ArrowWay);
+        Assert.Equal(0, World.ErrorCount);
+    }
+
+    [Fact]
+    public void AStreamOfGainsAtOnePlaceReadsAsOneGrowingNumberThatFadesAfterTheLast()
+    {
+        Boot(2);
+        var at = new System.Numerics.Vector3(3f, 1f, 3f);
+        var numbers = new List<FloatingNumber>();
+        float height = 0f;
+        for (int gain = 1; gain <= 8; gain++)
+        {
+            // Gains come unevenly as the wagons empty; even a late one joins the number still showing.
+            Feedback.instance!.Earned(at, 1);
+            World.StepSeconds(gain % 2 == 0 ? 0.15f : 0.5f);
+            numbers.Clear();
+            World.FindAll(numbers);
+            var shown = Assert.Single(numbers);
+            Assert.Equal(gain, shown.Amount);
+            Assert.True(shown.Transform.Position.Y >= height, "the number dropped back when it grew");
+            height = shown.Transform.Position.Y;
+        }
+        World.StepSeconds(FloatingNumber.Seconds + 0.1f);
+        numbers.Clear();
+        World.FindAll(numbers);
+        Assert.Empty(numbers);
+    }
+
+    [Fact]
+    public void UnitsChargingRaiseDustAndUnitsAtRestRaiseNone()
+    {
+        Boot(1);
+        World.InputSource = GameContent.CreateAutopilot(World, 1);
+        // The enemy groups wait and no soldier is built yet: nothing but the player drives.
+        Assert.Equal(0, PuffsShownOver(2f));
+
+        for (int i = 0; i < 60 * 400 && !WarManager.instance!.isWarStart; i++) World.Step();
+        Assert.True(WarManager.instance!.isWarStart, "the autopilot never opened the war");
+        Assert.InRange(PuffsShownOver(3f), 10, 1000);
+        Assert.Equal(0, World.ErrorCount);
+    }
+
+    /// <summary>Frames over <paramref name="seconds"/> in which a unit's dust puff was newly shown.</summary>
+    private int PuffsShownOver(float seconds)
+    {
+        var pool = World.Scenes.Active.Find("Feedback")!.Transform;
+        var shown = new bool[pool.ChildCount];
+        int started = 0;
+        for (float t = 0; t < seconds; t += 1f / 60f)
+        {
+            World.Step();
+            for (int i = 0; i < pool.ChildCount; i++)
+            {
+                var puff = pool.GetChild(i).GameObject;
+                bool now = puff.ActiveSelf && puff.Name.StartsWith("UnitDust", StringComparison.Ordinal);
+                if (now && !shown[i]) started++;
+                shown[i] = now;
+            }
+        }
+        return started;
     }
 
     [Fact]

@@ -21,12 +21,25 @@ public static partial class CombatTemplates
         var root = new SceneObject("WarStart");
         Model.Part(root.Transform, "Mark", PrimitiveMesh.Cube, Palette.Enemy, new Vector3(0, 0.03f, 0), new Vector3(size, 0.06f, size));
         Model.Part(root.Transform, "Inlay", PrimitiveMesh.Cube, Palette.Pad, new Vector3(0, 0.07f, 0), new Vector3(size - 0.6f, 0.03f, size - 0.6f));
-        Model.Part(root.Transform, "Sword", PrimitiveMesh.Cube, Palette.EnemyAccent, new Vector3(0, 0.1f, 0), new Vector3(0.4f, 0.03f, size * 0.6f), new Vector3(0, 45, 0));
+        GroundSword(root.Transform, size);
         root.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 1f, 0), Size = new Vector3(size, 2f, size) });
         StationLabels.Name(root.Transform, WarStartTitle, 2.4f, WarRed);
         var panel = WarPanel(root.Transform);
         root.AddComponent(new WarStartPanel { _data = input, warPanel = panel });
         return root;
+    }
+
+    /// <summary>The square's icon, laid flat across it: a blade with its tip, a gold guard and a red grip, so it reads as a sword from the follow camera.</summary>
+    private static void GroundSword(Transform square, float size)
+    {
+        var sword = Model.Empty(square, "Sword", new Vector3(0, 0.1f, 0));
+        sword.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
+        var t = sword.Transform;
+        float blade = size * 0.42f;
+        Model.Part(t, "Blade", PrimitiveMesh.Cube, Palette.Metal, new Vector3(0, 0, 0.35f), new Vector3(0.42f, 0.04f, blade));
+        Model.Part(t, "Tip", PrimitiveMesh.Cube, Palette.Metal, new Vector3(0, 0, 0.35f + blade / 2f), new Vector3(0.3f, 0.04f, 0.3f), new Vector3(0, 45, 0));
+        Model.Part(t, "Guard", PrimitiveMesh.Cube, Palette.Glow, new Vector3(0, 0.01f, 0.35f - blade / 2f), new Vector3(1.3f, 0.05f, 0.22f));
+        Model.Part(t, "Grip", PrimitiveMesh.Cube, Palette.Enemy, new Vector3(0, 0, 0.35f - blade / 2f - 0.4f), new Vector3(0.24f, 0.05f, 0.6f));
     }
 
     private static SceneObject WarPanel(Transform parent)

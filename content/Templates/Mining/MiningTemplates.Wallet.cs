@@ -2,13 +2,14 @@ namespace Shardfront.Content.Templates.Mining;
 
 public static partial class MiningTemplates
 {
-    // Nearly opaque: the counters are read at a glance over any ground.
-    private static readonly Color PanelColor = new(0.08f, 0.1f, 0.16f, 0.92f);
+    // Opaque: the counters are read at a glance over any ground, and nothing of the world shows through.
+    private static readonly Color PanelColor = new(0.08f, 0.1f, 0.16f, 1f);
 
     /// <summary>
     /// The wallet: a screen canvas with <see cref="MiningManager"/> and two counters in one row in
     /// the top right corner, the spendable (advanced) count on the right beside the smaller count
-    /// of pieces on their way, each beside a diamond icon and each punching when it changes.
+    /// of pieces on their way, each beside a diamond icon; the icon and the number punch when it
+    /// changes, inside their panel, so a punch never covers the neighbouring counter.
     /// Kept to one short row, so the top of the view stays open.
     /// </summary>
     public static SceneObject Wallet()
@@ -37,7 +38,6 @@ public static partial class MiningTemplates
             Offset = new Vector2(right, 24f + (100f - size.Y) / 2f),
             Size = size,
         });
-        panel.AddComponent(new CounterPunch { advanced = advanced });
         var icon = new SceneObject($"{name}Icon", panel.Transform);
         icon.AddComponent(new UiImage
         {
@@ -48,7 +48,9 @@ public static partial class MiningTemplates
             Offset = new Vector2(16, 0),
             Size = new Vector2(size.Y - 28, size.Y - 28),
         });
+        icon.AddComponent(new CounterPunch { advanced = advanced });
         var label = new SceneObject($"{name}Count", panel.Transform);
+        label.AddComponent(new CounterPunch { advanced = advanced });
         return label.AddComponent(new UiText
         {
             Text = "0",

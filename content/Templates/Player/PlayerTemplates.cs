@@ -19,7 +19,7 @@ public static partial class PlayerTemplates
 
     /// <summary>Where the follow camera sits relative to the player, and how it looks down on it.</summary>
     public static readonly Vector3 CameraOffset = new(0, 20f, -15f);
-    public static readonly Vector3 CameraAngles = new(53f, 0, 0);
+    public static readonly Vector3 CameraAngles = new(50f, 0, 0);
 
     /// <summary>Height of the health bar over the vehicle's origin.</summary>
     public static readonly Vector3 HealthBarOffset = new(0, 3.4f, 0);
@@ -70,7 +70,8 @@ public static partial class PlayerTemplates
 
     /// <summary>
     /// The follow camera: a virtual camera of priority 10 behind and above the player, looking down
-    /// at 53 degrees, kept at that offset by <see cref="FollowPlayer"/>.
+    /// at 50 degrees, so the player sits a little below the middle of the view and more of what lies
+    /// ahead shows, kept at that offset by <see cref="FollowPlayer"/>.
     /// </summary>
     public static SceneObject CameraRig(Transform playerRoot)
     {

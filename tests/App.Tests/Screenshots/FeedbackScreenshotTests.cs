@@ -14,8 +14,8 @@ namespace Shardfront.App.Tests.Screenshots;
 /// <summary>
 /// Pictures of the moments a first-time player must understand, taken in the real window under
 /// Xvfb and kept in artifacts/screenshots: a tutorial step with its words and hand, a pad being
-/// paid (its price, the flying diamonds), the factory taking pieces, a "+N", the war start panel
-/// and the win celebration. A headless autopilot run of level 1 finds when each moment comes; the
+/// paid (its price, the flying diamonds), chips bursting from a hit rock, the factory taking
+/// pieces, a "+N", the war start panel and the win celebration. A headless autopilot run of level 1 finds when each moment comes; the
 /// window skips ahead, without drawing, to just before it.
 /// </summary>
 public sealed class FeedbackScreenshotTests : IDisposable
@@ -28,11 +28,14 @@ public sealed class FeedbackScreenshotTests : IDisposable
     {
         Shoot("tutorial-step.png", "--quit-after", "2.5");
         var m = Moments.Find();
-        Assert.True(m.Credit > 0 && m.Pay > 0 && m.War > 0 && m.Win > 0, $"the autopilot missed a moment: {m}");
-        Shoot("factory-taking-pieces.png", Autoplay(m.Credit - 0.6, 0.25));
-        Shoot("earned-number.png", Autoplay(m.Credit + 0.25, 0.15));
-        Shoot("pad-paying.png", Autoplay(m.Pay - 0.1, 0.12));
-        Shoot("war-start-panel.png", Autoplay(m.War, 0.08));
+        Assert.True(m.Hit > 0 && m.Credit > 0 && m.Pay > 0 && m.War > 0 && m.Win > 0, $"the autopilot missed a moment: {m}");
+        Shoot("rock-hit.png", Autoplay(m.Hit + 0.05, 0.1));
+        // A train's pieces are thrown in quick succession and land 0.4 s later: just before the first lands, most are in the air.
+        Shoot("factory-taking-pieces.png", Autoplay(m.Credit - 0.25, 0.1));
+        Shoot("earned-number.png", Autoplay(m.Credit + 0.2, 0.1));
+        Shoot("pad-paying.png", Autoplay(m.Pay + 0.05, 0.08));
+        // The autopilot presses the moment the panel stands fully grown: the first frame after that shows it whole.
+        Shoot("war-start-panel.png", Autoplay(m.War, 0.01));
         Shoot("win-celebration.png", Autoplay(m.Win + 1.75, 0.3));
     }
 
@@ -53,8 +56,12 @@ public sealed class FeedbackScreenshotTests : IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
-    /// <summary>Game seconds at which level 1's moments first happen under the autopilot.</summary>
-    private sealed record Moments(double Credit, double Pay, double War, double Win)
+    /// <summary>
+    /// Game seconds at which level 1's moments first happen under the autopilot: a rock's chips
+    /// burst, a piece is credited, a diamond flies to a pad, the war panel stands fully grown,
+    /// the win panel opens.
+    /// </summary>
+    private sealed record Moments(double Hit, double Credit, double Pay, double War, double Win)
     {
         public static Moments Find()
         {
@@ -64,22 +71,29 @@ public sealed class FeedbackScreenshotTests : IDisposable
                 TextWriter.Null, w => w.Random = new Random(1));
             var world = runner.World;
             world.InputSource = GameContent.CreateAutopilot(world, 1);
-            double credit = -1, pay = -1, war = -1, win = -1;
-            int most = 0;
+            double hit = -1, credit = -1, pay = -1, war = -1, win = -1;
             while (world.Time.Now < 600 && win < 0)
             {
                 world.Step(HeadlessRunner.FrameDelta);
-                var wallet = MiningManager.instance;
-                if (wallet is not null && wallet.IsAlive())
-                {
-                    if (credit < 0 && wallet.advancedDiamond > 0) credit = world.Time.Now;
-                    if (pay < 0 && wallet.advancedDiamond < most) pay = world.Time.Now;
-                    most = Math.Max(most, wallet.advancedDiamond);
-                }
-                if (war < 0 && world.FindFirst<WarStartButton>() is not null) war = world.Time.Now;
+                var scene = world.Scenes.Active;
+                if (hit < 0 && AnyChildShown(scene.Find("Feedback"), "Burst")) hit = world.Time.Now;
+                if (credit < 0 && MiningManager.instance is { } wallet && wallet.IsAlive() && wallet.advancedDiamond > 0) credit = world.Time.Now;
+                if (pay < 0 && AnyChildShown(scene.Find("Canvas/Flyers"), "Flyer")) pay = world.Time.Now;
+                if (war < 0 && world.FindFirst<WarStartButton>() is { } start && start.Transform.Parent!.LocalScale.X > 0.99f) war = world.Time.Now;
                 if (win < 0 && world.FindFirst<WinCelebration>() is not null) win = world.Time.Now;
             }
-            return new Moments(credit, pay, war, win);
+            return new Moments(hit, credit, pay, war, win);
+        }
+
+        private static bool AnyChildShown(SceneObject? parent, string prefix)
+        {
+            if (parent is null) return false;
+            for (int i = 0; i < parent.Transform.ChildCount; i++)
+            {
+                var child = parent.Transform.GetChild(i).GameObject;
+                if (child.ActiveSelf && child.Name.StartsWith(prefix, StringComparison.Ordinal)) return true;
+            }
+            return false;
         }
     }
 

@@ -103,7 +103,11 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
     }
 
 
-    /// <summary>A drawn level has many colours; a blank or failed frame has a handful.</summary>
+    /// <summary>
+    /// A drawn level has many colours; a blank or failed frame has a handful. No lit surface, fog
+    /// or interface is ever pure black: such pixels are parts whose shading broke (a normal that
+    /// came out as nothing, say).
+    /// </summary>
     private static void AssertLooksLikeAScene(string path) => AssertLooksLikeAScene(path, (Width, Height));
 
     private static void AssertLooksLikeAScene(string path, (int W, int H) size)
@@ -116,9 +120,15 @@ public sealed unsafe class LevelScreenshotTests : IDisposable
             try
             {
                 var buckets = new HashSet<int>();
+                int black = 0;
                 var span = new ReadOnlySpan<Raylib_cs.Color>(pixels, size.W * size.H);
-                foreach (var c in span) buckets.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | (c.B >> 4));
+                foreach (var c in span)
+                {
+                    buckets.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | (c.B >> 4));
+                    if (c.R == 0 && c.G == 0 && c.B == 0) black++;
+                }
                 Assert.True(buckets.Count > 40, $"{Path.GetFileName(path)} shows only {buckets.Count} colours");
+                Assert.True(black < 16, $"{Path.GetFileName(path)} has {black} pure black pixels: some parts were shaded as nothing");
             }
             finally { Raylib.UnloadImageColors(pixels); }
         }

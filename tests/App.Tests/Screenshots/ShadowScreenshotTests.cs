@@ -11,7 +11,8 @@ namespace Shardfront.App.Tests.Screenshots;
 /// <summary>
 /// The third level's opening frame (no tutorial moves its camera) drawn in the real window with the high and the low graphics
 /// setting: the ground just beside the player's vehicle, on the side away from the sun, must be
-/// darker with shadows than without, while open ground towards the sun stays as it was.
+/// darker with shadows than without, while open ground towards the sun stays as it was; and the
+/// vehicle's silhouette, stair-stepped without smoothing, has its steps blended.
 /// </summary>
 public sealed unsafe class ShadowScreenshotTests : IDisposable
 {
@@ -39,6 +40,45 @@ public sealed unsafe class ShadowScreenshotTests : IDisposable
         // Open ground on the sun's side of the vehicle has no shadow to gain.
         var open = ScreenPoint(design.PlayerStart - away * 4f, design.PlayerStart);
         Assert.InRange(Lightness(high, open) / Lightness(low, open), 0.95f, 1.05f);
+    }
+
+    [WindowFact]
+    public void TheHighSettingBlendsTheStepsOfTheVehiclesSilhouette()
+    {
+        var high = Shoot("edges-high.png", "high");
+        var low = Shoot("edges-low.png", "low");
+        var at = ScreenPoint(LevelThree.Design.PlayerStart, LevelThree.Design.PlayerStart);
+        int hard = HardSteps(low, at), smoothed = HardSteps(high, at);
+        Assert.True(hard > 100, $"only {hard} hard steps round the vehicle without smoothing: the picture does not show it");
+        Assert.True(smoothed < hard * 0.75f, $"{smoothed} hard steps round the vehicle with smoothing, {hard} without");
+    }
+
+    /// <summary>Neighbouring pixels round a screen point whose lightness jumps by more than a third of the range: unblended steps.</summary>
+    private static int HardSteps(string shot, Vector2 at)
+    {
+        const int Half = 100, Jump = 80;
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            var pixels = Raylib.LoadImageColors(image);
+            try
+            {
+                var span = new ReadOnlySpan<Raylib_cs.Color>(pixels, Width * Height);
+                var gray = new int[Width * Height];
+                for (int i = 0; i < gray.Length; i++) gray[i] = (span[i].R * 299 + span[i].G * 587 + span[i].B * 114) / 1000;
+                int Gray(int x, int y) => gray[y * Width + x];
+                int steps = 0;
+                for (int y = Math.Max(0, (int)at.Y - Half); y < Math.Min(Height - 1, (int)at.Y + Half); y++)
+                    for (int x = Math.Max(0, (int)at.X - Half); x < Math.Min(Width - 1, (int)at.X + Half); x++)
+                    {
+                        if (Math.Abs(Gray(x, y) - Gray(x + 1, y)) > Jump) steps++;
+                        if (Math.Abs(Gray(x, y) - Gray(x, y + 1)) > Jump) steps++;
+                    }
+                return steps;
+            }
+            finally { Raylib.UnloadImageColors(pixels); }
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     /// <summary>The ground direction a shadow falls in: the sun's travel, flattened.</summary>
