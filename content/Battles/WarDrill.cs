@@ -33,6 +33,7 @@ public sealed class WarDrill : Component
         yield return Waits.Seconds(0.5f);
         FillArmy();
         FillPools();
+        MakeRoomForTheFight();
         World.Physics.ReserveNearPairs(NearPairsPerBody);
         yield return Waits.Seconds(8f);
         MakeUnbreakable();
@@ -68,6 +69,34 @@ public sealed class WarDrill : Component
             while (container.ChildCount < ReadyPerScale * Scale) Clone(template, container);
         }
         World.Prepare(GameObject.Scene ?? World.Scenes.Active);
+    }
+
+    /// <summary>Player attacks waiting at once: the craft's own, with room to spare.</summary>
+    private const int ReadyPlayerAttacks = 16;
+
+    /// <summary>Tweens one unit keeps going at once: its turn and one more.</summary>
+    private const int TweensPerUnit = 2;
+
+    /// <summary>
+    /// The rules' pooled routine bodies and the shared target grid, sized for this war: every unit
+    /// waiting out one attack, every pooled missile and explosion out at once waiting to go back,
+    /// and target lists as long as both armies. Made here, they do not grow mid-war.
+    /// </summary>
+    private void MakeRoomForTheFight()
+    {
+        var (soldiers, enemies) = ScaledBattle.Units();
+        int units = soldiers + enemies;
+        RoutineSteps.Reserve<(AVehicle, IDamageable)>(units);
+        RoutineSteps.Reserve<IDamageable>(ReadyPlayerAttacks);
+        var pool = ObjectPool.instance!;
+        int pooled = 0;
+        foreach (var container in new[] { pool.soliderMissile, pool.soliderExplossion, pool.enemyMissile, pool.enemyExplossion, pool.diamond })
+            pooled += container?.ChildCount ?? 0;
+        RoutineSteps.Reserve<(Transform, Transform)>(pooled);
+        TargetIndex.Reserve(units);
+        // Each unit turns to its target and each missile flies by a tween.
+        int missiles = (pool.soliderMissile?.ChildCount ?? 0) + (pool.enemyMissile?.ChildCount ?? 0);
+        World.Tweens.Reserve(units * TweensPerUnit + missiles);
     }
 
     private void MakeUnbreakable()

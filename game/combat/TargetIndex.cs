@@ -17,6 +17,9 @@ internal sealed class TargetIndex
 
     private const int SlotCount = 4;
 
+    /// <summary>Most cells along either side of the grid.</summary>
+    private const int MaxSide = 256;
+
     // One set per thread: worlds step on one thread each, and tests run worlds side by side.
     [ThreadStatic] private static TargetIndex[]? _slots;
     [ThreadStatic] private static int _nextSlot;
@@ -35,6 +38,30 @@ internal sealed class TargetIndex
     private int[] _fill = new int[64];
     private int _columns, _rows;
     private float _minX, _minZ, _cell;
+
+    /// <summary>
+    /// Makes every index of this thread roomy enough for lists of <paramref name="entries"/>, so a
+    /// war that builds up to that many targets reads and bins them without growing a table.
+    /// </summary>
+    public static void Reserve(int entries)
+    {
+        foreach (var slot in _slots ??= [new(), new(), new(), new()]) slot.MakeRoom(entries);
+    }
+
+    // The grid has about one cell per two entries plus a row and a column; this bounds it with room to spare.
+    private void MakeRoom(int entries)
+    {
+        if (_entries.Length < entries)
+        {
+            _entries = new IDamageable[entries * 2];
+            _positions = new Vector3[entries * 2];
+            _cellEntries = new int[entries * 2];
+        }
+        int cells = entries * 2 + MaxSide * 2 + 1;
+        if (_cellStart.Length < cells + 1) _cellStart = new int[cells + 1];
+        if (_fill.Length < _cellStart.Length) _fill = new int[_cellStart.Length];
+        _loose.EnsureCapacity(entries);
+    }
 
     /// <summary>The index kept for <paramref name="list"/> on this thread, or the slot used longest ago, to be filled.</summary>
     public static TargetIndex For(List<IDamageable> list)
@@ -163,8 +190,8 @@ internal sealed class TargetIndex
         if (minX > maxX) { minX = maxX = minZ = maxZ = 0f; }
         float width = MathF.Max(maxX - minX, 1e-3f), depth = MathF.Max(maxZ - minZ, 1e-3f);
         _cell = MathF.Max(MathF.Sqrt(width * depth * 2f / Math.Max(1, _count)), 0.5f);
-        _columns = Math.Clamp((int)(width / _cell) + 1, 1, 256);
-        _rows = Math.Clamp((int)(depth / _cell) + 1, 1, 256);
+        _columns = Math.Clamp((int)(width / _cell) + 1, 1, MaxSide);
+        _rows = Math.Clamp((int)(depth / _cell) + 1, 1, MaxSide);
         _cell = MathF.Max(_cell, MathF.Max(width / _columns, depth / _rows) * 1.0001f);
         _minX = minX;
         _minZ = minZ;

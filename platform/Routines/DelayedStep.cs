@@ -30,6 +30,14 @@ internal sealed class DelayedStep<TState> : IEnumerator, IReusableRoutineBody
         return body;
     }
 
+    /// <summary>Keeps <paramref name="count"/> bodies ready on this thread, room for them all in the pool included.</summary>
+    public static void Reserve(int count)
+    {
+        var pool = _pool ??= new Stack<DelayedStep<TState>>();
+        pool.EnsureCapacity(count);
+        while (pool.Count < count) pool.Push(new DelayedStep<TState>());
+    }
+
     public bool MoveNext()
     {
         if (_step is null) return false;

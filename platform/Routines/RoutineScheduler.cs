@@ -37,6 +37,7 @@ public sealed class RoutineScheduler
     /// <summary>Keeps records for <paramref name="count"/> routines ready, so play starts none anew.</summary>
     internal void Reserve(int count)
     {
+        _spare.EnsureCapacity(count);
         for (int i = _spare.Count + _routines.Count; i < count; i++) _spare.Push(new RoutineState { Scheduler = this });
         _routines.EnsureCapacity(count);
     }

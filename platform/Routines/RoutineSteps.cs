@@ -15,4 +15,10 @@ public static class RoutineSteps
     /// </summary>
     public static IEnumerator After<TState>(Wait wait, Action<TState> step, TState state) =>
         DelayedStep<TState>.Rent(wait, step, state);
+
+    /// <summary>
+    /// Keeps <paramref name="count"/> bodies of <see cref="After{TState}"/> with this kind of state
+    /// ready on the calling thread (the world's), so a crowd's busiest moment makes none anew.
+    /// </summary>
+    public static void Reserve<TState>(int count) => DelayedStep<TState>.Reserve(count);
 }

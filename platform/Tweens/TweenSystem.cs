@@ -57,8 +57,10 @@ public sealed class TweenSystem
     internal void CountEnded() => ActiveCount--;
 
     /// <summary>Keeps <paramref name="count"/> tweens ready, so a level's busiest moment starts none anew.</summary>
-    internal void Reserve(int count)
+    public void Reserve(int count)
     {
+        // The ready stack holds every tween once all have ended, so it gets that room too.
+        _pool.EnsureCapacity(count);
         for (int i = _pool.Count + _running.Count; i < count; i++) _pool.Push(new TweenState { Owner = this });
         _running.EnsureCapacity(count);
     }
