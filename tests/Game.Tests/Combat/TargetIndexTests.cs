@@ -21,15 +21,22 @@ public sealed class TargetIndexTests
 
     public enum Layout { SpreadOut, PackedOnAGrid, OnOneLine, WithNonNumbers }
 
-    /// <summary>Ties (a grid of equal spacings, copies on one spot), far queries and positions that are not numbers included.</summary>
+    /// <summary>
+    /// Ties (a grid of equal spacings, copies on one spot), far queries and positions that are not
+    /// numbers included; with room made ahead for a larger war, as a scaled battle does, too.
+    /// </summary>
     [Theory]
-    [InlineData(Layout.SpreadOut, 60)]
-    [InlineData(Layout.SpreadOut, 700)]
-    [InlineData(Layout.PackedOnAGrid, 400)]
-    [InlineData(Layout.OnOneLine, 200)]
-    [InlineData(Layout.WithNonNumbers, 120)]
-    public void ClosestIsTheOneAScanInListOrderFinds(Layout layout, int count)
+    [InlineData(Layout.SpreadOut, 60, 0)]
+    [InlineData(Layout.SpreadOut, 700, 0)]
+    [InlineData(Layout.PackedOnAGrid, 400, 0)]
+    [InlineData(Layout.OnOneLine, 200, 0)]
+    [InlineData(Layout.WithNonNumbers, 120, 0)]
+    [InlineData(Layout.SpreadOut, 700, 2700)]
+    [InlineData(Layout.OnOneLine, 200, 2700)]
+    [InlineData(Layout.WithNonNumbers, 120, 2700)]
+    public void ClosestIsTheOneAScanInListOrderFinds(Layout layout, int count, int reserved)
     {
+        if (reserved > 0) TargetIndex.Reserve(reserved);
         var random = new Random(count);
         var list = new List<IDamageable>();
         for (int i = 0; i < count; i++) list.Add(Make(Place(layout, i, random)));
