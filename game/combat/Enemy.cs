@@ -18,6 +18,10 @@ public sealed class Enemy : AVehicle, IDamageable
     private static readonly Action<Enemy> EndReturnStep = static enemy => enemy.EndReturn();
     // One handler for joining and leaving the war event, so a death builds no delegate to unsubscribe with.
     [NotCloned] private EnemyUnion.WarAction? _startWar;
+    // Made with the enemy, as its search is: the war starts a watch for every member of a group at once.
+    [NotCloned] private EnemyCountWatch _countWatch;
+
+    public Enemy() => _countWatch = new EnemyCountWatch(this);
 
     protected override void OnStart()
     {
@@ -91,9 +95,8 @@ public sealed class Enemy : AVehicle, IDamageable
     /// <summary>Checks every second whether anyone of the player's side is left; stops the war when not.</summary>
     public IEnumerator EnemyCountControl()
     {
-        do yield return Waits.Seconds(1f);
-        while (SoliderUnion.instance!.soliders.Count >= 1 || isDestroyed);
-        StopWar();
+        if (_countWatch.InUse) _countWatch = new EnemyCountWatch(this);
+        return _countWatch.Begin();
     }
 
     /// <summary>
