@@ -5,57 +5,85 @@ namespace Shardfront.App.Rendering;
 
 /// <summary>
 /// Edge smoothing after the fact, for a surface without multisampling (or where multisampling
-/// costs a software rasteriser far more): the world is drawn into an off-screen picture the size
-/// of the window, which is then copied to the screen through a filter that blends across the
-/// steps of silhouettes, and the interface is drawn crisp on top of it. The picture is made again
-/// only when the window's size changes.
+/// costs a software rasteriser far more): the world is drawn into an off-screen picture, which is
+/// then copied to the screen through a filter that blends across the steps of silhouettes, and the
+/// interface is drawn crisp on top of it. The picture has the window's size, or on a software
+/// rasteriser at most <see cref="WorldResolution.SoftwarePixelBudget"/> pixels of the window's
+/// shape, which the filter enlarges to the window. It is made again only when its size changes.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
     private readonly Raylib_cs.Shader _filter;
+    private readonly Raylib_cs.Shader _scaledFilter;
     private readonly int _texelLocation;
+    private readonly int _scaledTexelLocation;
     private RenderTexture2D _target;
     private (int W, int H) _size;
+    private Vector2 _screen;
 
-    private EdgeSmoothing(Raylib_cs.Shader filter)
+    private EdgeSmoothing(Raylib_cs.Shader filter, Raylib_cs.Shader scaledFilter)
     {
         _filter = filter;
+        _scaledFilter = scaledFilter;
         _texelLocation = Raylib.GetShaderLocation(filter, "texel");
+        _scaledTexelLocation = Raylib.GetShaderLocation(scaledFilter, "texel");
     }
 
     /// <summary>The framebuffer the world is being drawn into between <see cref="Begin"/> and <see cref="End"/>.</summary>
     public uint Framebuffer => _target.Id;
 
+    /// <summary>The size of the world's picture, in pixels.</summary>
+    public Vector2 PictureSize => new(_size.W, _size.H);
+
     /// <summary>The filter, or none where the driver refused it (the world then draws straight to the screen).</summary>
     public static EdgeSmoothing? TryCreate()
     {
-        var filter = Raylib.LoadShaderFromMemory(null, ShaderSources.EdgeSmoothingFragment);
-        if (!Raylib.IsShaderValid(filter) || filter.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new EdgeSmoothing(filter);
+        var filter = Load(ShaderSources.EdgeSmoothingFragment);
+        if (filter is null) return null;
+        var scaled = Load(ShaderSources.ScaledEdgeSmoothingFragment);
+        if (scaled is null)
+        {
+            Raylib.UnloadShader(filter.Value);
+            return null;
+        }
+        return new EdgeSmoothing(filter.Value, scaled.Value);
     }
 
-    /// <summary>Starts drawing the world off screen; false (and nothing changed) when no picture of that size can be made.</summary>
-    public bool Begin(Vector2 screen)
+    private static Raylib_cs.Shader? Load(string fragment)
     {
-        var size = ((int)screen.X, (int)screen.Y);
-        if (size.Item1 <= 0 || size.Item2 <= 0) return false;
-        if (size != _size) Resize(size);
+        var shader = Raylib.LoadShaderFromMemory(null, fragment);
+        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return shader;
+        return null;
+    }
+
+    /// <summary>
+    /// Starts drawing the world off screen at <paramref name="picture"/>'s size (at most the
+    /// window's); false (and nothing changed) when no picture of that size can be made.
+    /// </summary>
+    public bool Begin(Vector2 screen, (int Width, int Height) picture)
+    {
+        if (screen.X <= 0 || screen.Y <= 0 || picture.Width <= 0 || picture.Height <= 0) return false;
+        if (picture != _size) Resize(picture);
         if (_target.Id == 0) return false;
+        _screen = screen;
         Raylib.BeginTextureMode(_target);
         return true;
     }
 
-    /// <summary>Copies the world's picture to the screen through the filter.</summary>
+    /// <summary>Copies the world's picture to the screen through the filter, enlarged to the window when drawn smaller.</summary>
     public unsafe void End()
     {
         Raylib.EndTextureMode();
+        bool scaled = _size.W != (int)_screen.X || _size.H != (int)_screen.Y;
+        var shader = scaled ? _scaledFilter : _filter;
         var texel = new Vector2(1f / _size.W, 1f / _size.H);
-        Raylib.SetShaderValue(_filter, _texelLocation, &texel, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, scaled ? _scaledTexelLocation : _texelLocation, &texel, ShaderUniformDataType.Vec2);
         // The interface drawn next tests no depth, as after a 3D view drawn straight to the screen.
         Rlgl.DisableDepthTest();
-        Raylib.BeginShaderMode(_filter);
+        Raylib.BeginShaderMode(shader);
         // A render texture is stored bottom row first: the source is read upside down.
-        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _size.W, -_size.H), Vector2.Zero, Raylib_cs.Color.White);
+        var source = new Rectangle(0, 0, _size.W, -_size.H);
+        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, _screen.X, _screen.Y), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
 
@@ -78,5 +106,6 @@ public sealed class EdgeSmoothing : IDisposable
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         Raylib.UnloadShader(_filter);
+        Raylib.UnloadShader(_scaledFilter);
     }
 }
