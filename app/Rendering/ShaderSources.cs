@@ -219,7 +219,7 @@ public static class ShaderSources
 
         void main()
         {
-            // The picture has the window's size and orientation: a pixel reads its own texel,
+            // The output has the picture's size and orientation: a pixel reads its own texel,
             // whole texels need no filtering, the cheapest lookup there is.
             ivec2 p = ivec2(gl_FragCoord.xy);
             vec3 m = at(p);
@@ -234,47 +234,6 @@ public static class ShaderSources
 
             // Across the steepest change is the edge's normal; along the edge lie the samples to blend.
             vec2 uv = (gl_FragCoord.xy) * texel;
-            vec2 dir = vec2((sw + se) - (nw + ne), (ne + se) - (nw + sw));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-spanMax), vec2(spanMax)) * texel;
-            vec3 a = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = dot(b, lumaWeights);
-            finalColor = vec4(lb < lo || lb > hi ? a : b, 1.0);
-        }
-        """;
-
-    /// <summary>
-    /// The same filter for a picture drawn smaller than the window: each window pixel reads the
-    /// picture where it falls, smoothly, and its neighbours a picture texel away, so the steps are
-    /// blended at the picture's scale as it is enlarged.
-    /// </summary>
-    public const string ScaledEdgeSmoothingFragment = Version + """
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 texel;
-        out vec4 finalColor;
-
-        const vec3 lumaWeights = vec3(0.299, 0.587, 0.114);
-        const float edgeMin = 1.0 / 24.0;
-        const float edgeShare = 1.0 / 8.0;
-        const float spanMax = 8.0;
-
-        float luma(vec2 uv) { return dot(texture(texture0, uv).rgb, lumaWeights); }
-
-        void main()
-        {
-            vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
-            float nw = luma(uv + vec2(-texel.x, texel.y));
-            float ne = luma(uv + texel);
-            float sw = luma(uv - texel);
-            float se = luma(uv + vec2(texel.x, -texel.y));
-            float lm = dot(m, lumaWeights);
-            float lo = min(lm, min(min(nw, ne), min(sw, se)));
-            float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(edgeMin, hi * edgeShare)) { finalColor = vec4(m, 1.0); return; }
-
             vec2 dir = vec2((sw + se) - (nw + ne), (ne + se) - (nw + sw));
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
             dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-spanMax), vec2(spanMax)) * texel;
