@@ -212,6 +212,9 @@ public sealed class World
     // unit turning and searching); beyond that play starts more, as before.
     private const int ReadyTweens = 256;
     private const int ReadyRoutines = 256;
+    private const int CrowdAgents = 200;
+    private const int TweensPerAgent = 2;
+    private const int RoutinesPerAgent = 6;
 
     /// <summary>
     /// Readies a built scene for play: makes room in the call lists for all its components and in
@@ -225,8 +228,6 @@ public sealed class World
         // Pooled objects leave their containers for the scene's roots while they are out.
         int switchedOff = Lifecycle.Reserve(scene.Roots);
         scene.RootList.EnsureCapacity(scene.RootList.Count + switchedOff);
-        Tweens.Reserve(ReadyTweens);
-        Routines.Reserve(ReadyRoutines);
         Physics.Prepare(scene);
         var animators = new List<Animator>();
         var agents = new List<NavAgent>();
@@ -235,6 +236,11 @@ public sealed class World
             root.GetComponentsInChildren(animators, includeInactive: true);
             root.GetComponentsInChildren(agents, includeInactive: true);
         }
+        // Every unit of a crowd keeps a few routines and tweens going at once: its search, its attack,
+        // its turn. The shipped levels' armies fit in the ready records as they are.
+        int crowd = agents.Count >= CrowdAgents ? agents.Count : 0;
+        Tweens.Reserve(Math.Max(ReadyTweens, crowd * TweensPerAgent));
+        Routines.Reserve(Math.Max(ReadyRoutines, crowd * RoutinesPerAgent));
         Animators.Prepare(animators);
         Navigation.Reserve(agents.Count);
     }

@@ -18,6 +18,7 @@ public static class HostCommandLine
 {
     public const int BadOptionsExitCode = 2;
 
+    private static readonly Option<int?> Stress = Positive(new Option<int?>("--stress") { Description = "Show the level 4 battle with N times its units instead of the game, to measure its frame rate (saved progress is not touched)", HelpName = "N" });
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window: fixed 1/60 s frames, as fast as the machine goes" };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the autopilot play through the stick" };
     private static readonly Option<int?> Level = Positive(new Option<int?>("--level") { Description = "Start on level number N (1 is the first level)", HelpName = "N" });
@@ -61,6 +62,7 @@ public static class HostCommandLine
         (Screenshot, RunMode.Window),
         (QuitAfter, RunMode.Play),
         (RenderCheck, RunMode.Play),
+        (Stress, RunMode.Play),
         (ShowProgress, RunMode.Any),
         (SkipAheadSeconds, RunMode.Window),
         (OpenSettings, RunMode.Window),
@@ -134,6 +136,7 @@ public static class HostCommandLine
         Screenshot = r.GetValue(Screenshot),
         QuitAfter = r.GetValue(QuitAfter),
         RenderCheck = r.GetResult(RenderCheck) is null ? null : r.GetValue(RenderCheck) ?? 0,
+        Stress = r.GetValue(Stress),
         ShowProgress = r.GetValue(ShowProgress),
         SkipSeconds = r.GetValue(SkipAheadSeconds),
         OpenSettings = r.GetValue(OpenSettings),

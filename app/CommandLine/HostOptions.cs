@@ -21,6 +21,9 @@ public sealed record HostOptions
     /// <summary>Set when the built-in render check scene replaces the game; the value is the number of extra primitives.</summary>
     public int? RenderCheck { get; init; }
 
+    /// <summary>Set when the level 4 battle with this many times its units replaces the game, for measuring crowds.</summary>
+    public int? Stress { get; init; }
+
     /// <summary>Seconds of game time played without drawing before the window shows the game.</summary>
     public double? SkipSeconds { get; init; }
 

@@ -3,6 +3,7 @@ using Shardfront.App.Diagnostics;
 using Shardfront.App.Services;
 using Shardfront.App.Settings;
 using Shardfront.Content;
+using Shardfront.Content.Battles;
 using Shardfront.Content.Sound;
 using Shardfront.Platform;
 using Shardfront.Platform.Audio;
@@ -69,7 +70,8 @@ public sealed class GameSession : IDisposable
         try { Directory.CreateDirectory(directory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         var log = new FileLog(Path.Combine(folders.State, LogFile), RunName);
-        var preferences = replay is null ? OpenStore(directory, log, options) : ReplayStart(replay);
+        // A stress battle keeps its values in memory: measuring never changes the player's progress.
+        IPreferences preferences = replay is not null ? ReplayStart(replay) : options.Stress is not null ? StressStart() : OpenStore(directory, log, options);
 
         var settings = HostSettings.Load(directory);
         var keySource = new AnalyticsKeySource(settings, environment);
@@ -85,7 +87,9 @@ public sealed class GameSession : IDisposable
         };
         Action<World> register = options.RenderCheck is { } extra
             ? world => world.Scenes.Register(new RenderCheckScene(extra))
-            : GameContent.RegisterScenes;
+            : options.Stress is { } scale
+                ? world => ScaledBattle.RegisterWithTheGame(world, scale)
+                : GameContent.RegisterScenes;
         int seed = replay?.Seed ?? options.Seed;
         var runner = HeadlessRunner.Create(services, register, events, world => world.Random = new Random(seed));
         if (options.Autoplay && replay is null) runner.World.InputSource = GameContent.CreateAutopilot(runner.World, options.Seed);
@@ -129,6 +133,14 @@ public sealed class GameSession : IDisposable
     {
         var preferences = new SqlitePreferences(Path.Combine(directory, PreferencesFile), log);
         PrepareProgress(preferences, options);
+        return preferences;
+    }
+
+    private static InMemoryPreferences StressStart()
+    {
+        var preferences = new InMemoryPreferences();
+        preferences.SetInt("lastLevel", ScaledBattle.Level);
+        preferences.Commit();
         return preferences;
     }
 

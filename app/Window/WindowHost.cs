@@ -270,8 +270,8 @@ public sealed class WindowHost : IDisposable
 
     private void ApplyTargetFrameRate()
     {
-        // A render check with extra load runs uncapped, so its frame rate measures the renderer.
-        int target = _options.RenderCheck is > 0 ? 0 : Math.Max(0, World.TargetFrameRate);
+        // A render check with extra load and a stress battle run uncapped, so their frame rate measures the machine.
+        int target = _options.RenderCheck is > 0 || _options.Stress is not null ? 0 : Math.Max(0, World.TargetFrameRate);
         // The loop paces itself (so it can tell the frame's work from its wait); raylib never waits.
         if (target == _targetFps) return;
         _targetFps = target;

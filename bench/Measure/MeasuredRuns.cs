@@ -41,12 +41,16 @@ public static class MeasuredRuns
                 var stats = Measure(world, BattleStress.Frame);
                 double reportsPerFrame = (world.Physics.ReportsDelivered - reports) / (double)stats.Frames;
                 Report($"stress {scale}x", stats,
-                    string.Create(CultureInfo.InvariantCulture, $" soldiers={soldiers} enemies={enemies} objects={Objects(world)} pairs={world.Physics.TouchingPairs} reports={reportsPerFrame:F0}/frame"));
+                    string.Create(CultureInfo.InvariantCulture, $" soldiers={soldiers} enemies={enemies} objects={Objects(world)} bodies={world.Physics.BodyCount} colliders={world.Physics.ColliderCount} pairs={world.Physics.TouchingPairs} nearPairs={world.Physics.SimulationNearPairs} reports={reportsPerFrame:F0}/frame"));
                 Console.WriteLine($"  where it goes: {Shares(world)}");
                 world.Shutdown();
             }
         if (what is "all" or "speed") WinLevelOne();
         if (what == "lap2") SecondLap();
+        if (what == "allocations")
+            foreach (var scale in Scales(args)) AllocationBlocks(scale);
+        if (what == "slowest")
+            foreach (var scale in Scales(args)) SlowestFrames.Run(scale);
         if (what == "level" && args.Length > 2)
         {
             int level = int.Parse(args[2], CultureInfo.InvariantCulture);
@@ -80,11 +84,38 @@ public static class MeasuredRuns
         world.Profile = null;
         var parts = new System.Text.StringBuilder();
         foreach (var part in Enum.GetValues<FramePart>())
-            parts.Append(string.Create(CultureInfo.InvariantCulture, $"{part} {profile.Share(part) * 100:F0}% ({profile.MillisecondsPerFrame(part):F3} ms) "));
+            parts.Append(string.Create(CultureInfo.InvariantCulture, $"{part} {profile.Share(part) * 100:F0}% ({profile.MillisecondsPerFrame(part):F3} ms{Bytes(profile.BytesPerFrame(part))}) "));
         return parts.ToString();
     }
 
     private const int ProfiledFrames = 600;
+    private const int Blocks = 6;
+    private const int BlockFrames = 1500;
+
+    /// <summary>
+    /// A long stress battle in blocks of frames stepped with a profile on: the bytes each block
+    /// allocated by part of the frame, then the types the runtime's allocation ticks named over all
+    /// of them. Tells warm-up (early blocks) from what a steady war keeps making.
+    /// </summary>
+    private static void AllocationBlocks(int scale)
+    {
+        var world = BattleStress.Start(scale);
+        using var ticks = new AllocationTicks { Recording = true };
+        for (int b = 0; b < Blocks; b++)
+        {
+            var profile = world.Profile = new FrameProfile();
+            var stats = Measure(world, BattleStress.Frame, BlockFrames);
+            var parts = new System.Text.StringBuilder();
+            foreach (var part in Enum.GetValues<FramePart>())
+                parts.Append(string.Create(CultureInfo.InvariantCulture, $" {part}={profile.BytesPerFrame(part) * profile.Frames:F0} B"));
+            Report($"stress {scale}x block {b + 1}", stats, parts.ToString());
+        }
+        world.Profile = null;
+        foreach (var (type, count) in ticks.Types) Console.WriteLine($"  allocation ticks: {count} × {type}");
+        world.Shutdown();
+    }
+
+    private static string Bytes(double perFrame) => perFrame == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $", {perFrame:F1} B");
 
     private static void WholeLevel(int level, string name)
     {
@@ -106,6 +137,7 @@ public static class MeasuredRuns
     {
         var stats = new FrameStats();
         var scene = world.Scenes.Active;
+        long allThreads = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < frames; i++)
         {
             stats.Begin();
@@ -116,6 +148,7 @@ public static class MeasuredRuns
             stats.End(same);
             if (!same) break;
         }
+        _lastAllThreadsBytesPerFrame = (GC.GetTotalAllocatedBytes(precise: true) - allThreads) / (double)Math.Max(1, stats.Frames);
         return stats;
     }
 
@@ -123,9 +156,15 @@ public static class MeasuredRuns
     private static string GameOnly(FrameStats game) =>
         string.Create(CultureInfo.InvariantCulture, $" | without autopilot p50={game.PercentileMs(0.5):F3} ms p99={game.PercentileMs(0.99):F3} ms alloc={game.AllocatedBytesPerFrame:F1} B/frame");
 
+    /// <summary>
+    /// Bytes the last measured run allocated per frame on every thread, the workers' included:
+    /// the frame statistics count the world's own thread only.
+    /// </summary>
+    private static double _lastAllThreadsBytesPerFrame;
+
     private static void Report(string name, FrameStats s, string extra) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-10} p50={s.PercentileMs(0.5):F3} ms p99={s.PercentileMs(0.99):F3} ms max={s.MaxMs:F3} ms alloc={s.AllocatedBytesPerFrame:F1} B/frame frames={s.Frames} allocating={s.AllocatingFrames} gcs={s.Collections}{extra}"));
+            $"{name,-10} p50={s.PercentileMs(0.5):F3} ms p99={s.PercentileMs(0.99):F3} ms max={s.MaxMs:F3} ms alloc={s.AllocatedBytesPerFrame:F1} B/frame (all threads {_lastAllThreadsBytesPerFrame:F1}) frames={s.Frames} allocating={s.AllocatingFrames} gcs={s.Collections}{extra}"));
 
     /// <summary>
     /// Each level's frames on the autopilot's second lap of the four-level cycle, in one world: what

@@ -56,7 +56,7 @@ public abstract class AVehicle : Component, IVehicle
     public void Drive(Transform target)
     {
         ChangeAnimation("Drive");
-        _agent!.SetDestination(target.Position);
+        _agent!.RequestDestination(target.Position);
     }
 
     /// <summary>An inactive unit counts as arrived; a unit without a complete path never does.</summary>
@@ -106,34 +106,60 @@ public abstract class AVehicle : Component, IVehicle
 
     /// <summary>One pass of the search; ties keep the earlier entry.</summary>
     /// <remarks>Owners remove their units before destroying them, but an entry whose object is gone
-    /// anyway is dropped here so one stale entry cannot stall the whole search.</remarks>
+    /// anyway is dropped here so one stale entry cannot stall the whole search. A long list is
+    /// searched through an index of its positions, shared by every unit searching it in this frame.</remarks>
     private IDamageable? FindClosest(List<IDamageable> enemies)
+    {
+        if (enemies.Count < TargetIndex.MinEntries) return ScanForClosest(enemies);
+        var index = TargetIndex.For(enemies);
+        if (!index.IsCurrentFor(enemies, World)) Read(enemies, index);
+        var closest = index.Closest(Transform.Position);
+        if (closest is not null) target = closest;
+        return closest;
+    }
+
+    private IDamageable? ScanForClosest(List<IDamageable> enemies)
     {
         var shortestDistance = float.MaxValue;
         IDamageable? closest = null;
         var own = Transform.Position;
         for (int i = 0; i < enemies.Count; i++)
         {
-            var entry = enemies[i];
-            float distance;
-            try
-            {
-                distance = Vector3.Distance(own, entry.GetTransform().Position);
-            }
-            catch (DestroyedObjectException e)
-            {
-                Log(Name + NotFound + e.Message);
-                enemies.RemoveAt(i--);
-                continue;
-            }
+            if (!TryPosition(enemies, ref i, out var position)) continue;
+            float distance = Vector3.Distance(own, position);
             if (distance < shortestDistance)
             {
                 shortestDistance = distance;
-                closest = entry;
-                target = entry;
+                closest = enemies[i];
+                target = closest;
             }
         }
         return closest;
+    }
+
+    private void Read(List<IDamageable> enemies, TargetIndex index)
+    {
+        index.Begin(enemies.Count);
+        for (int i = 0; i < enemies.Count; i++)
+            if (TryPosition(enemies, ref i, out var position)) index.Add(enemies[i], position);
+        index.Seal(enemies, World);
+    }
+
+    /// <summary>The entry's position, read so that an index of it notices a later move; a destroyed entry is logged and dropped.</summary>
+    private bool TryPosition(List<IDamageable> enemies, ref int i, out Vector3 position)
+    {
+        try
+        {
+            position = enemies[i].GetTransform().WatchPosition();
+            return true;
+        }
+        catch (DestroyedObjectException e)
+        {
+            Log(Name + NotFound + e.Message);
+            enemies.RemoveAt(i--);
+            position = default;
+            return false;
+        }
     }
 
     public abstract void LookTarget(Transform? _target);

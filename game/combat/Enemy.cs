@@ -106,7 +106,7 @@ public sealed class Enemy : AVehicle, IDamageable
         attackCoroutine = null;
         findCoroutine = null;
         _agent!.StoppingDistance = 0.1f;
-        _agent.SetDestination(_firstPos);
+        _agent.RequestDestination(_firstPos);
         ChangeAnimation("Drive");
         CancelCall("LookUnion");
         CallRepeating("LookUnion", 0.5f, 0.5f);

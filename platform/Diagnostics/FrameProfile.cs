@@ -11,6 +11,7 @@ public sealed class FrameProfile
 {
     private static readonly int Parts = Enum.GetValues<FramePart>().Length;
     private readonly long[] _ticks = new long[Parts];
+    private readonly long[] _bytes = new long[Parts];
 
     /// <summary>Frames counted since the last <see cref="Clear"/>.</summary>
     public long Frames { get; private set; }
@@ -18,6 +19,7 @@ public sealed class FrameProfile
     public void Clear()
     {
         Array.Clear(_ticks);
+        Array.Clear(_bytes);
         Frames = 0;
     }
 
@@ -35,7 +37,14 @@ public sealed class FrameProfile
 
     internal void CountFrame() => Frames++;
 
-    internal void Add(FramePart part, long ticks) => _ticks[(int)part] += ticks;
+    /// <summary>Mean bytes per frame allocated in <paramref name="part"/> (handlers' within the delivery).</summary>
+    public double BytesPerFrame(FramePart part) => Frames == 0 ? 0 : _bytes[(int)part] / (double)Frames;
+
+    internal void Add(FramePart part, long ticks, long bytes)
+    {
+        _ticks[(int)part] += ticks;
+        _bytes[(int)part] += bytes;
+    }
 
     /// <summary>Moves time already counted in <paramref name="from"/> to <paramref name="to"/>: a handler's time inside the delivery.</summary>
     internal void Move(FramePart from, FramePart to, long ticks)

@@ -7,11 +7,13 @@ internal struct ProfileClock
 {
     private readonly FrameProfile? _profile;
     private long _last;
+    private long _lastBytes;
 
     public ProfileClock(FrameProfile? profile)
     {
         _profile = profile;
         _last = profile is null ? 0 : Stopwatch.GetTimestamp();
+        _lastBytes = profile is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Adds the time since the last lap to <paramref name="part"/>.</summary>
@@ -19,13 +21,17 @@ internal struct ProfileClock
     {
         if (_profile is null) return;
         long now = Stopwatch.GetTimestamp();
-        _profile.Add(part, now - _last);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        _profile.Add(part, now - _last, bytes - _lastBytes);
         _last = now;
+        _lastBytes = bytes;
     }
 
     /// <summary>Starts the next lap now: the time since was counted elsewhere.</summary>
     public void Restart()
     {
-        if (_profile is not null) _last = Stopwatch.GetTimestamp();
+        if (_profile is null) return;
+        _last = Stopwatch.GetTimestamp();
+        _lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 }

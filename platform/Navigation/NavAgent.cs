@@ -30,11 +30,37 @@ public sealed class NavAgent : Component
         set => SetDestination(value);
     }
 
-    public bool HasPath { get; internal set; }
-    public NavPathStatus PathStatus { get; internal set; } = NavPathStatus.Complete;
+    private bool _hasPath;
+    private NavPathStatus _pathStatus = NavPathStatus.Complete;
+    private float _remainingDistance = float.MaxValue;
+
+    public bool HasPath
+    {
+        get { PlanIfPending(); return _hasPath; }
+        internal set => _hasPath = value;
+    }
+
+    public NavPathStatus PathStatus
+    {
+        get { PlanIfPending(); return _pathStatus; }
+        internal set => _pathStatus = value;
+    }
 
     /// <summary>Distance left along the path; the largest float while the agent has no path.</summary>
-    public float RemainingDistance { get; internal set; } = float.MaxValue;
+    public float RemainingDistance
+    {
+        get { PlanIfPending(); return _remainingDistance; }
+        internal set => _remainingDistance = value;
+    }
+
+    /// <summary>True from <see cref="RequestDestination"/> until its path is planned.</summary>
+    internal bool PlanPending { get; set; }
+
+    /// <summary>On the navigation's list of paths to plan, once however often it asked.</summary>
+    internal bool PlanQueued { get; set; }
+
+    /// <summary>Where the agent stood when its pending path was asked for: the path starts there.</summary>
+    internal Vector3 PendingStart { get; set; }
     public Vector3 Velocity { get; internal set; }
 
     /// <summary>Corners of the current path, world space; the last is the (reachable) destination.</summary>
@@ -49,11 +75,30 @@ public sealed class NavAgent : Component
     public bool SetDestination(Vector3 destination)
     {
         _destination = destination;
+        PlanPending = false;
         return World.Navigation.PlanPath(this, destination);
+    }
+
+    /// <summary>
+    /// Asks for a path to <paramref name="destination"/> from where the agent stands now, planned by
+    /// the time the agent next moves, or at once when its path is read before: the same path that
+    /// <see cref="SetDestination"/> would plan. Many agents asking in one frame are planned side by side on
+    /// several cores.
+    /// </summary>
+    public void RequestDestination(Vector3 destination)
+    {
+        _destination = destination;
+        World.Navigation.RequestPath(this, Transform.Position);
+    }
+
+    private void PlanIfPending()
+    {
+        if (PlanPending) World.Navigation.PlanNow(this);
     }
 
     public void ResetPath()
     {
+        PlanPending = false;
         HasPath = false;
         Corners.Clear();
         NextCorner = 0;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Scenes;
+using Shardfront.Platform.Threading;
 
 namespace Shardfront.Platform.Navigation;
 
@@ -38,6 +39,21 @@ public sealed class NavigationSystem
     private int[] _moves = new int[64];
     private (int, int)[] _apartAt = new (int, int)[128];
     private readonly AgentSweep _sweep = new();
+
+    /// <summary>
+    /// From this many paths asked for in one frame, they are planned on several cores. The shipped
+    /// levels' armies stay below it, so their surfaces never get the workers' search spaces (a few
+    /// megabytes each on a large level); a crowd's scene makes them at its first burst.
+    /// </summary>
+    private const int SpreadPlans = 48;
+
+    private readonly List<NavAgent> _pending = new();
+    private readonly PendingPlans _planning = new();
+    private NavPathfinder[] _lanes = [];
+    private NavGrid? _lanesGrid;
+
+    /// <summary>False keeps every path on the world's own thread; results are the same either way.</summary>
+    public bool SpreadWork { get; set; } = true;
     private readonly List<int> _near = new();
     private readonly List<(int, int)> _neighbours = new();
     private float _widestReach;
@@ -117,20 +133,90 @@ public sealed class NavigationSystem
         if (_radii.Length < agents) _radii = new float[agents];
         if (_moves.Length < agents) _moves = new int[agents];
         _positions.EnsureCapacity(agents);
+        _pending.EnsureCapacity(agents);
         _near.EnsureCapacity(agents);
         _neighbours.EnsureCapacity(agents * 2);
     }
 
-    internal bool PlanPath(NavAgent agent, Vector3 destination)
+    internal bool PlanPath(NavAgent agent, Vector3 destination) => PlanPath(agent, agent.Transform.Position, destination, _pathfinder);
+
+    /// <summary>Queues the agent's path from <paramref name="start"/>; a request already queued is replaced.</summary>
+    internal void RequestPath(NavAgent agent, Vector3 start)
+    {
+        agent.PendingStart = start;
+        agent.PlanPending = true;
+        if (agent.PlanQueued) return;
+        agent.PlanQueued = true;
+        _pending.Add(agent);
+    }
+
+    /// <summary>Plans one queued path now: its state was read before the agents moved.</summary>
+    internal void PlanNow(NavAgent agent)
+    {
+        agent.PlanPending = false;
+        PlanPath(agent, agent.PendingStart, agent.Destination, _pathfinder);
+    }
+
+    /// <summary>Every queued path, spread over the cores when there are many; each writes only its own agent.</summary>
+    private void PlanAllPending()
+    {
+        if (_pending.Count == 0) return;
+        if (_pathfinder is not null && _pending.Count >= SpreadPlans && SpreadWork)
+        {
+            PrepareLanes();
+            _planning.Run(this);
+        }
+        else
+            for (int i = 0; i < _pending.Count; i++)
+                if (_pending[i].PlanPending) PlanNow(_pending[i]);
+        foreach (var agent in _pending) agent.PlanQueued = false;
+        _pending.Clear();
+    }
+
+    /// <summary>A search space per worker thread, made the first time paths are spread over them.</summary>
+    private void PrepareLanes()
+    {
+        int lanes = WorkerPool.Shared.Lanes;
+        if (_lanes.Length == lanes && ReferenceEquals(_lanesGrid, _grid)) return;
+        _lanes = new NavPathfinder[lanes];
+        _lanes[0] = _pathfinder!;
+        for (int i = 1; i < lanes; i++) _lanes[i] = new NavPathfinder(_grid!);
+        _lanesGrid = _grid;
+    }
+
+    /// <summary>Runs the queued plans of a frame as parallel work.</summary>
+    private sealed class PendingPlans : IParallelWork
+    {
+        private NavigationSystem? _system;
+
+        public void Run(NavigationSystem system)
+        {
+            _system = system;
+            WorkerPool.Shared.For(system._pending.Count, this);
+            _system = null;
+        }
+
+        public void Run(int index, int lane)
+        {
+            var system = _system!;
+            var agent = system._pending[index];
+            if (!agent.PlanPending) return;
+            agent.PlanPending = false;
+            system.PlanPath(agent, agent.PendingStart, agent.Destination, system._lanes[lane]);
+        }
+    }
+
+    /// <remarks>Reads only the grid and writes only <paramref name="agent"/>, so plans of different agents may run at once.</remarks>
+    private bool PlanPath(NavAgent agent, Vector3 start, Vector3 destination, NavPathfinder? pathfinder)
     {
         agent.NextCorner = 0;
         var status = NavPathStatus.Complete;
-        if (_pathfinder is null)
+        if (pathfinder is null)
         {
             agent.Corners.Clear();
             agent.Corners.Add(destination);
         }
-        else status = _pathfinder.Plan(agent.Transform.Position, destination, Settings.SnapDistance, agent.Corners);
+        else status = pathfinder.Plan(start, destination, Settings.SnapDistance, agent.Corners);
         agent.PathStatus = status;
         if (status == NavPathStatus.Invalid)
         {
@@ -139,13 +225,14 @@ public sealed class NavigationSystem
             return false;
         }
         agent.HasPath = true;
-        agent.RemainingDistance = Remaining(agent, agent.Transform.Position);
+        agent.RemainingDistance = Remaining(agent, start);
         return true;
     }
 
     internal void Update(float dt)
     {
         if (dt <= 0f) return;
+        PlanAllPending();
         _positions.Clear();
         _widestReach = 0f;
         _longestStep = 0f;
@@ -353,6 +440,8 @@ public sealed class NavigationSystem
 
     private void Use(NavGrid? grid)
     {
+        // Paths asked for on the surface in use are planned on it, as they would have been at once.
+        PlanAllPending();
         _grid = grid;
         _pathfinder = grid is null ? null : new NavPathfinder(grid);
         for (int i = 0; i < _agents.Count; i++)

@@ -17,6 +17,8 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private bool _watched;
+    private static long _watchedMoves;
 
     /// <summary>Changes of this transform itself; <see cref="Version"/> adds those of its ancestors.</summary>
     private int _ownVersion;
@@ -44,6 +46,24 @@ public sealed class Transform
             return version;
         }
     }
+
+    /// <summary>
+    /// Reads the world position and marks this transform watched: from now on, the first change of
+    /// its world pose after each read (its own or an ancestor's) moves <see cref="WatchedMoves"/> on.
+    /// A cache of many positions reads them this way and stays valid while that count stands.
+    /// </summary>
+    public Vector3 WatchPosition()
+    {
+        var position = Position;
+        _watched = true;
+        return position;
+    }
+
+    /// <summary>
+    /// Grows with changes of watched transforms (see <see cref="WatchPosition"/>), in every world of
+    /// the process: a cache may be dropped for another world's change, never kept past one of its own.
+    /// </summary>
+    public static long WatchedMoves => Interlocked.Read(ref _watchedMoves);
 
     public Transform? Parent { get { _owner.ThrowIfDestroyed(); return _parent; } }
     public int ChildCount { get { _owner.ThrowIfDestroyed(); return _children.Count; } }
@@ -224,6 +244,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        if (_watched) Interlocked.Increment(ref _watchedMoves);
         foreach (var c in _children) c.Invalidate();
     }
 

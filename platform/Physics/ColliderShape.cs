@@ -17,10 +17,14 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>Its body pushes and is pushed (a static solid always is).</summary>
     public bool Pushes = true;
 
-    /// <summary>Takes in the body's motion and pushing, or a static solid's.</summary>
-    public void Follow(BodyEntry? body)
+    /// <summary>Takes in the body's motion and pushing, or a static solid's; true when either changed.</summary>
+    public bool Follow(BodyEntry? body)
     {
-        Moves = body is { FollowsTransform: false };
-        Pushes = body?.Component.Pushes ?? true;
+        bool moves = body is { FollowsTransform: false };
+        bool pushes = body?.Component.Pushes ?? true;
+        bool changed = moves != Moves || pushes != Pushes;
+        Moves = moves;
+        Pushes = pushes;
+        return changed;
     }
 }

@@ -19,4 +19,14 @@ internal sealed class LayerPairFilter : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is ColliderShape a && proxyB is ColliderShape b && (a.Moves || b.Moves) && a.Pushes && b.Pushes
         && _layers.Collides(a.Entry.LayerIndex, b.Entry.LayerIndex);
+
+    /// <summary>
+    /// The same test for the simulation's tree, which keeps only the near pairs it lets through: a
+    /// crowd of kinematic units packed together then holds no pairs at all, instead of one per
+    /// neighbour that every step walks past. Shapes of one body never pair, as in the library's own.
+    /// A shape whose answer may change (its body's motion, pushing or layer) is put into the tree
+    /// again, and a new layer matrix sets the filter afresh, so no pair stays turned down wrongly.
+    /// </summary>
+    public bool KeepsNearPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        Filter(proxyA, proxyB) && !ReferenceEquals(((ColliderShape)proxyA).RigidBody, ((ColliderShape)proxyB).RigidBody);
 }

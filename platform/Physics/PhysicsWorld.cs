@@ -37,6 +37,9 @@ public sealed class PhysicsWorld
     private readonly Stack<BodyEntry> _spareBodies = new();
     private readonly List<Collider> _scratch = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly LayerPairFilter _pairFilter;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _nearPairFilter;
+    private int _treeMatrixVersion;
     private uint _rayMask;
     private int _nextId;
 
@@ -48,12 +51,29 @@ public sealed class PhysicsWorld
         // seeded per process, so the same scene plays out differently from run to run. The
         // deterministic solver sorts them by creation order, which keeps headless runs repeatable.
         _sim = new JWorld { SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
-        _sim.BroadPhaseFilter = new LayerPairFilter(_layerTable);
+        _pairFilter = new LayerPairFilter(_layerTable);
+        _sim.BroadPhaseFilter = _pairFilter;
+        _nearPairFilter = _pairFilter.KeepsNearPair;
+        _sim.DynamicTree.Filter = _nearPairFilter;
         SimulationTables.FitPairTable(_sim);
         _still = new DynamicTree(static (_, _) => false);
         _contacts = new ContactTracker(_layerTable);
         _rayFilter = AcceptsRay;
     }
+
+    /// <summary>
+    /// From this many bodies the simulation steps on several cores (with <see cref="SpreadWork"/>).
+    /// Below, waking the threads costs about what they save, and the library's first spread step
+    /// makes its thread pool (some 100 KB), which a mining level with a few hundred pieces would
+    /// otherwise pay mid-play.
+    /// </summary>
+    public int SpreadFromBodies { get; set; } = 1000;
+
+    /// <summary>
+    /// False keeps the simulation on the world's own thread. Its deterministic solver gives the
+    /// same step either way; the stress measure compares both.
+    /// </summary>
+    public bool SpreadWork { get; set; } = true;
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
     public LayerMatrix Layers { get; } = new();
@@ -273,6 +293,16 @@ public sealed class PhysicsWorld
         return entry;
     }
 
+    /// <summary>
+    /// Makes room ahead in the simulation's broadphase for about <paramref name="pairsPerBody"/>
+    /// near pairs per body now registered: a scene that packs a crowd together (a battle of
+    /// thousands) then never grows the table mid-play. The library keeps the table it is given.
+    /// </summary>
+    public void ReserveNearPairs(int pairsPerBody) => SimulationTables.ReservePairTable(_sim, _bodies.Count * pairsPerBody);
+
+    /// <summary>Shape pairs the simulation's broadphase holds as near enough to test: what each of its steps walks through.</summary>
+    public int SimulationNearPairs => SimulationTables.NearPairs(_sim);
+
     /// <summary>Collider pairs that touch now, triggers and solids: what the contact pass carries from step to step.</summary>
     public int TouchingPairs => _contacts.PairCount;
 
@@ -285,10 +315,11 @@ public sealed class PhysicsWorld
         _ = _world;
         var clock = new ProfileClock(profile);
         _sim.Gravity = Gravity.ToJ();
+        RefilterIfLayersChanged();
         for (int i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
         for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
         for (int i = 0; i < _bodies.Count; i++) UpdateMass(_bodies[i]);
-        _sim.Step(dt, false);
+        _sim.Step(dt, SpreadWork && _bodies.Count >= SpreadFromBodies);
         _solverTouches.Gather(_sim);
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
         for (int i = 0; i < _colliders.Count; i++) UpdatePose(_colliders[i]);
@@ -297,6 +328,25 @@ public sealed class PhysicsWorld
         clock.Lap(FramePart.PairFinding);
         _contacts.Deliver(profile);
         clock.Lap(FramePart.ReportDelivery);
+    }
+
+    /// <summary>
+    /// A changed layer matrix may let pairs meet that the tree turned down: the tree sorts its near
+    /// pairs afresh. A layer named for the first time changes no answer for the shapes already in.
+    /// </summary>
+    private void RefilterIfLayersChanged()
+    {
+        if (Layers.Version == _treeMatrixVersion) return;
+        _treeMatrixVersion = Layers.Version;
+        _sim.DynamicTree.Filter = _nearPairFilter;
+    }
+
+    /// <summary>Puts a solid into the simulation's tree again, so its near pairs are sorted by what it is now.</summary>
+    private static void Reinsert(ColliderEntry entry)
+    {
+        if (entry.Solid is not { } solid || solid.RigidBody is not { } owner) return;
+        owner.RemoveShape(solid, MassInertiaUpdateMode.Preserve);
+        owner.AddShape(solid, MassInertiaUpdateMode.Preserve);
     }
 
     private BodyEntry? FindBody(ColliderEntry entry)
@@ -499,6 +549,7 @@ public sealed class PhysicsWorld
             entry.Layer = entry.Object.Layer;
             entry.LayerIndex = _layerTable.IndexOf(entry.Layer);
             entry.GeometryStale = true; // the contact pass takes it as changed, so its pairs are tested again
+            Reinsert(entry);
         }
         if (collider.IsTrigger != entry.IsTrigger) { Reattach(entry, entry.Body); return; }
         if (collider.ShapeVersion != entry.ShapeVersion) { Rebuild(entry); return; }
@@ -604,7 +655,8 @@ public sealed class PhysicsWorld
         if (sim.AllowedMotion != axes) sim.AllowedMotion = axes;
         body.MassDirty = true;
         sim.SetActivationState(true);
-        foreach (var collider in body.Colliders) collider.Solid?.Follow(body);
+        foreach (var collider in body.Colliders)
+            if (collider.Solid?.Follow(body) == true) Reinsert(collider);
     }
 
     private static MotionAxes AllowedAxes(RigidBodyConstraints constraints)

@@ -104,6 +104,20 @@ internal static class SimulationTables
     }
 
     /// <summary>Slots in the broadphase pair table of <paramref name="world"/>; 0 when the table is not found.</summary>
+    /// <summary>Grows the pair table of <paramref name="world"/> ahead to hold <paramref name="pairs"/> at the library's load; a larger table is left.</summary>
+    public static void ReservePairTable(JWorld world, int pairs)
+    {
+        if (PairResize is null || PairTable?.GetValue(world.DynamicTree) is not { } table) return;
+        if (PairSlots?.GetValue(table) is not Array slots) return;
+        int size = FittedPairSlots;
+        while (size < pairs * 2) size *= 2;
+        if (size > slots.Length) PairResize.Invoke(table, [size]);
+    }
+
+    /// <summary>Near pairs the broadphase of <paramref name="world"/> holds now; 0 when the table is not found.</summary>
+    internal static int NearPairs(JWorld world) =>
+        PairTable?.GetValue(world.DynamicTree) is { } table && PairCount?.GetValue(table) is int count ? count : 0;
+
     internal static int PairTableSlots(JWorld world) =>
         PairTable?.GetValue(world.DynamicTree) is { } table && PairSlots?.GetValue(table) is Array slots ? slots.Length : 0;
 

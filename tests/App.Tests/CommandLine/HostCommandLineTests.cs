@@ -18,6 +18,7 @@ public sealed class HostCommandLineTests
         { "--level 2 --overview", o => o.Level == 2 && o.Overview },
         { "--graphics low", o => o.Graphics == GraphicsQuality.Low },
         { "--graphics High", o => o.Graphics == GraphicsQuality.High },
+        { "--stress 10 --window 540x960", o => o.Stress == 10 && o.Window == new WindowSize(540, 960) && o.RenderCheck is null },
     };
 
     [Theory]
@@ -43,6 +44,7 @@ public sealed class HostCommandLineTests
     [InlineData("--seed 1.5", "1.5")]
     [InlineData("--render-check -4", "--render-check must be 0 or more")]
     [InlineData("--skip-ahead 0", "--skip-ahead must be greater than 0")]
+    [InlineData("--stress 0", "--stress must be greater than 0")]
     [InlineData("--graphics auto", "--graphics expects low or high")]
     [InlineData("--graphics", "--graphics")]
     public void BadOptionsExplainThemselvesAndExitWithTwo(string commandLine, string mentioned)

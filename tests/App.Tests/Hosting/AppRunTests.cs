@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Shardfront.App.Hosting;
 using Shardfront.App.Window;
+using Shardfront.Platform.Diagnostics;
+using Shardfront.Platform.Preferences;
 
 namespace Shardfront.App.Tests.Hosting;
 
@@ -27,6 +29,24 @@ public sealed class AppRunTests : IDisposable
         Assert.Equal(0, summary.GetProperty("errors").GetInt32());
         Assert.True(File.Exists(Path.Combine(_dir, GameSession.PreferencesFile)));
         Assert.True(File.Exists(Path.Combine(_dir, GameSession.LogFile)));
+    }
+
+    /// <summary>The scaled battle loads as level 4 and plays without errors; measuring it leaves the saved level where it was.</summary>
+    [Fact]
+    public void AStressRunPlaysTheScaledBattleAndLeavesSavedProgressAlone()
+    {
+        Directory.CreateDirectory(_dir);
+        var store = Path.Combine(_dir, GameSession.PreferencesFile);
+        using (var prefs = new SqlitePreferences(store, new RecordingLog())) prefs.SetInt("lastLevel", 2);
+        var output = new StringWriter();
+
+        int code = HostMain.Run(new[] { "--headless", "--stress", "2", "--max-seconds", "12", "--save-dir", _dir }, output, new StringWriter(), NoDisplay);
+
+        Assert.Equal(0, code);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("{\"event\":\"scene_loaded\",\"buildIndex\":4,\"name\":\"Level4\"}", lines);
+        Assert.Equal(0, JsonDocument.Parse(lines[^1]).RootElement.GetProperty("errors").GetInt32());
+        Assert.Equal(2, SqlitePreferences.ReadSaved(store, new RecordingLog())!["lastLevel"]);
     }
 
     [Fact]

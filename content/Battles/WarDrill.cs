@@ -1,0 +1,94 @@
+using Shardfront.Platform.Routines;
+
+namespace Shardfront.Content.Battles;
+
+/// <summary>
+/// Runs a scaled battle: half a second in, the craft factory's whole army at once; eight seconds
+/// later, with every unit and the player's craft made unbreakable, the war, and the player set
+/// down before the first enemy group, where its camera shows the fight.
+/// </summary>
+public sealed class WarDrill : Component
+{
+    private const float Unbreakable = 1e9f;
+
+    /// <summary>Distance from the first enemy group at which the player watches.</summary>
+    private const float WatchDistance = 16f;
+
+    /// <summary>True once the war is on.</summary>
+    public bool WarStarted { get; private set; }
+
+    protected override void OnStart() => StartRoutine(Run());
+
+    /// <summary>Times the level's units; pools and tables are made that much larger before the war.</summary>
+    public int Scale { get; set; } = 1;
+
+    /// <summary>Ready objects per pool container at 1×: missiles and explosions of one war at its busiest, with room to spare.</summary>
+    private const int ReadyPerScale = 24;
+
+    /// <summary>Near pairs per body the crowd's broadphase makes room for: units packed shoulder to shoulder, their boxes grown by the library's margin.</summary>
+    private const int NearPairsPerBody = 48;
+
+    private System.Collections.IEnumerator Run()
+    {
+        yield return Waits.Seconds(0.5f);
+        FillArmy();
+        FillPools();
+        World.Physics.ReserveNearPairs(NearPairsPerBody);
+        yield return Waits.Seconds(8f);
+        MakeUnbreakable();
+        WarManager.instance!.StartWar();
+        BringThePlayer();
+        WarStarted = true;
+    }
+
+    // What the craft factory does once per produced soldier, repeated until the army is full.
+    private void FillArmy()
+    {
+        var pool = ObjectPool.instance!;
+        var factory = World.FindFirst<Factory>()!;
+        while (!SoliderUnion.instance!.CapacityFull())
+        {
+            var soldier = pool.TakeObject(pool.solider!, factory.partTarget!);
+            var vehicle = soldier.GameObject.GetComponent<IVehicle>()!;
+            vehicle.Spawn(vehicle.GetTransform().GetChild(factory._data!.produceLevel).GameObject);
+        }
+    }
+
+    /// <summary>
+    /// Missiles and explosions for a war of this many units, made before it starts: a pool that
+    /// runs short makes a fresh copy mid-war, which a level authored for such crowds would not.
+    /// </summary>
+    private void FillPools()
+    {
+        var pool = ObjectPool.instance!;
+        foreach (var container in new[] { pool.soliderMissile, pool.soliderExplossion, pool.enemyMissile, pool.enemyExplossion })
+        {
+            if (container is null || container.ChildCount == 0) continue;
+            var template = container.GetChild(0).GameObject;
+            while (container.ChildCount < ReadyPerScale * Scale) Clone(template, container);
+        }
+        World.Prepare(GameObject.Scene ?? World.Scenes.Active);
+    }
+
+    private void MakeUnbreakable()
+    {
+        var units = new List<AVehicle>();
+        World.FindAll(units);
+        foreach (var unit in units) unit.health = Unbreakable;
+        var ships = new List<PlayerShip>();
+        World.FindAll(ships, includeInactive: true);
+        foreach (var ship in ships) ship.health = Unbreakable;
+    }
+
+    private static void BringThePlayer()
+    {
+        var player = PlayerController.instance;
+        var groups = EnemyManager.instance!.enemyUnions;
+        if (player is null || groups.Count == 0) return;
+        var target = groups[0].Transform.Position;
+        var from = player.Transform.Position - target;
+        from.Y = 0f;
+        var away = from.LengthSquared() > 1e-4f ? Vector3.Normalize(from) : -Vector3.UnitZ;
+        player.Transform.Position = (target + away * WatchDistance) with { Y = player.Transform.Position.Y };
+    }
+}
