@@ -73,6 +73,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>True when the last frame's world went through the edge filter.</summary>
     public bool SmoothedEdges { get; private set; }
 
+    /// <summary>
+    /// Whether a software rasteriser draws: the edge filter's picture of the world is then held to
+    /// <see cref="WorldResolution.SoftwarePixelBudget"/> pixels and enlarged to the window.
+    /// </summary>
+    public bool SoftwareRasteriser { get; set; }
+
+    /// <summary>The share of the window's width the last frame's world was drawn at (1: full size).</summary>
+    public float WorldScale { get; private set; } = 1f;
+
     /// <summary>True when the last frame drew shadows: they were asked for, the scene's sun casts them and the driver gave a depth target.</summary>
     public bool DrewShadows { get; private set; }
 
@@ -90,12 +99,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camera = _view.MainCamera;
         var air = _view.Air;
         var smoothing = SmoothingFor(camera);
-        bool smoothed = smoothing?.Begin(screen) == true;
+        var picture = WorldResolution.For((int)screen.X, (int)screen.Y, SoftwareRasteriser);
+        bool smoothed = smoothing?.Begin(screen, picture) == true;
+        var view = smoothed ? smoothing!.PictureSize : screen;
+        WorldScale = view.X / MathF.Max(1f, screen.X);
         Raylib.ClearBackground(ToRaylib(air?.Horizon ?? camera?.Background ?? DefaultSky));
         DrawnInstances = 0;
         DrawCalls = 0;
         DrewShadows = false;
-        if (camera is not null) Draw3D(world, camera, screen, smoothed ? smoothing!.Framebuffer : 0);
+        if (camera is not null) Draw3D(world, camera, screen, view, smoothed ? smoothing!.Framebuffer : 0);
         if (smoothed) smoothing!.End();
         SmoothedEdges = smoothed;
         _ui.DrawScreen(_view.ScreenCanvases, screen);
@@ -113,8 +125,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         return _smoothing;
     }
 
+    /// <param name="view">The size, in pixels, of the picture the world is drawn into (the window's, or the edge filter's smaller one).</param>
     /// <param name="framebuffer">The framebuffer the world is drawn into (0: the window's own).</param>
-    private void Draw3D(World world, Camera camera, Vector2 screen, uint framebuffer)
+    private void Draw3D(World world, Camera camera, Vector2 screen, Vector2 view, uint framebuffer)
     {
         var position = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
@@ -125,8 +138,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var (eye, target, up) = ViewMath.GlCamera(position, rotation);
         var shadows = camera.ReplacementShader is null ? ShadowsFor() : null;
         Batch(frustum, eye, CoarseScreenShare * MathF.Tan(camera.FieldOfView * MathF.PI / 360f), shadows is null ? 0f : ShadowCasterReach);
-        if (_view.Air is { } air) SkyBackdrop.Draw(air, position, rotation, viewProjection, screen);
-        if (shadows is not null) RenderShadows(shadows, camera, aspect, screen, framebuffer);
+        if (_view.Air is { } air) SkyBackdrop.Draw(air, position, rotation, viewProjection, view);
+        if (shadows is not null) RenderShadows(shadows, camera, aspect, view, framebuffer);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(new Camera3D(eye, target, up, camera.FieldOfView, CameraProjection.Perspective));
@@ -140,11 +153,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The sun's depth map of what the batches hold, fitted to the ground this camera sees.</summary>
-    private void RenderShadows(ShadowMap shadows, Camera camera, float aspect, Vector2 screen, uint target)
+    private void RenderShadows(ShadowMap shadows, Camera camera, float aspect, Vector2 view, uint target)
     {
         var (center, radius) = ShadowFocus.Of(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect);
         shadows.Fit(ViewMath.ToGl(center), radius, ViewMath.ToGl(LightDirection()));
-        shadows.Render(_batches, _meshes, (int)screen.X, (int)screen.Y, target);
+        shadows.Render(_batches, _meshes, (int)view.X, (int)view.Y, target);
         DrewShadows = true;
     }
 

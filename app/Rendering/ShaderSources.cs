@@ -219,7 +219,7 @@ public static class ShaderSources
 
         void main()
         {
-            // The picture has the window's size and orientation: a pixel reads its own texel,
+            // The output has the picture's size and orientation: a pixel reads its own texel,
             // whole texels need no filtering, the cheapest lookup there is.
             ivec2 p = ivec2(gl_FragCoord.xy);
             vec3 m = at(p);

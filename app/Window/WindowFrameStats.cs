@@ -75,9 +75,10 @@ internal sealed class WindowFrameStats
 
     /// <summary>
     /// Writes the <c>frame_stats</c> line, with the renderer's last counts, whether it drew shadows
-    /// and how it smoothed edges (0 not at all, 1 multisampling, 2 the picture's filter).
+    /// and how it smoothed edges (0 not at all, 1 multisampling, 2 the picture's filter), and the
+    /// share of the window's width its world was drawn at.
     /// </summary>
-    public void Report(RunReporter reporter, long drawnInstances, long drawCalls, bool drewShadows, int edgeSmoothing)
+    public void Report(RunReporter reporter, long drawnInstances, long drawCalls, bool drewShadows, int edgeSmoothing, float worldScale)
     {
         double fps = _steadySeconds > 0 ? _steadyFrames / _steadySeconds : 0;
         double frameMs = _steadyFrames > 0 ? _steadySeconds * 1000.0 / _steadyFrames : 0;
@@ -87,7 +88,7 @@ internal sealed class WindowFrameStats
             ("fps", fps), ("frameMs", frameMs), ("frameMsP99", _frameTimes.Percentile(0.99)),
             ("workMsP50", _workTimes.Percentile(0.5)), ("workMsP99", _workTimes.Percentile(0.99)), ("workMsMax", _workTimes.Percentile(1)), ("lateFrames", _lateFrames), ("collections", _collections), ("drawAllocatedBytesPerFrame", allocPerFrame),
             ("steadyFrames", _steadyFrames), ("drawnInstances", drawnInstances), ("drawCalls", drawCalls), ("shadows", drewShadows ? 1 : 0),
-            ("edgeSmoothing", edgeSmoothing),
+            ("edgeSmoothing", edgeSmoothing), ("worldScale", Math.Round(worldScale, 3)),
         });
     }
 }

@@ -67,7 +67,7 @@ public sealed class WindowHost : IDisposable
             _recording = SessionRecording.Start(options, session, window: true, environment);
         }
         session.Log.Write(_text.FontPath is { } font ? $"text font: {font}" : "text font: built-in (no system TTF found)");
-        _edgeMode = ChooseEdgeMode(session.Log);
+        _edgeMode = ChooseEdgeMode(session.Log, _renderer);
         session.Settings.WindowMode = SetFullscreen;
         if (!options.Fullscreen) SetFullscreen(session.Settings.Current.Fullscreen);
         _pause.AttachSettings(session.Settings);
@@ -303,15 +303,28 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Multisampling where the surface has it and a graphics card draws it; the edge filter otherwise.</summary>
-    private static EdgeMode ChooseEdgeMode(ILog log)
+    /// <summary>
+    /// Multisampling where the surface has it and a graphics card draws it; the edge filter
+    /// otherwise, with the world's picture held to a software rasteriser's pixel budget.
+    /// </summary>
+    private static EdgeMode ChooseEdgeMode(ILog log, SceneRenderer scene)
     {
         const uint Samples = 0x80A9, Renderer = 0x1F01;
         int samples = NativeGl.GetInteger(Samples);
         string? renderer = NativeGl.GetString(Renderer);
         var mode = EdgeModeChoice.For(samples, renderer);
-        log.Write($"drawing with {renderer ?? "an unnamed renderer"}, {samples} samples per pixel: the high setting smooths edges by {(mode == EdgeMode.Multisample ? "multisampling" : "filtering the picture")}");
+        scene.SoftwareRasteriser = EdgeModeChoice.IsSoftware(renderer);
+        log.Write($"drawing with {renderer ?? "an unnamed renderer"}, {samples} samples per pixel: the high setting smooths edges by {(mode == EdgeMode.Multisample ? "multisampling" : "filtering the picture")}{WorldPictureNote(mode, scene.SoftwareRasteriser)}");
         return mode;
+    }
+
+    /// <summary>Where the world's picture is drawn smaller than the window, at what size and scale (for the window as it opened).</summary>
+    private static string WorldPictureNote(EdgeMode mode, bool software)
+    {
+        if (mode != EdgeMode.Filter) return "";
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        var (pw, ph) = WorldResolution.For(w, h, software);
+        return FormattableString.Invariant($", the world drawn at {pw}x{ph} of the {w}x{h} window (scale {WorldResolution.Scale(w, h, software):0.00}{(software ? $", a software rasteriser's budget of {WorldResolution.SoftwarePixelBudget:0} pixels" : "")})");
     }
 
     private void ApplyGraphics(GraphicsQuality quality)
@@ -338,7 +351,7 @@ public sealed class WindowHost : IDisposable
     private void ReportStats(RunReporter reporter, long frames, double wallSeconds)
     {
         int edges = _renderer.SmoothedEdges ? 2 : _multisampling ? 1 : 0;
-        _stats.Report(reporter, _renderer.DrawnInstances, _renderer.DrawCalls, _renderer.DrewShadows, edges);
+        _stats.Report(reporter, _renderer.DrawnInstances, _renderer.DrawCalls, _renderer.DrewShadows, edges, _renderer.WorldScale);
         reporter.WriteSummary(_cost.Complete(new RunSummary(reporter.LevelsWon, World.Time.Now, wallSeconds, frames, World.ErrorCount,
             ProgressSaved: _session.IsSavingProgress)));
     }
