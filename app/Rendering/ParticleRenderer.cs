@@ -5,17 +5,87 @@ using Shardfront.Platform.Rendering;
 namespace Shardfront.App.Rendering;
 
 /// <summary>
-/// Draws particle effects as small cubes computed from each effect's age: every particle's path
-/// comes from a hash of its index, so nothing is stored and nothing is allocated per frame.
+/// Draws particle effects computed from each effect's age: every particle's path comes from a hash
+/// of its index, so nothing is stored and nothing is allocated per frame. Sparks, chips and smoke
+/// are small cubes; dust is a soft round puff facing the camera (a disc whose edge fades to
+/// nothing), drawn in a second pass so both passes stay in the one untextured batch.
 /// </summary>
 public static class ParticleRenderer
 {
-    public static void Draw(List<ParticleEffect> effects)
+    /// <summary>Edge points of a puff's disc: enough to read round at any size a puff reaches.</summary>
+    private const int PuffSegments = 14;
+    /// <summary>Where the puff's solid core ends, as a share of its radius; beyond it the edge fades out.</summary>
+    private const float PuffCore = 0.45f;
+    private static readonly float[] PuffCos = Circle(MathF.Cos), PuffSin = Circle(MathF.Sin);
+
+    /// <param name="eye">The camera's position, in GL space.</param>
+    /// <param name="target">The point the camera looks at, in GL space.</param>
+    /// <param name="up">The camera's up, in GL space.</param>
+    public static void Draw(List<ParticleEffect> effects, Vector3 eye, Vector3 target, Vector3 up)
     {
         Rlgl.DisableDepthMask();
-        foreach (var effect in effects) DrawEffect(effect);
+        foreach (var effect in effects)
+            if (effect.Kind != ParticleKind.Dust) DrawEffect(effect);
+        var forward = Vector3.Normalize(target - eye);
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        var screenUp = Vector3.Cross(right, forward);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var effect in effects)
+            if (effect.Kind == ParticleKind.Dust) DrawPuffs(effect, right, screenUp);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    private static float[] Circle(Func<float, float> f)
+    {
+        var values = new float[PuffSegments + 1];
+        for (int k = 0; k <= PuffSegments; k++) values[k] = f(MathF.Tau * k / PuffSegments);
+        return values;
+    }
+
+    private static void DrawPuffs(ParticleEffect e, Vector3 right, Vector3 up)
+    {
+        float age = Math.Min(e.Age, MathF.Max(e.Duration, 0.01f));
+        float p = Math.Clamp(age / MathF.Max(e.Duration, 0.01f), 0f, 1f);
+        if (p >= 1f) return;
+        var origin = ViewMath.ToGl(e.Transform.Position);
+        int count = Math.Clamp(e.Count, 0, 256);
+        for (int i = 0; i < count; i++)
+        {
+            var (offset, size, color) = Particle(e, i, count, age, p, e.Transform.Forward);
+            if (size <= 0.001f || color.A == 0) continue;
+            DrawPuff(origin + ViewMath.ToGl(offset), size * 0.5f, color, right, up);
+        }
+    }
+
+    /// <summary>One puff: a solid core, then a ring fading from the core's colour to clear at the edge.</summary>
+    private static void DrawPuff(Vector3 center, float radius, Raylib_cs.Color color, Vector3 right, Vector3 up)
+    {
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int k = 0; k < PuffSegments; k++)
+        {
+            var a = right * PuffCos[k] + up * PuffSin[k];
+            var b = right * PuffCos[k + 1] + up * PuffSin[k + 1];
+            var innerA = center + a * (radius * PuffCore);
+            var innerB = center + b * (radius * PuffCore);
+            Vertex(center, color, color.A);
+            Vertex(innerA, color, color.A);
+            Vertex(innerB, color, color.A);
+            Vertex(innerA, color, color.A);
+            Vertex(center + a * radius, color, 0);
+            Vertex(center + b * radius, color, 0);
+            Vertex(innerA, color, color.A);
+            Vertex(center + b * radius, color, 0);
+            Vertex(innerB, color, color.A);
+        }
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 at, Raylib_cs.Color color, byte alpha)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, alpha);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 
     private static void DrawEffect(ParticleEffect e)
@@ -75,8 +145,13 @@ public static class ParticleRenderer
             }
             case ParticleKind.Dust:
             {
-                var offset = new Vector3((h1 - 0.5f) * s * (0.4f + p), s * 0.3f * p * (0.5f + h2), (h3 - 0.5f) * s * (0.4f + p));
-                return (offset, s * 0.2f * (0.6f + p), RenderColor.ToRaylib(e.Color, 0.55f * (1f - p)));
+                // Puffs come off the two rear wheels, drift back and up, swell and thin out to nothing.
+                var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward) + new Vector3(1e-4f, 0, 0));
+                float grow = 1f - (1f - p) * (1f - p);
+                float track = (i % 2 == 0 ? -1f : 1f) * s * (0.45f + 0.35f * grow + 0.2f * h1);
+                var offset = side * track + forward * (s * (h3 - 0.3f) * 0.5f + s * 0.6f * grow)
+                    + new Vector3(0, s * (0.15f + 0.45f * grow * (0.5f + h2)), 0);
+                return (offset, s * 0.85f * (0.5f + 1.1f * grow) * (0.8f + 0.4f * h2), RenderColor.ToRaylib(e.Color, 0.7f * (1f - p) * (1f - 0.4f * p)));
             }
             default:
             {

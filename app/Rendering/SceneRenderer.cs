@@ -147,7 +147,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         else DrawLit(eye, shadows);
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
-        ParticleRenderer.Draw(_view.Particles);
+        ParticleRenderer.Draw(_view.Particles, eye, target, up);
         _ui.DrawWorld(_view.WorldCanvases, screen);
         Raylib.EndMode3D();
     }

@@ -8,7 +8,7 @@ namespace Shardfront.Content.Levels;
 public static class LevelFeedback
 {
     private const int Bursts = 8, Pops = 4, Puffs = 12, UnitPuffs = 14, Numbers = 6, Flyers = 24;
-    private static readonly Color DustColor = new(0.86f, 0.8f, 0.68f);
+    private static readonly Color DustColor = new(0.95f, 0.92f, 0.85f);
     private static readonly Color NumberColor = Color.FromHex("#FFE66B");
 
     /// <summary>The flying diamonds, on the level's screen under the win panel.</summary>
@@ -33,7 +33,7 @@ public static class LevelFeedback
         {
             _bursts = Effects(root.Transform, "Burst", Bursts, new ParticleEffect { Kind = ParticleKind.Burst, Color = Palette.Diamond.Color, Duration = 0.6f, Size = 2.6f, Count = 14 }),
             _pops = Effects(root.Transform, "Pop", Pops, new ParticleEffect { Kind = ParticleKind.Sparkle, Color = Palette.Glow.Color, Duration = 0.6f, Size = 2.4f, Count = 26 }),
-            _dust = Effects(root.Transform, "Dust", Puffs, new ParticleEffect { Kind = ParticleKind.Dust, Color = DustColor, Duration = 0.6f, Size = 1f, Count = 5 }),
+            _dust = Effects(root.Transform, "Dust", Puffs, new ParticleEffect { Kind = ParticleKind.Dust, Color = DustColor, Duration = 0.6f, Size = 1.2f, Count = 6 }),
             _unitDust = Effects(root.Transform, "UnitDust", UnitPuffs, new ParticleEffect { Kind = ParticleKind.Dust, Color = DustColor, Duration = 0.7f, Size = 0.9f, Count = 4 }),
             _numbers = FloatingNumbers(root.Transform),
             _flyers = flying,

@@ -2,12 +2,13 @@ namespace Shardfront.Content.Levels;
 
 /// <summary>
 /// The win panel (hidden until the flag is reached): a backdrop over the whole screen, a card with
-/// the title and the level's tally (diamonds earned, soldiers in the army), the next button and
-/// confetti on top. Its <see cref="WinCelebration"/> takes play's interface off the screen.
+/// the title and the level's tally (diamonds earned, soldiers in the army) and the next button, with
+/// confetti drawn between the backdrop and the card so it celebrates around the card and never
+/// speckles its words. Its <see cref="WinCelebration"/> takes play's interface off the screen.
 /// </summary>
 public static class LevelWin
 {
-    private const int ConfettiPieces = 70;
+    private const int ConfettiPieces = 120;
     private static readonly Color Backdrop = new(0.03f, 0.04f, 0.08f, 0.8f);
     private static readonly Color CardColor = new(0.12f, 0.14f, 0.22f, 1f);
     private static readonly Color Gold = Color.FromHex("#FFD23F");
@@ -21,13 +22,13 @@ public static class LevelWin
     {
         var panel = new SceneObject("WinPanel", canvas);
         panel.AddComponent(new UiImage { Stretch = true, Shape = UiShape.Rectangle, Color = Backdrop });
+        Confetti(panel.Transform);
         new SceneObject("Card", panel.Transform).AddComponent(new UiImage { Shape = UiShape.Rounded, Color = CardColor, Anchor = new(0.5f, 0.47f), Size = new(900, 960) });
         var title = new SceneObject("Title", panel.Transform);
         title.AddComponent(new UiText { Text = "Level complete!", FontSize = 104, Anchor = new(0.5f, 0.3f), Size = new(1000, 160), Color = Gold });
         var diamonds = TallyRow(panel.Transform, "Diamonds", "Diamonds earned", 0.41f, UiShape.Diamond, Palette.Diamond.Color);
         var units = TallyRow(panel.Transform, "Units", "Soldiers in your army", 0.5f, UiShape.Circle, Palette.Ally.Color);
         var next = NextButton(panel.Transform, game);
-        Confetti(panel.Transform);
         panel.AddComponent(new WinCelebration { _play = play, _title = title, _diamonds = diamonds, _units = units, _next = next.GameObject });
         panel.SetActive(false);
         return panel;
@@ -83,7 +84,7 @@ public static class LevelWin
                 Shape = i % 3 == 0 ? UiShape.Circle : UiShape.Rectangle,
                 Color = ConfettiColors[i % ConfettiColors.Length],
                 Anchor = Vector2.Zero,
-                Size = i % 3 == 0 ? new(26, 26) : new(22, 38),
+                Size = i % 3 == 0 ? new(30, 30) : new(26, 44),
             });
             piece.SetActive(false);
         }
