@@ -226,6 +226,76 @@ public sealed class FeedbackFlowTests : ContentTest
         Assert.Equal(0, World.ErrorCount);
     }
 
+    /// <summary>
+    /// Through the whole show, at a tall phone screen and a wide one: no confetti piece drawn after
+    /// the card lies over its words (title, tally, next button), and plenty of pieces show around
+    /// the card rather than hidden behind it, from the burst through the later rain.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void TheWinConfettiCelebratesAroundTheCardAndNeverOverItsWords(int width, int height)
+    {
+        World.ScreenSize = new System.Numerics.Vector2(width, height);
+        Boot(1);
+        GameManager.instance!.FinishShow();
+        EnemyManager.instance!.enemyUnions.Clear();
+        PlayerStaysAtTheFlag();
+        Frames(1);
+        var panel = World.Scenes.Active.Find("Canvas/WinPanel")!;
+        Assert.True(panel.ActiveSelf);
+        var order = DrawOrder(panel.Transform);
+        var card = Find<UiImage>("Canvas/WinPanel/Card");
+        var words = new UiElement[]
+        {
+            Find<UiText>("Canvas/WinPanel/Title"), Find<UiImage>("Canvas/WinPanel/Diamonds"),
+            Find<UiImage>("Canvas/WinPanel/Units"), Find<UiButton>("Canvas/WinPanel/NextButton"),
+        };
+        var pieces = order.FindAll(e => e.Transform.Parent?.GameObject.Name == "Confetti");
+        Assert.NotEmpty(pieces);
+        int fewestAround = int.MaxValue;
+        for (int frame = 0; frame < 300; frame += 6)
+        {
+            var cardRect = UiLayout.RectInUnits(card, World.ScreenSize);
+            int around = 0;
+            foreach (var piece in pieces)
+            {
+                if (!piece.GameObject.ActiveInHierarchy) continue;
+                var rect = UiLayout.RectInUnits(piece, World.ScreenSize);
+                if (!Overlaps(rect, cardRect) && OnScreen(rect)) around++;
+                if (order.IndexOf(piece) < order.IndexOf(card)) continue;
+                foreach (var word in words)
+                    Assert.False(Overlaps(rect, UiLayout.RectInUnits(word, World.ScreenSize)), $"{piece.GameObject.Name} over {word.GameObject.Name} at frame {frame}");
+            }
+            // The first pieces fly out a moment after the panel opens.
+            if (frame >= 30) fewestAround = Math.Min(fewestAround, around);
+            Frames(6);
+        }
+        Assert.True(fewestAround >= 15, $"only {fewestAround} confetti pieces showed around the card at one moment");
+    }
+
+    private bool OnScreen(System.Numerics.Vector4 r)
+    {
+        var full = World.ScreenSize / UiLayout.Scale(World.ScreenSize);
+        return r.X + r.Z > 0 && r.Y + r.W > 0 && r.X < full.X && r.Y < full.Y;
+    }
+
+    private static bool Overlaps(System.Numerics.Vector4 a, System.Numerics.Vector4 b) =>
+        a.X < b.X + b.Z && b.X < a.X + a.Z && a.Y < b.Y + b.W && b.Y < a.Y + a.W;
+
+    /// <summary>The panel's elements in the order they are drawn: each object before its children, children in order.</summary>
+    private static List<UiElement> DrawOrder(Transform root)
+    {
+        var order = new List<UiElement>();
+        void Visit(Transform t)
+        {
+            foreach (var c in t.GameObject.Components) if (c is UiElement e) order.Add(e);
+            for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
+        }
+        Visit(root);
+        return order;
+    }
+
     /// <summary>Every screen element that would be drawn and is not part of the win panel.</summary>
     private List<string> ShownOutside(SceneObject winPanel)
     {
