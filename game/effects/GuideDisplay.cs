@@ -35,7 +35,6 @@ public sealed class GuideDisplay : Component
     private readonly List<WarStartPanel> _decisions = new();
     private TutorialLine? _step;
     private float _stepAge;
-    private bool _asideForTheWar;
     private float _hintAge = HintSeconds;
     private Vector2 _handHome;
     /// <summary>The way the arrow points on screen (y down): (0, 1) over a place in view.</summary>
@@ -54,7 +53,7 @@ public sealed class GuideDisplay : Component
     public Vector2 ArrowWay => _arrowWay;
 
     /// <summary>True while a decision panel is open or the war is being fought, and the guide keeps out of the way.</summary>
-    public bool SteppedAside => (_layer is not null && !_layer.ActiveSelf) || _asideForTheWar;
+    public bool SteppedAside => (_layer is not null && !_layer.ActiveSelf) || WarBeingFought();
 
     /// <summary>True while the step's words show.</summary>
     public bool StepShown => _stepPanel is not null && _stepPanel.ActiveInHierarchy;
@@ -124,9 +123,9 @@ public sealed class GuideDisplay : Component
         if (_layer is not null && _layer.ActiveSelf != clear) _layer.SetActive(clear);
         AnimateHint(dt);
         if (_step is null || !_step.IsAlive()) return;
-        _asideForTheWar = WarBeingFought();
-        if (_stepPanel is not null && _stepPanel.ActiveSelf == _asideForTheWar) _stepPanel.SetActive(!_asideForTheWar);
-        if (_asideForTheWar)
+        bool fighting = WarBeingFought();
+        if (_stepPanel is not null && _stepPanel.ActiveSelf == fighting) _stepPanel.SetActive(!fighting);
+        if (fighting)
         {
             _hand?.GameObject.SetActive(false);
             _arrow?.GameObject.SetActive(false);
