@@ -82,18 +82,77 @@ internal sealed class NavGrid
         return best;
     }
 
-    /// <summary>The cell of <paramref name="region"/> closest to <paramref name="point"/>: where a path ends that cannot reach it.</summary>
-    public int ClosestInRegion(int region, Vector3 point)
+    /// <summary>Per region, the first and last column and row of its cells; measured once its regions are labelled.</summary>
+    private int[] _regionBounds = [];
+
+    /// <summary>Measures where each region's cells lie, so a search for a region's cell looks only there.</summary>
+    public void MeasureRegions()
     {
-        int best = -1;
-        float bestDistance = float.MaxValue;
+        int regions = 0;
+        for (int i = 0; i < Regions.Length; i++) regions = Math.Max(regions, Regions[i] + 1);
+        var bounds = new int[regions * 4];
+        for (int r = 0; r < regions; r++) (bounds[r * 4], bounds[r * 4 + 1], bounds[r * 4 + 2], bounds[r * 4 + 3]) = (Width, Depth, -1, -1);
         for (int i = 0; i < Regions.Length; i++)
         {
-            if (Regions[i] != region) continue;
-            float d = FlatDistanceSquared(Center(i), point);
-            if (d < bestDistance) { bestDistance = d; best = i; }
+            int r = Regions[i];
+            if (r < 0) continue;
+            int x = i % Width, z = i / Width;
+            bounds[r * 4] = Math.Min(bounds[r * 4], x);
+            bounds[r * 4 + 1] = Math.Min(bounds[r * 4 + 1], z);
+            bounds[r * 4 + 2] = Math.Max(bounds[r * 4 + 2], x);
+            bounds[r * 4 + 3] = Math.Max(bounds[r * 4 + 3], z);
         }
-        return best;
+        _regionBounds = bounds;
+    }
+
+    /// <summary>
+    /// The cell of <paramref name="region"/> closest to <paramref name="point"/> (the lowest index of
+    /// equally close ones): where a path ends that cannot reach it. Walks the rows where the region
+    /// lies nearest first, each row outwards from the point, and stops wherever no farther cell
+    /// could be closer, so a crowd sent towards an unreachable spot does not scan the level per agent.
+    /// </summary>
+    public int ClosestInRegion(int region, Vector3 point)
+    {
+        var (x0, z0, x1, z1) = RegionBounds(region);
+        if (x1 < x0) return -1;
+        int cx = Math.Clamp((int)MathF.Floor((point.X - MinX) / CellSize), x0, x1);
+        int cz = Math.Clamp((int)MathF.Floor((point.Z - MinZ) / CellSize), z0, z1);
+        var best = (Cell: -1, Distance: float.MaxValue);
+        for (int z = cz; z >= z0 && Within(0f, RowOffset(z, point), best.Distance); z--) ClosestInRow(region, point, z, cx, x0, x1, ref best);
+        for (int z = cz + 1; z <= z1 && Within(0f, RowOffset(z, point), best.Distance); z++) ClosestInRow(region, point, z, cx, x0, x1, ref best);
+        return best.Cell;
+    }
+
+    private void ClosestInRow(int region, Vector3 point, int z, int cx, int x0, int x1, ref (int Cell, float Distance) best)
+    {
+        float rowOffset = RowOffset(z, point);
+        for (int x = cx; x >= x0 && Within(ColumnOffset(x, point), rowOffset, best.Distance); x--) Consider(region, point, z * Width + x, ref best);
+        for (int x = cx + 1; x <= x1 && Within(ColumnOffset(x, point), rowOffset, best.Distance); x++) Consider(region, point, z * Width + x, ref best);
+    }
+
+    private void Consider(int region, Vector3 point, int cell, ref (int Cell, float Distance) best)
+    {
+        if (Regions[cell] != region) return;
+        float d = FlatDistanceSquared(Center(cell), point);
+        if (d < best.Distance || (d == best.Distance && cell < best.Cell)) best = (cell, d);
+    }
+
+    /// <summary>
+    /// False once a cell this far off along both axes lies plainly farther than the best so far;
+    /// a hair of slack keeps cells whose rounded distance could still tie with it.
+    /// </summary>
+    private static bool Within(float dx, float dz, float bestDistance) => dx * dx + dz * dz <= bestDistance * 1.0001f + 1e-6f;
+
+    private float RowOffset(int z, Vector3 point) => MathF.Abs(MinZ + (z + 0.5f) * CellSize - point.Z);
+
+    private float ColumnOffset(int x, Vector3 point) => MathF.Abs(MinX + (x + 0.5f) * CellSize - point.X);
+
+    /// <summary>The region's columns and rows, or the whole grid before its regions were measured.</summary>
+    private (int, int, int, int) RegionBounds(int region)
+    {
+        if (_regionBounds.Length == 0) return (0, 0, Width - 1, Depth - 1);
+        if (region < 0 || region * 4 >= _regionBounds.Length) return (0, 0, -1, -1);
+        return (_regionBounds[region * 4], _regionBounds[region * 4 + 1], _regionBounds[region * 4 + 2], _regionBounds[region * 4 + 3]);
     }
 
     /// <summary>

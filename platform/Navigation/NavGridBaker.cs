@@ -27,6 +27,7 @@ internal static class NavGridBaker
         MarkWalkable(grid, settings.AgentRadius);
         for (int i = 0; i < grid.CellCount; i++) grid.Moves[i] = grid.Walkable[i] ? NavNeighbours.Mask(grid, i) : (byte)0;
         LabelRegions(grid);
+        grid.MeasureRegions();
         return grid;
     }
 

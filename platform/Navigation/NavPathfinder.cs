@@ -25,6 +25,8 @@ internal sealed class NavPathfinder
     /// </summary>
     internal static float HeuristicWeight = 1.3f;
 
+    private readonly (int Region, Vector3 Destination, int Cell)[] _closest = new (int, Vector3, int)[8];
+    private int _nextClosest;
     private int _heapCount;
     private int _search;
 
@@ -40,6 +42,7 @@ internal sealed class NavPathfinder
         _closed = new bool[n];
         _heap = new int[Math.Min(n, 4096) + 8];
         _heapKey = new float[_heap.Length];
+        Array.Fill(_closest, (NavGrid.NoRegion, Vector3.Zero, -1));
         for (int k = 0; k < NavNeighbours.Count; k++)
         {
             _offsets[k] = NavNeighbours.Offset(k, grid.Width);
@@ -63,7 +66,7 @@ internal sealed class NavPathfinder
         if (to < 0)
         {
             status = NavPathStatus.Partial;
-            to = _grid.ClosestInRegion(region, destination);
+            to = ClosestInRegion(region, destination);
             end = _grid.Center(to);
         }
         else if (_grid.IndexAt(destination) != to) end = _grid.Center(to);
@@ -79,6 +82,20 @@ internal sealed class NavPathfinder
         if (!Search(from, to)) return NavPathStatus.Invalid;
         PullTight(origin, end, to, corners);
         return status;
+    }
+
+    /// <summary>
+    /// The grid's closest cell of a region to an unreachable destination, remembered for the last
+    /// few destinations: a crowd sent to one spot that it cannot reach asks the same many times.
+    /// </summary>
+    private int ClosestInRegion(int region, Vector3 destination)
+    {
+        for (int k = 0; k < _closest.Length; k++)
+            if (_closest[k].Cell >= 0 && _closest[k].Region == region && _closest[k].Destination == destination) return _closest[k].Cell;
+        int cell = _grid.ClosestInRegion(region, destination);
+        _closest[_nextClosest] = (region, destination, cell);
+        _nextClosest = (_nextClosest + 1) % _closest.Length;
+        return cell;
     }
 
     private bool Search(int from, int to)

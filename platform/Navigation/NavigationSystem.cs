@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Scenes;
 using Shardfront.Platform.Threading;
@@ -16,8 +15,6 @@ namespace Shardfront.Platform.Navigation;
 /// </remarks>
 public sealed class NavigationSystem
 {
-    private const int AvoidancePasses = 8;
-
     /// <summary>How much farther than touching the crowd's neighbours are gathered, for the pushes of the passes after.</summary>
     private const float NeighbourSlack = 0.5f;
 
@@ -30,15 +27,15 @@ public sealed class NavigationSystem
 
     private readonly World _world;
     private readonly List<NavAgent> _agents = new();
-    private readonly List<Vector3> _positions = new();
 
-    /// <summary>Each agent's radius for this frame, beside its position: spacing a crowd reads them for every near pair, many times.</summary>
+    /// <summary>Where each agent stood before this frame's moves, where it goes, and its radius: read by its neighbours many times.</summary>
+    private Vector3[] _start = new Vector3[64];
+    private Vector3[] _positions = new Vector3[64];
     private float[] _radii = new float[64];
-
-    /// <summary>Pushes each agent took in this frame's spacing passes, and how many each near pair had seen when it was last found apart.</summary>
-    private int[] _moves = new int[64];
-    private (int, int)[] _apartAt = new (int, int)[128];
-    private readonly AgentSweep _sweep = new();
+    private readonly AgentBins _bins = new();
+    private readonly AgentSteps _steps = new();
+    private readonly CrowdSpacing _spacing = new();
+    private readonly LaneScratch _scratch = new();
 
     /// <summary>
     /// From this many paths asked for in one frame, they are planned on several cores. The shipped
@@ -52,10 +49,14 @@ public sealed class NavigationSystem
     private NavPathfinder[] _lanes = [];
     private NavGrid? _lanesGrid;
 
-    /// <summary>False keeps every path on the world's own thread; results are the same either way.</summary>
+    /// <summary>False keeps every path and every agent's step on the world's own thread; results are the same either way.</summary>
     public bool SpreadWork { get; set; } = true;
-    private readonly List<int> _near = new();
-    private readonly List<(int, int)> _neighbours = new();
+
+    /// <summary>
+    /// From this many agents their steps are spread over the cores. The shipped levels' armies stay
+    /// below it and never wake the workers; the steps are worked out the same way either side of it.
+    /// </summary>
+    public int SpreadFromAgents { get; set; } = 256;
     private float _widestReach;
     private float _longestStep;
     private NavGrid? _grid;
@@ -130,12 +131,8 @@ public sealed class NavigationSystem
     internal void Reserve(int agents)
     {
         _agents.EnsureCapacity(agents);
-        if (_radii.Length < agents) _radii = new float[agents];
-        if (_moves.Length < agents) _moves = new int[agents];
-        _positions.EnsureCapacity(agents);
+        if (_start.Length < agents) Grow(agents);
         _pending.EnsureCapacity(agents);
-        _near.EnsureCapacity(agents);
-        _neighbours.EnsureCapacity(agents * 2);
     }
 
     internal bool PlanPath(NavAgent agent, Vector3 destination) => PlanPath(agent, agent.Transform.Position, destination, _pathfinder);
@@ -233,32 +230,76 @@ public sealed class NavigationSystem
     {
         if (dt <= 0f) return;
         PlanAllPending();
-        _positions.Clear();
+        int count = _agents.Count;
+        GatherAgents(count, dt);
+        var start = _start.AsSpan(0, count);
+        _bins.Bin(start, GiveWayReach);
+        start.CopyTo(_positions);
+        bool spread = SpreadWork && count >= SpreadFromAgents;
+        _scratch.Prepare(spread);
+        _steps.Run(this, AgentPhase.Drive, dt, spread);
+        _spacing.Run(_positions, _radii, count, _widestReach + NeighbourSlack, _grid, spread);
+        _steps.Run(this, AgentPhase.Settle, dt, spread);
+    }
+
+    /// <summary>Where every agent stands and how far it reaches, read once on this thread before any agent moves.</summary>
+    private void GatherAgents(int count, float dt)
+    {
+        if (_start.Length < count) Grow(_agents.Capacity);
         _widestReach = 0f;
         _longestStep = 0f;
-        if (_radii.Length < _agents.Count) _radii = new float[_agents.Capacity];
-        for (int i = 0; i < _agents.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             var agent = _agents[i];
-            _positions.Add(agent.Transform.Position);
+            _start[i] = agent.Transform.Position;
             _radii[i] = agent.Radius;
             _widestReach = MathF.Max(_widestReach, 2f * agent.Radius);
             _longestStep = MathF.Max(_longestStep, agent.Speed * dt);
         }
-        _sweep.Sort(_positions, GiveWayReach);
-        for (int i = 0; i < _agents.Count; i++) Drive(_agents[i], i, dt);
-        KeepApart();
-        for (int i = 0; i < _agents.Count; i++) Settle(_agents[i], _positions[i], dt);
     }
 
-    private void Drive(NavAgent agent, int index, float dt)
+    private void Grow(int agents)
+    {
+        _start = new Vector3[agents];
+        _positions = new Vector3[agents];
+        _radii = new float[agents];
+    }
+
+    private enum AgentPhase { Drive, Settle }
+
+    /// <summary>Drives or settles the agents a chunk at a time; each agent writes only itself.</summary>
+    private sealed class AgentSteps : IParallelWork
+    {
+        private NavigationSystem? _system;
+        private AgentPhase _phase;
+        private float _dt;
+
+        public void Run(NavigationSystem system, AgentPhase phase, float dt, bool spread)
+        {
+            _system = system;
+            _phase = phase;
+            _dt = dt;
+            AgentChunks.Run(system._agents.Count, this, spread);
+            _system = null;
+        }
+
+        public void Run(int index, int lane)
+        {
+            var system = _system!;
+            for (int i = AgentChunks.First(index), end = AgentChunks.End(index, system._agents.Count); i < end; i++)
+                if (_phase == AgentPhase.Drive) system.Drive(system._agents[i], i, _dt, lane);
+                else system.Settle(system._agents[i], system._positions[i], _dt);
+        }
+    }
+
+    private void Drive(NavAgent agent, int index, float dt, int lane)
     {
         if (!agent.HasPath || agent.IsStopped || agent.Corners.Count == 0)
         {
             agent.CurrentSpeed = 0f;
             return;
         }
-        var position = _positions[index];
+        var position = _start[index];
         float remaining = Remaining(agent, position);
         float toStop = remaining - agent.StoppingDistance;
         if (toStop <= ArrivalTolerance)
@@ -273,7 +314,7 @@ public sealed class NavigationSystem
         float step = speed * dt;
         bool arrives = step >= toStop;
         if (arrives) step = toStop;
-        var moved = GiveWay(index, position, Advance(agent, position, step, out var heading));
+        var moved = GiveWay(index, position, Advance(agent, position, step, out var heading), lane);
         Turn(agent, heading, dt);
         agent.CurrentSpeed = arrives ? 0f : speed;
         _positions[index] = moved;
@@ -321,17 +362,19 @@ public sealed class NavigationSystem
 
     /// <summary>
     /// A move that would close in on an agent it already touches slides along that agent instead,
-    /// and turns to its right when it meets it head on, so crowds settle side by side.
+    /// and turns to its right when it meets it head on, so crowds settle side by side. The others
+    /// are where they stood before anyone moved this frame, so every agent gives way at once.
     /// </summary>
-    private Vector3 GiveWay(int index, Vector3 from, Vector3 to)
+    private Vector3 GiveWay(int index, Vector3 from, Vector3 to, int lane)
     {
         float radius = _radii[index];
-        _sweep.Near(from, GiveWayReach, _near);
-        for (int n = 0; n < _near.Count; n++)
+        var near = _scratch.Near(lane);
+        _bins.Near(from, GiveWayReach, near, _scratch.Walked(lane));
+        for (int n = 0; n < near.Count; n++)
         {
-            int j = _near[n];
+            int j = near[n];
             if (j == index) continue;
-            var other = _positions[j];
+            var other = _start[j];
             float reach = radius + _radii[j];
             float after = NavGrid.FlatDistanceSquared(to, other);
             if (after >= reach * reach || after >= NavGrid.FlatDistanceSquared(from, other)) continue;
@@ -348,65 +391,8 @@ public sealed class NavigationSystem
         return to;
     }
 
-    /// <summary>How far from where it stood at the sort an agent may meet another: both moved at most one step since.</summary>
+    /// <summary>How far apart two agents that touch after a step may have stood before it: each moves at most one step.</summary>
     private float GiveWayReach => _widestReach + 2f * _longestStep + 1e-3f;
-
-    /// <summary>Pushes overlapping agents apart, half each; a push that would leave the surface is not taken.</summary>
-    private void KeepApart()
-    {
-        float reach = _widestReach + NeighbourSlack;
-        _sweep.Sort(_positions, reach);
-        _sweep.Pairs(_positions, reach, _neighbours);
-        var positions = CollectionsMarshal.AsSpan(_positions);
-        var neighbours = CollectionsMarshal.AsSpan(_neighbours);
-        if (_moves.Length < positions.Length) _moves = new int[_agents.Capacity];
-        if (_apartAt.Length < neighbours.Length) _apartAt = new (int, int)[_neighbours.Capacity];
-        Array.Clear(_moves, 0, positions.Length);
-        Array.Fill(_apartAt, (-1, -1), 0, neighbours.Length);
-        for (int pass = 0; pass < AvoidancePasses; pass++)
-        {
-            bool any = false;
-            for (int n = 0; n < neighbours.Length; n++)
-            {
-                var (i, j) = neighbours[n];
-                // A pair found apart stays apart until one of the two is pushed.
-                if (_apartAt[n] == (_moves[i], _moves[j])) continue;
-                if (Separate(positions, i, j)) any = true;
-                else _apartAt[n] = (_moves[i], _moves[j]);
-            }
-            if (!any) return;
-        }
-    }
-
-    private bool Separate(Span<Vector3> positions, int i, int j)
-    {
-        float reach = _radii[i] + _radii[j];
-        var a = positions[i];
-        var b = positions[j];
-        float dx = b.X - a.X, dz = b.Z - a.Z;
-        if (MathF.Abs(dx) >= reach || MathF.Abs(dz) >= reach) return false;
-        float distanceSquared = dx * dx + dz * dz;
-        if (distanceSquared >= reach * reach * 0.9999f) return false;
-        float distance = MathF.Sqrt(distanceSquared);
-        var normal = distance > 1e-5f ? new Vector3(dx, 0, dz) / distance : SpreadDirection(i, j);
-        var push = normal * ((reach - distance) * 0.5f + 1e-3f);
-        TryMove(positions, i, a - push);
-        TryMove(positions, j, b + push);
-        return true;
-    }
-
-    private static Vector3 SpreadDirection(int i, int j)
-    {
-        float angle = (i * 7919 + j * 104729) % 360 * Rotations.Deg2Rad;
-        return new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
-    }
-
-    private void TryMove(Span<Vector3> positions, int index, Vector3 to)
-    {
-        if (!IsWalkable(to)) return;
-        positions[index] = to;
-        _moves[index]++;
-    }
 
     private void Settle(NavAgent agent, Vector3 position, float dt)
     {
