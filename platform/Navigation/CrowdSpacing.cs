@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Shardfront.Platform.Objects;
 using Shardfront.Platform.Threading;
 
@@ -34,20 +35,22 @@ internal sealed class CrowdSpacing : IParallelWork
     private readonly AgentBins _bins = new();
     private float[] _radii = [];
     private NavGrid? _grid;
-    private float _reach;
+    private float _widestRadius;
+    private float _slack;
     private int _count;
     private bool _gathering;
 
     /// <summary>
     /// Spaces the <paramref name="count"/> agents at <paramref name="positions"/> (moved in place).
-    /// Neighbours are the agents within <paramref name="reach"/> of each other along both flat axes
-    /// at the start. A push that would leave <paramref name="grid"/>'s surface is not taken.
+    /// Neighbours are two agents closer than touching plus <paramref name="slack"/> along both flat
+    /// axes at the start; <paramref name="widestRadius"/> is the largest of the radii. A push that
+    /// would leave <paramref name="grid"/>'s surface is not taken.
     /// </summary>
-    public void Run(Vector3[] positions, float[] radii, int count, float reach, NavGrid? grid, bool spread)
+    public void Run(Vector3[] positions, float[] radii, int count, float widestRadius, float slack, NavGrid? grid, bool spread)
     {
-        Prepare(positions, radii, count, reach, grid);
+        Prepare(positions, radii, count, widestRadius, slack, grid);
         _scratch.Prepare(spread);
-        _bins.Bin(positions.AsSpan(0, count), reach);
+        _bins.Bin(positions.AsSpan(0, count), 2f * widestRadius + slack);
         int chunks = AgentChunks.Count(count);
         _gathering = true;
         AgentChunks.Run(count, this, spread);
@@ -78,12 +81,13 @@ internal sealed class CrowdSpacing : IParallelWork
                 if (Step(i)) _chunkMoved[index] = true;
     }
 
-    private void Prepare(Vector3[] positions, float[] radii, int count, float reach, NavGrid? grid)
+    private void Prepare(Vector3[] positions, float[] radii, int count, float widestRadius, float slack, NavGrid? grid)
     {
         _count = count;
         _from = positions;
         _radii = radii;
-        _reach = reach;
+        _widestRadius = widestRadius;
+        _slack = slack;
         _grid = grid;
         if (_to.Length < positions.Length) _to = new Vector3[positions.Length];
         if (_moved.Length < positions.Length)
@@ -111,11 +115,13 @@ internal sealed class CrowdSpacing : IParallelWork
         {
             _firstNeighbour[i] = list.Count;
             var p = _from[i];
-            _bins.Near(p, _reach, near, _scratch.Walked(lane));
+            float reach = _radii[i] + _slack;
+            _bins.Near(p, reach + _widestRadius, near, _scratch.Walked(lane));
             for (int k = 0; k < near.Count; k++)
             {
                 int j = near[k];
-                if (j != i && MathF.Abs(_from[j].X - p.X) < _reach && MathF.Abs(_from[j].Z - p.Z) < _reach) list.Add(j);
+                float pair = reach + _radii[j];
+                if (j != i && MathF.Abs(_from[j].X - p.X) < pair && MathF.Abs(_from[j].Z - p.Z) < pair) list.Add(j);
             }
             _endNeighbour[i] = list.Count;
         }
@@ -127,30 +133,30 @@ internal sealed class CrowdSpacing : IParallelWork
     /// </summary>
     private bool Step(int i)
     {
-        var neighbours = _chunkNeighbours[i / AgentChunks.Size];
-        int first = _firstNeighbour[i], end = _endNeighbour[i];
+        var neighbours = CollectionsMarshal.AsSpan(_chunkNeighbours[i / AgentChunks.Size])[_firstNeighbour[i].._endNeighbour[i]];
         var at = _from[i];
         _to[i] = at;
         _moved[i] = false;
-        if (!_movedBefore[i] && !AnyMoved(neighbours, first, end)) return false;
+        if (!_movedBefore[i] && !AnyMoved(neighbours)) return false;
         var push = Vector3.Zero;
-        for (int k = first; k < end; k++) push += Push(i, neighbours[k], at);
+        float radius = _radii[i];
+        foreach (int j in neighbours) push += Push(i, j, at, radius);
         if (push == Vector3.Zero || !TryMove(i, at, push)) return false;
         _moved[i] = true;
         return true;
     }
 
-    private bool AnyMoved(List<int> neighbours, int first, int end)
+    private bool AnyMoved(ReadOnlySpan<int> neighbours)
     {
-        for (int k = first; k < end; k++)
-            if (_movedBefore[neighbours[k]]) return true;
+        foreach (int j in neighbours)
+            if (_movedBefore[j]) return true;
         return false;
     }
 
     /// <summary>Agent <paramref name="i"/>'s half of the push that parts it from <paramref name="j"/>; <paramref name="j"/> works out the other half, exactly opposite.</summary>
-    private Vector3 Push(int i, int j, Vector3 a)
+    private Vector3 Push(int i, int j, Vector3 a, float radius)
     {
-        float reach = _radii[i] + _radii[j];
+        float reach = radius + _radii[j];
         var b = _from[j];
         float dx = b.X - a.X, dz = b.Z - a.Z;
         if (MathF.Abs(dx) >= reach || MathF.Abs(dz) >= reach) return Vector3.Zero;

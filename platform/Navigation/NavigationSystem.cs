@@ -238,7 +238,7 @@ public sealed class NavigationSystem
         bool spread = SpreadWork && count >= SpreadFromAgents;
         _scratch.Prepare(spread);
         _steps.Run(this, AgentPhase.Drive, dt, spread);
-        _spacing.Run(_positions, _radii, count, _widestReach + NeighbourSlack, _grid, spread);
+        _spacing.Run(_positions, _radii, count, _widestReach / 2f, NeighbourSlack, _grid, spread);
         _steps.Run(this, AgentPhase.Settle, dt, spread);
     }
 
