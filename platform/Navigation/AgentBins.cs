@@ -5,9 +5,9 @@ namespace Shardfront.Platform.Navigation;
 /// <summary>
 /// Agents binned in a flat grid by where they stood when binned, so a crowd finds its near
 /// neighbours without checking every pair: a query looks only at the cells around a point.
-/// Answers come in order of agent index whatever the bins, so what a crowd does with them plays
-/// out the same however its agents were found. Queries only read the bins, so many may run at
-/// once, each with scratch lists of its own.
+/// Answers come cell by cell in a fixed order, each cell's agents in order of index, so the same
+/// crowd gives the same answers in the same order on every run. Queries only read the bins, so
+/// many may run at once, each with scratch lists of its own.
 /// </summary>
 internal sealed class AgentBins
 {
@@ -38,7 +38,7 @@ internal sealed class AgentBins
 
     /// <summary>
     /// Indices of the agents that stood within <paramref name="halfWidth"/> of <paramref name="at"/>
-    /// along both flat axes when binned, in order of index. <paramref name="walked"/> is scratch.
+    /// along both flat axes when binned. <paramref name="walked"/> is scratch.
     /// </summary>
     public void Near(Vector3 at, float halfWidth, List<int> into, List<int> walked)
     {
@@ -56,7 +56,6 @@ internal sealed class AgentBins
                 for (int i = _heads[bucket]; i >= 0; i = _next[i])
                     if (MathF.Abs(_xs[i] - at.X) <= halfWidth && MathF.Abs(_zs[i] - at.Z) <= halfWidth) into.Add(i);
             }
-        into.Sort();
     }
 
     private int CellOf(float v) => (int)MathF.Floor(v / _cell);

@@ -7,7 +7,7 @@ namespace Shardfront.Platform.Navigation;
 
 /// <summary>
 /// Pushes overlapping agents apart, half each, over a few passes. In each pass every agent sums
-/// its own pushes from its neighbours, in order of their index, at the positions of the pass
+/// its own pushes from its neighbours, always in the same order, at the positions of the pass
 /// before, and only then do all move: no agent reads another's move of the same pass, so the
 /// agents of a pass can be worked out on several cores and the answer is the same on one.
 /// </summary>
@@ -105,7 +105,7 @@ internal sealed class CrowdSpacing : IParallelWork
         for (int c = made; c < chunks; c++) _chunkNeighbours[c] = new List<int>(AgentChunks.Size * 8);
     }
 
-    /// <summary>Lists each agent's neighbours of this frame, in order of index, in its chunk's list.</summary>
+    /// <summary>Lists each agent's neighbours of this frame in its chunk's list.</summary>
     private void Gather(int chunk, int first, int end, int lane)
     {
         var list = _chunkNeighbours[chunk];

@@ -233,7 +233,7 @@ public sealed class NavigationSystem
         int count = _agents.Count;
         GatherAgents(count, dt);
         var start = _start.AsSpan(0, count);
-        _bins.Bin(start, GiveWayReach);
+        _bins.Bin(start, _widestReach + _longestStep + 1e-3f);
         start.CopyTo(_positions);
         bool spread = SpreadWork && count >= SpreadFromAgents;
         _scratch.Prepare(spread);
@@ -369,7 +369,7 @@ public sealed class NavigationSystem
     {
         float radius = _radii[index];
         var near = _scratch.Near(lane);
-        _bins.Near(from, GiveWayReach, near, _scratch.Walked(lane));
+        _bins.Near(from, GiveWayReach(radius), near, _scratch.Walked(lane));
         for (int n = 0; n < near.Count; n++)
         {
             int j = near[n];
@@ -391,8 +391,8 @@ public sealed class NavigationSystem
         return to;
     }
 
-    /// <summary>How far apart two agents that touch after a step may have stood before it: each moves at most one step.</summary>
-    private float GiveWayReach => _widestReach + 2f * _longestStep + 1e-3f;
+    /// <summary>How far from an agent of <paramref name="radius"/> another may stand that it touches after its step.</summary>
+    private float GiveWayReach(float radius) => radius + _widestReach / 2f + _longestStep + 1e-3f;
 
     private void Settle(NavAgent agent, Vector3 position, float dt)
     {
