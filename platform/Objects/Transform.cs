@@ -19,6 +19,7 @@ public sealed class Transform
     private bool _dirty = true;
     private bool _watched;
     private static long _watchedMoves;
+    private static long _reparents;
 
     /// <summary>Changes of this transform itself; <see cref="Version"/> adds those of its ancestors.</summary>
     private int _ownVersion;
@@ -64,6 +65,12 @@ public sealed class Transform
     /// the process: a cache may be dropped for another world's change, never kept past one of its own.
     /// </summary>
     public static long WatchedMoves => Interlocked.Read(ref _watchedMoves);
+
+    /// <summary>
+    /// Grows with every change of parent, in every world of the process: what was found by walking
+    /// up a hierarchy holds while it stands still.
+    /// </summary>
+    internal static long Reparents => Interlocked.Read(ref _reparents);
 
     public Transform? Parent { get { _owner.ThrowIfDestroyed(); return _parent; } }
     public int ChildCount { get { _owner.ThrowIfDestroyed(); return _children.Count; } }
@@ -251,6 +258,7 @@ public sealed class Transform
     /// <summary>After a change of parent: the version moves on past the one before, and the whole subtree is stale.</summary>
     private void Reparented(int versionBefore)
     {
+        Interlocked.Increment(ref _reparents);
         int ancestors = Version - _ownVersion;
         _ownVersion = versionBefore + 1 - ancestors;
         _dirty = false;

@@ -557,8 +557,12 @@ public sealed class PhysicsWorld
         var t = entry.Transform;
         if (t.Version == entry.SyncedVersion) return;
         entry.SyncedVersion = t.Version;
-        var owner = FindBody(entry);
-        if (!ReferenceEquals(owner, entry.Body)) { Reattach(entry, owner); return; }
+        if (entry.BodyFoundAt != Objects.Transform.Reparents)
+        {
+            entry.BodyFoundAt = Objects.Transform.Reparents;
+            var owner = FindBody(entry);
+            if (!ReferenceEquals(owner, entry.Body)) { Reattach(entry, owner); return; }
+        }
         if (t.LossyScale != entry.Scale) { Rebuild(entry); return; }
         if (entry.IsTrigger) return;
         var center = t.TransformPoint(collider.LocalCenter);
