@@ -31,9 +31,9 @@ internal sealed class ColliderEntry
     public bool NeedsResolve { get; set; }
 
     /// <summary>
-    /// The count of changes of parent when the body above this collider was last looked for: a
-    /// move alone cannot change it, only a new parent or a body that (un)registers, which marks
-    /// the collider itself.
+    /// Its transform's last change of parent (its own or an ancestor's) when the body above this
+    /// collider was last looked for: a move alone cannot change that body, only a new parent or a
+    /// body that (un)registers, which marks the collider itself.
     /// </summary>
     public long BodyFoundAt { get; set; } = -1;
     public bool Attached { get; set; }

@@ -557,9 +557,9 @@ public sealed class PhysicsWorld
         var t = entry.Transform;
         if (t.Version == entry.SyncedVersion) return;
         entry.SyncedVersion = t.Version;
-        if (entry.BodyFoundAt != Objects.Transform.Reparents)
+        if (t.ReparentedAt is var reparented && entry.BodyFoundAt != reparented)
         {
-            entry.BodyFoundAt = Objects.Transform.Reparents;
+            entry.BodyFoundAt = reparented;
             var owner = FindBody(entry);
             if (!ReferenceEquals(owner, entry.Body)) { Reattach(entry, owner); return; }
         }
