@@ -50,10 +50,12 @@ internal sealed class ContactTracker : IParallelWork
     /// <summary>Lookers a run of tests covers: small enough that a crowd's runs share out evenly over the lanes.</summary>
     private const int LookersPerRun = 32;
 
-    /// <summary>From this many lookers the tests are spread over cores; the shipped levels stay below it.</summary>
+    /// <summary>From this many lookers the contact pass is spread over cores; the shipped levels stay below it.</summary>
     private const int SpreadFromLookers = 512;
 
     private PairTestLane[] _lanes = [];
+    private int _laneLookers = 64;
+    private int _laneTouches = 64;
 
     /// <summary>Each run's lane and the span of that lane's touches it found, to enter them in run order.</summary>
     private int[] _runLane = new int[16];
@@ -70,6 +72,9 @@ internal sealed class ContactTracker : IParallelWork
     /// <summary>Bits of the layers of this step's lookers.</summary>
     private uint _presentLayers;
     private bool _fewUnsettled;
+
+    /// <summary>True while the lookers' shapes are worked out: the runs of work handed out then are those.</summary>
+    private bool _shaping;
     private DynamicTree? _still;
 
     /// <summary>Bits of the layers of this step's still colliders: a looker that meets none of them has no still partner to look for.</summary>
@@ -98,8 +103,7 @@ internal sealed class ContactTracker : IParallelWork
         _reports.EnsureCapacity(colliders);
         _pairs.EnsureCapacity(colliders * 2);
         ReserveRuns(colliders);
-        PrepareLanes();
-        foreach (var lane in _lanes) lane.Reserve(colliders, colliders);
+        MakeLaneRoom(colliders, colliders);
         if (_sorted.Length >= colliders) return;
         _sorted = new ColliderEntry[colliders];
         _sortKeys = new float[colliders];
@@ -120,11 +124,13 @@ internal sealed class ContactTracker : IParallelWork
             _layersChangedStep = _step;
         }
         GatherLookers(colliders, still);
+        bool spreadWork = spread && _lookers.Count >= SpreadFromLookers;
+        ShapeLookers(spreadWork);
         SortLookers();
         GatherUnsettledStill();
         _fewUnsettled = _stillUnsettled.Count <= FewUnsettled;
         _still = still;
-        RunTests(spread && _lookers.Count >= SpreadFromLookers);
+        RunTests(spreadWork);
         EnterFound();
         _still = null;
         Array.Clear(_sorted, 0, _sortedCount);
@@ -161,6 +167,10 @@ internal sealed class ContactTracker : IParallelWork
     private bool Settled(int changedStep) => changedStep < _step - 1 && _layersChangedStep < _step - 1;
 
     /// <summary>Works out again the shapes whose pose changed, and lists the colliders that look for their own pairs.</summary>
+    /// <remarks>
+    /// Colliders in the tree of still ones are worked out here, as the tree changes with them; the
+    /// lookers' shapes and swept bounds only read their own poses and are worked out side by side after.
+    /// </remarks>
     private void GatherLookers(List<ColliderEntry> colliders, DynamicTree still)
     {
         _stillLayers = 0;
@@ -173,16 +183,43 @@ internal sealed class ContactTracker : IParallelWork
             // A pose that did not change keeps last step's shape; most bodies rest most of the time.
             if (entry.GeometryStale)
             {
-                Refresh(entry, still);
                 entry.ChangedStep = _step;
-                if (entry.Body is null) _stillChangedNow.Add(entry);
+                if (entry.Body is null)
+                {
+                    Refresh(entry, still);
+                    _stillChangedNow.Add(entry);
+                }
             }
             if (!looks) continue;
             entry.LookStep = _step;
-            entry.Swept = SweptBox(entry);
             _lookers.Add(entry);
         }
     }
+
+    private void ShapeLookers(bool spread)
+    {
+        _shaping = true;
+        RunAll(Runs(_lookers.Count), spread);
+        _shaping = false;
+    }
+
+    /// <summary>The shapes of a run of lookers whose pose changed, and every one's bounds over its motion.</summary>
+    private void ShapeRun(int run)
+    {
+        int end = Math.Min(_lookers.Count, (run + 1) * LookersPerRun);
+        for (int i = run * LookersPerRun; i < end; i++)
+        {
+            var entry = _lookers[i];
+            if (entry.GeometryStale)
+            {
+                ShapeGeometry.Compute(entry, ref entry.Geometry);
+                entry.GeometryStale = false;
+            }
+            entry.Swept = SweptBox(entry);
+        }
+    }
+
+    private static int Runs(int lookers) => (lookers + LookersPerRun - 1) / LookersPerRun;
 
     private static void Refresh(ColliderEntry entry, DynamicTree still)
     {
@@ -227,7 +264,7 @@ internal sealed class ContactTracker : IParallelWork
         Array.Sort(_sortKeys, _sorted, 0, n);
         for (int i = 0; i < n; i++) _slots[i] = Slot(_sorted[i]);
         _presentLayers = ListByLayer(n);
-        _meetRuns = (n + LookersPerRun - 1) / LookersPerRun;
+        _meetRuns = Runs(n);
         _stillRuns = _meetRuns;
         ReserveRuns(n);
         for (int i = 0; i < n; i++)
@@ -440,13 +477,18 @@ internal sealed class ContactTracker : IParallelWork
     /// </summary>
     private void RunTests(bool spread)
     {
-        PrepareLanes();
+        PrepareLanes(spread);
         for (int l = 0; l < _lanes.Length; l++) _lanes[l].Found.Clear();
-        WorkerPool.Shared.For(_meetRuns + _stillRuns, this, spread);
+        RunAll(_meetRuns + _stillRuns, spread);
     }
 
     void IParallelWork.Run(int run, int laneIndex)
     {
+        if (_shaping)
+        {
+            ShapeRun(run);
+            return;
+        }
         var lane = _lanes[laneIndex];
         _runLane[run] = laneIndex;
         _runStart[run] = lane.Found.Count;
@@ -466,20 +508,42 @@ internal sealed class ContactTracker : IParallelWork
             total += _runEnd[run] - _runStart[run];
         }
         // Any lane may get nearly all of a step's runs: each keeps room for twice the most found so far.
-        if (total * 2 > _lanes[0].Found.Capacity)
-            foreach (var lane in _lanes) lane.Reserve(_sortedCount, total * 4);
+        if (total * 2 > _laneTouches) MakeLaneRoom(_sortedCount, total * 4);
     }
 
-    private void PrepareLanes()
+    /// <summary>
+    /// Runs items 0 to <paramref name="count"/> − 1 of this step's work, over the cores when
+    /// <paramref name="spread"/>; otherwise on this thread alone, without waking (or making) the workers.
+    /// </summary>
+    private void RunAll(int count, bool spread)
     {
-        int lanes = WorkerPool.Shared.Lanes;
-        if (_lanes.Length == lanes) return;
-        _lanes = new PairTestLane[lanes];
-        for (int l = 0; l < lanes; l++)
+        if (spread) WorkerPool.Shared.For(count, this);
+        else
+            for (int i = 0; i < count; i++) ((IParallelWork)this).Run(i, 0);
+    }
+
+    /// <summary>A lane for this thread, and one for each worker once the work is spread.</summary>
+    private void PrepareLanes(bool spread)
+    {
+        int lanes = spread ? WorkerPool.Shared.Lanes : 1;
+        if (_lanes.Length >= lanes) return;
+        var grown = new PairTestLane[lanes];
+        Array.Copy(_lanes, grown, _lanes.Length);
+        for (int l = _lanes.Length; l < lanes; l++)
         {
-            _lanes[l] = new PairTestLane();
-            _lanes[l].Reserve(_sorted.Length, 64);
+            grown[l] = new PairTestLane();
+            grown[l].Reserve(_laneLookers, _laneTouches);
         }
+        _lanes = grown;
+    }
+
+    /// <summary>Every lane, and every lane made later, keeps room for this many lookers and touches.</summary>
+    private void MakeLaneRoom(int lookers, int touches)
+    {
+        _laneLookers = Math.Max(_laneLookers, lookers);
+        _laneTouches = Math.Max(_laneTouches, touches);
+        PrepareLanes(spread: false);
+        foreach (var lane in _lanes) lane.Reserve(_laneLookers, _laneTouches);
     }
 
     /// <summary>Room for the runs of this many lookers.</summary>
