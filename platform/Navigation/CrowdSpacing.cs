@@ -102,10 +102,10 @@ internal sealed class CrowdSpacing : IParallelWork
         int made = _chunkNeighbours.Length;
         Array.Resize(ref _chunkNeighbours, chunks);
         Array.Resize(ref _chunkMoved, chunks);
-        for (int c = made; c < chunks; c++) _chunkNeighbours[c] = new List<int>(AgentChunks.Size * 8);
+        for (int c = made; c < chunks; c++) _chunkNeighbours[c] = new List<int>(AgentChunks.Size * 64);
     }
 
-    /// <summary>Lists each agent's neighbours of this frame in its chunk's list.</summary>
+    /// <summary>Lists each agent's neighbours of this frame in its chunk's list (room for a pressed crowd is made with the list).</summary>
     private void Gather(int chunk, int first, int end, int lane)
     {
         var list = _chunkNeighbours[chunk];

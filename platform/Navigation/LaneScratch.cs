@@ -8,7 +8,7 @@ namespace Shardfront.Platform.Navigation;
 /// </summary>
 internal sealed class LaneScratch
 {
-    private List<int>[] _near = [new List<int>(64)];
+    private List<int>[] _near = [new List<int>(256)];
     private List<int>[] _walked = [new List<int>(32)];
 
     /// <summary>Makes sure every lane that will run has its lists.</summary>
@@ -20,7 +20,7 @@ internal sealed class LaneScratch
         Array.Resize(ref _walked, lanes);
         for (int lane = made; lane < lanes; lane++)
         {
-            _near[lane] = new List<int>(64);
+            _near[lane] = new List<int>(256);
             _walked[lane] = new List<int>(32);
         }
     }
