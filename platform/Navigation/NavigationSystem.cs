@@ -56,7 +56,7 @@ public sealed class NavigationSystem
     /// From this many agents their steps are spread over the cores. The shipped levels' armies stay
     /// below it and never wake the workers; the steps are worked out the same way either side of it.
     /// </summary>
-    public int SpreadFromAgents { get; set; } = 256;
+    public int SpreadFromAgents { get; set; } = 512;
     private float _widestReach;
     private float _longestStep;
     private NavGrid? _grid;

@@ -28,15 +28,17 @@ public sealed class CrowdDeterminismTests
     {
         var world = new World(new WorldServices { Preferences = new InMemoryPreferences() });
         world.Physics.SpreadWork = spreadWork;
-        // The battle is smaller than the crowds the simulation spreads by itself; here it is spread all the same.
+        // The battle is smaller than the crowds the simulation and the agents spread by themselves; here they are spread all the same.
         world.Physics.SpreadFromBodies = 400;
         world.Navigation.SpreadWork = spreadWork;
+        world.Navigation.SpreadFromAgents = 64;
         var record = new List<string>();
         var cues = new List<string>();
         world.Signals.Cue += cues.Add;
         world.Scenes.Load(ScaledBattle.Register(world, Scale));
         while (world.FindFirst<WarDrill>() is not { WarStarted: true } && world.Time.Now < 60) Frame(world, record, cues, hash: false);
         Assert.True(world.Physics.BodyCount > world.Physics.SpreadFromBodies, "the battle is too small for the simulation to spread over cores");
+        Assert.True(world.Navigation.Agents.Count > world.Navigation.SpreadFromAgents, "the battle is too small for the agents' steps to spread over cores");
         for (int frame = 0; frame < WarFrames; frame++) Frame(world, record, cues, hash: frame % HashEvery == 0);
         world.Shutdown();
         return record;
