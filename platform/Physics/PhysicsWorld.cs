@@ -4,6 +4,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Scenes;
+using Shardfront.Platform.Threading;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
@@ -318,12 +319,12 @@ public sealed class PhysicsWorld
         _sim.Gravity = Gravity.ToJ();
         RefilterIfLayersChanged();
         for (int i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
-        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+        _colliderPasses.SyncAll(this, SpreadColliders);
         for (int i = 0; i < _bodies.Count; i++) UpdateMass(_bodies[i]);
         _sim.Step(dt, SpreadWork && _bodies.Count >= SpreadFromBodies);
         _solverTouches.Gather(_sim);
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
-        for (int i = 0; i < _colliders.Count; i++) UpdatePose(_colliders[i]);
+        _colliderPasses.UpdatePoses(this, SpreadColliders);
         clock.Lap(FramePart.Physics);
         _contacts.Collect(_colliders, _still, _solverTouches.Found, SpreadWork);
         clock.Lap(FramePart.PairFinding);
@@ -535,6 +536,98 @@ public sealed class PhysicsWorld
         entry.SpareStaticBody = null;
     }
 
+    /// <summary>From this many colliders their passes are spread over cores; the shipped levels stay below it.</summary>
+    private const int SpreadFromColliders = 512;
+
+    private bool SpreadColliders => SpreadWork && _colliders.Count >= SpreadFromColliders;
+
+    private readonly ColliderPasses _colliderPasses = new();
+
+    /// <summary>
+    /// The passes over every collider before and after the simulation, shared out over cores for a
+    /// crowd. Before it, each collider works out in place what only reads poses; one that must
+    /// change the simulation (a new body, shape, layer or static pose) is left to a pass in list
+    /// order on this thread, so those changes come in the order one thread makes them.
+    /// </summary>
+    private sealed class ColliderPasses : IParallelWork
+    {
+        private const int CollidersPerRun = 64;
+
+        private PhysicsWorld? _physics;
+        private bool _poses;
+        private bool[] _leftOver = new bool[64];
+
+        public void SyncAll(PhysicsWorld physics, bool spread)
+        {
+            var colliders = physics._colliders;
+            if (!spread)
+            {
+                for (int i = 0; i < colliders.Count; i++) physics.SyncCollider(colliders[i]);
+                return;
+            }
+            if (_leftOver.Length < colliders.Count) _leftOver = new bool[colliders.Capacity];
+            Run(physics, poses: false);
+            for (int i = 0; i < colliders.Count; i++)
+                if (_leftOver[i]) physics.SyncCollider(colliders[i]);
+        }
+
+        public void UpdatePoses(PhysicsWorld physics, bool spread)
+        {
+            var colliders = physics._colliders;
+            if (!spread)
+            {
+                for (int i = 0; i < colliders.Count; i++) UpdatePose(colliders[i]);
+                return;
+            }
+            Run(physics, poses: true);
+        }
+
+        private void Run(PhysicsWorld physics, bool poses)
+        {
+            _physics = physics;
+            _poses = poses;
+            WorkerPool.Shared.For((physics._colliders.Count + CollidersPerRun - 1) / CollidersPerRun, this);
+            _physics = null;
+        }
+
+        void IParallelWork.Run(int run, int lane)
+        {
+            var colliders = _physics!._colliders;
+            int end = Math.Min(colliders.Count, (run + 1) * CollidersPerRun);
+            for (int i = run * CollidersPerRun; i < end; i++)
+            {
+                if (_poses) UpdatePose(colliders[i]);
+                else _leftOver[i] = !SyncInPlace(colliders[i]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The part of <see cref="SyncCollider"/> that only reads poses and writes the collider's own
+    /// record. False, with the record untouched, when the collider needs more: then
+    /// <see cref="SyncCollider"/> does it all.
+    /// </summary>
+    private static bool SyncInPlace(ColliderEntry entry)
+    {
+        var collider = entry.Collider;
+        if (entry.NeedsResolve || !ReferenceEquals(entry.Object.Layer, entry.Layer) || collider.IsTrigger != entry.IsTrigger
+            || collider.ShapeVersion != entry.ShapeVersion) return false;
+        var t = entry.Transform;
+        int version = t.Version;
+        if (version == entry.SyncedVersion) return true;
+        if (entry.BodyFoundAt != t.ReparentedAt || t.LossyScale != entry.Scale || entry.StaticBody is not null) return false;
+        if (!entry.IsTrigger)
+        {
+            LocalPose(entry.Body!, t.TransformPoint(collider.LocalCenter), t.Rotation, out var offset, out var localRotation);
+            if (!SameLocalPose(entry, offset, localRotation)) return false;
+        }
+        entry.SyncedVersion = version;
+        return true;
+    }
+
+    private static bool SameLocalPose(ColliderEntry entry, Vector3 offset, Quaternion localRotation) =>
+        Vector3.DistanceSquared(offset, entry.LocalOffset) <= 1e-8f && MathF.Abs(Quaternion.Dot(localRotation, entry.LocalRotation)) >= 0.999999f;
+
     private void SyncCollider(ColliderEntry entry)
     {
         if (entry.NeedsResolve)
@@ -574,8 +667,7 @@ public sealed class PhysicsWorld
             return;
         }
         LocalPose(entry.Body!, center, rotation, out var offset, out var localRotation);
-        if (Vector3.DistanceSquared(offset, entry.LocalOffset) > 1e-8f || MathF.Abs(Quaternion.Dot(localRotation, entry.LocalRotation)) < 0.999999f)
-            Rebuild(entry);
+        if (!SameLocalPose(entry, offset, localRotation)) Rebuild(entry);
     }
 
     private static void LocalPose(BodyEntry body, Vector3 center, Quaternion rotation, out Vector3 offset, out Quaternion localRotation)
@@ -716,7 +808,7 @@ public sealed class PhysicsWorld
         foreach (var collider in body.Colliders) collider.SyncedVersion = collider.Transform.Version;
     }
 
-    private void UpdatePose(ColliderEntry entry)
+    private static void UpdatePose(ColliderEntry entry)
     {
         if (!entry.Attached) return;
         var previous = entry.Position;
