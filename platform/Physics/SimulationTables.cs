@@ -93,7 +93,7 @@ internal static class SimulationTables
     private static readonly PropertyInfo? HitsCapacity = CcdHits?.FieldType.GetProperty("Capacity");
 
     /// <summary>Hits a sweep record makes room for: a missile's sweep meets a few shapes at most.</summary>
-    internal const int SweepHits = 4;
+    private const int SweepHits = 4;
 
     /// <summary>Library tables this build could not find by name; empty on the pinned library version.</summary>
     internal static IReadOnlyList<string> MissingTables { get; } = FindMissing();
