@@ -19,6 +19,8 @@ public sealed class Transform
     private bool _dirty = true;
     private bool _watched;
     private static long _watchedMoves;
+    private static long _reparents;
+    private long _reparentedAt;
 
     /// <summary>Changes of this transform itself; <see cref="Version"/> adds those of its ancestors.</summary>
     private int _ownVersion;
@@ -64,6 +66,20 @@ public sealed class Transform
     /// the process: a cache may be dropped for another world's change, never kept past one of its own.
     /// </summary>
     public static long WatchedMoves => Interlocked.Read(ref _watchedMoves);
+
+    /// <summary>
+    /// The latest change of parent of this transform or one of its ancestors, on a count shared by
+    /// the whole process: what was found by walking up from here holds while it stays the same.
+    /// </summary>
+    internal long ReparentedAt
+    {
+        get
+        {
+            long at = _reparentedAt;
+            for (var p = _parent; p is not null; p = p._parent) at = Math.Max(at, p._reparentedAt);
+            return at;
+        }
+    }
 
     public Transform? Parent { get { _owner.ThrowIfDestroyed(); return _parent; } }
     public int ChildCount { get { _owner.ThrowIfDestroyed(); return _children.Count; } }
@@ -251,6 +267,7 @@ public sealed class Transform
     /// <summary>After a change of parent: the version moves on past the one before, and the whole subtree is stale.</summary>
     private void Reparented(int versionBefore)
     {
+        _reparentedAt = Interlocked.Increment(ref _reparents);
         int ancestors = Version - _ownVersion;
         _ownVersion = versionBefore + 1 - ancestors;
         _dirty = false;

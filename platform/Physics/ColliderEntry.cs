@@ -29,6 +29,13 @@ internal sealed class ColliderEntry
 
     /// <summary>Set when the body this collider belongs to may have changed; resolved in the next sync.</summary>
     public bool NeedsResolve { get; set; }
+
+    /// <summary>
+    /// Its transform's last change of parent (its own or an ancestor's) when the body above this
+    /// collider was last looked for: a move alone cannot change that body, only a new parent or a
+    /// body that (un)registers, which marks the collider itself.
+    /// </summary>
+    public long BodyFoundAt { get; set; } = -1;
     public bool Attached { get; set; }
     public bool IsTrigger { get; set; }
     public BodyEntry? Body { get; set; }

@@ -1,9 +1,9 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Shardfront.Platform.Diagnostics;
+using Shardfront.Platform.Threading;
 
 namespace Shardfront.Platform.Physics;
 
@@ -17,8 +17,11 @@ namespace Shardfront.Platform.Physics;
 /// Lookers meet each other through a sort of their swept bounds along one axis, which yields every
 /// such pair once; they meet still colliders through the tree of those. Pair tests try the closed-form sphere
 /// and box tests first and fall back to the general convex test only where those cannot tell.
+/// The tests only read, so a crowd's are shared out over cores in runs of lookers; what they find
+/// is entered in the pair table afterwards in the order one thread would have found it, so the
+/// reports, and all that follows from them, are the same however the work was spread.
 /// </remarks>
-internal sealed class ContactTracker
+internal sealed class ContactTracker : IParallelWork
 {
     /// <summary>Solids closer than this count as touching; resting contacts hover about here.</summary>
     private const float Skin = 0.02f;
@@ -36,7 +39,6 @@ internal sealed class ContactTracker
     private readonly PhysicsLayerTable _layers;
     private readonly Dictionary<PairKey, PairState> _pairs = new();
     private readonly List<PendingReport> _reports = new();
-    private readonly List<IDynamicTreeProxy> _hits = new();
     private readonly List<ColliderEntry> _lookers = new();
     private float[] _sortKeys = new float[64];
     private ColliderEntry[] _sorted = new ColliderEntry[64];
@@ -45,7 +47,35 @@ internal sealed class ContactTracker
     private readonly int[] _layerStart = new int[PhysicsLayerTable.MaxLayers];
     private readonly int[] _layerCount = new int[PhysicsLayerTable.MaxLayers];
     private readonly int[] _layerCursor = new int[PhysicsLayerTable.MaxLayers];
-    private readonly List<int> _met = new();
+    /// <summary>Lookers a run of tests covers: small enough that a crowd's runs share out evenly over the lanes.</summary>
+    private const int LookersPerRun = 32;
+
+    /// <summary>From this many lookers the contact pass is spread over cores; the shipped levels stay below it.</summary>
+    private const int SpreadFromLookers = 512;
+
+    private PairTestLane[] _lanes = [];
+    private int _laneLookers = 64;
+    private int _laneTouches = 64;
+
+    /// <summary>Each run's lane and the span of that lane's touches it found, to enter them in run order.</summary>
+    private int[] _runLane = new int[16];
+    private int[] _runStart = new int[16];
+    private int[] _runEnd = new int[16];
+
+    /// <summary>Each meeting run's layer cursors where its first looker starts: the lookers before it, layer by layer.</summary>
+    private int[] _runCursors = new int[16 * PhysicsLayerTable.MaxLayers];
+    private int _meetRuns;
+    private int _stillRuns;
+    private int _sortedCount;
+    private bool _alongZ;
+
+    /// <summary>Bits of the layers of this step's lookers.</summary>
+    private uint _presentLayers;
+    private bool _fewUnsettled;
+
+    /// <summary>True while the lookers' shapes are worked out: the runs of work handed out then are those.</summary>
+    private bool _shaping;
+    private DynamicTree? _still;
 
     /// <summary>Bits of the layers of this step's still colliders: a looker that meets none of them has no still partner to look for.</summary>
     private uint _stillLayers;
@@ -71,8 +101,9 @@ internal sealed class ContactTracker
         _stillChangedNow.EnsureCapacity(colliders);
         _stillChangedBefore.EnsureCapacity(colliders);
         _reports.EnsureCapacity(colliders);
-        _hits.EnsureCapacity(colliders);
         _pairs.EnsureCapacity(colliders * 2);
+        ReserveRuns(colliders);
+        MakeLaneRoom(colliders, colliders);
         if (_sorted.Length >= colliders) return;
         _sorted = new ColliderEntry[colliders];
         _sortKeys = new float[colliders];
@@ -82,7 +113,8 @@ internal sealed class ContactTracker
 
     /// <param name="still">Boxes of the colliders without a rigid body, kept up to date here as their poses change.</param>
     /// <param name="solverTouches">Solid pairs the solver pushed apart during the step: they touched, wherever the step left them.</param>
-    public void Collect(List<ColliderEntry> colliders, DynamicTree still, List<SolverTouch> solverTouches)
+    /// <param name="spread">False keeps every test on the caller's thread; the reports are the same either way.</param>
+    public void Collect(List<ColliderEntry> colliders, DynamicTree still, List<SolverTouch> solverTouches, bool spread = true)
     {
         _step++;
         _reports.Clear();
@@ -92,16 +124,16 @@ internal sealed class ContactTracker
             _layersChangedStep = _step;
         }
         GatherLookers(colliders, still);
-        MeetLookers();
+        bool spreadWork = spread && _lookers.Count >= SpreadFromLookers;
+        ShapeLookers(spreadWork);
+        SortLookers();
         GatherUnsettledStill();
-        bool few = _stillUnsettled.Count <= FewUnsettled;
-        for (int i = 0; i < _lookers.Count; i++)
-        {
-            var looker = _lookers[i];
-            if ((_layers.MeetsMask(looker.LayerIndex) & _stillLayers) == 0) continue;
-            if (few && Settled(looker.ChangedStep)) LookAtUnsettledStill(looker);
-            else LookAtStill(looker, still);
-        }
+        _fewUnsettled = _stillUnsettled.Count <= FewUnsettled;
+        _still = still;
+        RunTests(spreadWork);
+        EnterFound();
+        _still = null;
+        Array.Clear(_sorted, 0, _sortedCount);
         _lookers.Clear();
         TakeSolverTouches(solverTouches);
         CollectEnded();
@@ -135,6 +167,10 @@ internal sealed class ContactTracker
     private bool Settled(int changedStep) => changedStep < _step - 1 && _layersChangedStep < _step - 1;
 
     /// <summary>Works out again the shapes whose pose changed, and lists the colliders that look for their own pairs.</summary>
+    /// <remarks>
+    /// Colliders in the tree of still ones are worked out here, as the tree changes with them; the
+    /// lookers' shapes and swept bounds only read their own poses and are worked out side by side after.
+    /// </remarks>
     private void GatherLookers(List<ColliderEntry> colliders, DynamicTree still)
     {
         _stillLayers = 0;
@@ -147,16 +183,43 @@ internal sealed class ContactTracker
             // A pose that did not change keeps last step's shape; most bodies rest most of the time.
             if (entry.GeometryStale)
             {
-                Refresh(entry, still);
                 entry.ChangedStep = _step;
-                if (entry.Body is null) _stillChangedNow.Add(entry);
+                if (entry.Body is null)
+                {
+                    Refresh(entry, still);
+                    _stillChangedNow.Add(entry);
+                }
             }
             if (!looks) continue;
             entry.LookStep = _step;
-            entry.Swept = SweptBox(entry);
             _lookers.Add(entry);
         }
     }
+
+    private void ShapeLookers(bool spread)
+    {
+        _shaping = true;
+        RunAll(Runs(_lookers.Count), spread);
+        _shaping = false;
+    }
+
+    /// <summary>The shapes of a run of lookers whose pose changed, and every one's bounds over its motion.</summary>
+    private void ShapeRun(int run)
+    {
+        int end = Math.Min(_lookers.Count, (run + 1) * LookersPerRun);
+        for (int i = run * LookersPerRun; i < end; i++)
+        {
+            var entry = _lookers[i];
+            if (entry.GeometryStale)
+            {
+                ShapeGeometry.Compute(entry, ref entry.Geometry);
+                entry.GeometryStale = false;
+            }
+            entry.Swept = SweptBox(entry);
+        }
+    }
+
+    private static int Runs(int lookers) => (lookers + LookersPerRun - 1) / LookersPerRun;
 
     private static void Refresh(ColliderEntry entry, DynamicTree still)
     {
@@ -178,14 +241,13 @@ internal sealed class ContactTracker
     }
 
     /// <summary>
-    /// Every pair of lookers whose swept bounds meet, each once: sorted by their low edge along the
-    /// flat axis they spread over most, a looker only meets those that start before it ends. Each
-    /// looker runs down only the lookers of the layers its own meets, so a crowd's volumes that
-    /// meet one layer never walk past the crowd; the pairs still come in the order of the sort.
+    /// Sorts the lookers by the low edge of their swept bounds along the flat axis they spread over
+    /// most, and notes where each run of them starts in every layer's list: a looker only meets
+    /// those that start before it ends.
     /// </summary>
-    private void MeetLookers()
+    private void SortLookers()
     {
-        int n = _lookers.Count;
+        int n = _sortedCount = _lookers.Count;
         if (_sorted.Length < n)
         {
             _sorted = new ColliderEntry[n * 2];
@@ -193,7 +255,7 @@ internal sealed class ContactTracker
             _slots = new LookerSlot[n * 2];
             _byLayer = new int[n * 2];
         }
-        bool alongZ = SpreadsAlongZ();
+        bool alongZ = _alongZ = SpreadsAlongZ();
         for (int i = 0; i < n; i++)
         {
             _sorted[i] = _lookers[i];
@@ -201,24 +263,43 @@ internal sealed class ContactTracker
         }
         Array.Sort(_sortKeys, _sorted, 0, n);
         for (int i = 0; i < n; i++) _slots[i] = Slot(_sorted[i]);
-        uint present = ListByLayer(n);
+        _presentLayers = ListByLayer(n);
+        _meetRuns = Runs(n);
+        _stillRuns = _meetRuns;
+        ReserveRuns(n);
         for (int i = 0; i < n; i++)
         {
+            if (i % LookersPerRun == 0) Array.Copy(_layerCursor, 0, _runCursors, i / LookersPerRun * PhysicsLayerTable.MaxLayers, PhysicsLayerTable.MaxLayers);
+            _layerCursor[_slots[i].Layer]++;
+        }
+    }
+
+    /// <summary>
+    /// Every pair of a run's lookers with the lookers sorted after them whose swept bounds meet, each
+    /// pair once. Each looker runs down only the lookers of the layers its own meets, so a crowd's
+    /// volumes that meet one layer never walk past the crowd; the pairs still come in the order of the sort.
+    /// </summary>
+    private void MeetRun(int run, PairTestLane lane)
+    {
+        Span<int> cursors = stackalloc int[PhysicsLayerTable.MaxLayers];
+        _runCursors.AsSpan(run * PhysicsLayerTable.MaxLayers, PhysicsLayerTable.MaxLayers).CopyTo(cursors);
+        int end = Math.Min(_sortedCount, (run + 1) * LookersPerRun);
+        for (int i = run * LookersPerRun; i < end; i++)
+        {
             ref var slot = ref _slots[i];
-            _layerCursor[slot.Layer]++; // past this looker itself
-            GatherMet(i, alongZ ? slot.Box.Max.Z : slot.Box.Max.X, slot.Meets & present);
-            for (int k = 0; k < _met.Count; k++)
+            cursors[slot.Layer]++; // past this looker itself
+            GatherMet(cursors, _alongZ ? slot.Box.Max.Z : slot.Box.Max.X, slot.Meets & _presentLayers, lane.Met);
+            for (int k = 0; k < lane.Met.Count; k++)
             {
-                int j = _met[k];
+                int j = lane.Met[k];
                 ref var other = ref _slots[j];
                 if (slot.Body == other.Body || (slot.Settled && other.Settled) || !Overlap(slot.Box, other.Box)) continue;
                 var a = _sorted[i];
                 var b = _sorted[j];
-                if (a.ListIndex < b.ListIndex) Test(a, b);
-                else Test(b, a);
+                if (a.ListIndex < b.ListIndex) Test(a, b, lane.Found);
+                else Test(b, a, lane.Found);
             }
         }
-        Array.Clear(_sorted, 0, n);
     }
 
     /// <summary>Lists the sorted lookers by layer, each list in sorted order; returns the bits of the layers present.</summary>
@@ -238,28 +319,28 @@ internal sealed class ContactTracker
             start += _layerCount[l];
         }
         for (int i = 0; i < n; i++) _byLayer[_layerCursor[_slots[i].Layer]++] = i;
-        for (int l = 0; l < PhysicsLayerTable.MaxLayers; l++) _layerCursor[l] = _layerStart[l];
+        Array.Copy(_layerStart, _layerCursor, PhysicsLayerTable.MaxLayers);
         return present;
     }
 
     /// <summary>
-    /// Sorted lookers after <paramref name="index"/> that start before <paramref name="end"/>, on the
-    /// layers of <paramref name="layers"/>, in sorted order. Each layer's cursor already stands past
-    /// the lookers up to <paramref name="index"/>.
+    /// Sorted lookers that start before <paramref name="end"/>, on the layers of
+    /// <paramref name="layers"/>, from each layer's cursor on, in sorted order. Each cursor stands
+    /// past the lookers up to the one asking.
     /// </summary>
-    private void GatherMet(int index, float end, uint layers)
+    private void GatherMet(ReadOnlySpan<int> cursors, float end, uint layers, List<int> met)
     {
-        _met.Clear();
+        met.Clear();
         int runs = 0;
         for (uint rest = layers; rest != 0; rest &= rest - 1)
         {
             int l = BitOperations.TrailingZeroCount(rest);
             int last = _layerStart[l] + _layerCount[l];
-            int before = _met.Count;
-            for (int k = _layerCursor[l]; k < last && _sortKeys[_byLayer[k]] <= end; k++) _met.Add(_byLayer[k]);
-            if (_met.Count > before) runs++;
+            int before = met.Count;
+            for (int k = cursors[l]; k < last && _sortKeys[_byLayer[k]] <= end; k++) met.Add(_byLayer[k]);
+            if (met.Count > before) runs++;
         }
-        if (runs > 1) _met.Sort();
+        if (runs > 1) met.Sort();
     }
 
     /// <remarks>Two moved static colliders share body -1 and so never pair, as two colliders of one body never do.</remarks>
@@ -288,19 +369,33 @@ internal sealed class ContactTracker
     private static bool Overlap(in JBoundingBox a, in JBoundingBox b) =>
         a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
 
-    /// <summary>Pairs of a looker with colliders that stay put this step; pairs of two lookers were met already.</summary>
-    private void LookAtStill(ColliderEntry entry, DynamicTree still)
+    /// <summary>Pairs of a run's lookers, in listed order, with colliders that stay put this step.</summary>
+    private void LookAtStillRun(int run, PairTestLane lane)
     {
-        _hits.Clear();
-        var sink = new ProxySink(_hits);
-        still.Query(ref sink, in entry.Swept);
-        for (int i = 0; i < _hits.Count; i++)
+        int end = Math.Min(_lookers.Count, (run + 1) * LookersPerRun);
+        for (int i = run * LookersPerRun; i < end; i++)
         {
-            var other = ((StillProxy)_hits[i]).Entry;
-            if (other.LookStep == _step) continue;
-            Consider(entry, other);
+            var looker = _lookers[i];
+            if ((_layers.MeetsMask(looker.LayerIndex) & _stillLayers) == 0) continue;
+            if (_fewUnsettled && Settled(looker.ChangedStep)) LookAtUnsettledStill(looker, lane.Found);
+            else LookAtStill(looker, _still!, lane);
         }
-        _hits.Clear();
+    }
+
+    /// <summary>Pairs of a looker with colliders that stay put this step; pairs of two lookers were met already.</summary>
+    private void LookAtStill(ColliderEntry entry, DynamicTree still, PairTestLane lane)
+    {
+        var hits = lane.Hits;
+        hits.Clear();
+        var sink = new ProxySink(hits);
+        still.Query(ref sink, in entry.Swept);
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var other = ((StillProxy)hits[i]).Entry;
+            if (other.LookStep == _step) continue;
+            if (CanMeet(entry, other)) Test(entry, other, lane.Found);
+        }
+        hits.Clear();
     }
 
     /// <summary>
@@ -329,18 +424,13 @@ internal sealed class ContactTracker
     }
 
     /// <summary>A settled looker's pairs with settled still colliders carry over; only the changed ones are tested.</summary>
-    private void LookAtUnsettledStill(ColliderEntry entry)
+    private void LookAtUnsettledStill(ColliderEntry entry, List<FoundTouch> found)
     {
         for (int i = 0; i < _stillUnsettled.Count; i++)
         {
             var other = _stillUnsettled[i];
-            if (Overlap(entry.Swept, other.Geometry.Bounds)) Consider(entry, other);
+            if (Overlap(entry.Swept, other.Geometry.Bounds) && CanMeet(entry, other)) Test(entry, other, found);
         }
-    }
-
-    private void Consider(ColliderEntry a, ColliderEntry b)
-    {
-        if (CanMeet(a, b)) Test(a, b);
     }
 
     private bool CanMeet(ColliderEntry a, ColliderEntry b)
@@ -351,25 +441,121 @@ internal sealed class ContactTracker
         return _layers.Collides(a.LayerIndex, b.LayerIndex);
     }
 
-    private void Test(ColliderEntry a, ColliderEntry b)
+    /// <summary>
+    /// Tests one pair and notes it in <paramref name="found"/> when it touches. Only reads, so tests
+    /// of many pairs may run at once; the pair table is changed afterwards, in order.
+    /// </summary>
+    private void Test(ColliderEntry a, ColliderEntry b, List<FoundTouch> found)
     {
         bool trigger = a.IsTrigger || b.IsTrigger;
         var verdict = ShapeTests.Test(a.Geometry, b.Geometry, trigger ? 0f : Skin, false, out var point);
         // Apart at the end of the step, only a pass during it makes a touch: most candidates of a
         // crowd end here, without looking up their pair.
         if (verdict == ContactVerdict.Apart && !PassedThrough(a, b, out point)) return;
-        var key = new PairKey(a.Id, b.Id);
-        ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
-        bool known = !Unsafe.IsNullRef(ref state);
+        bool known = _pairs.ContainsKey(new PairKey(a.Id, b.Id));
         if (verdict != ContactVerdict.Apart && !Touches(a, b, trigger, !known, verdict, ref point)) return;
+        found.Add(new FoundTouch(a, b, trigger, point));
+    }
+
+    /// <summary>A touch found this step: a new pair enters, a trigger pair stays.</summary>
+    private void Enter(in FoundTouch touch)
+    {
+        var (a, b, trigger, point) = touch;
+        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, new PairKey(a.Id, b.Id), out bool known);
         if (!known)
         {
-            state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out _);
             state = new PairState { A = a, IdA = a.Id, B = b, IdB = b.Id, Trigger = trigger };
             Queue(trigger ? ReportKind.TriggerEnter : ReportKind.CollisionBegin, a, b, point);
         }
         state.SeenStep = _step;
         if (trigger) Queue(ReportKind.TriggerStay, a, b, point);
+    }
+
+    /// <summary>
+    /// The step's pair tests: runs of sorted lookers meeting each other, then runs of listed lookers
+    /// meeting the still colliders, on as many lanes as <paramref name="spread"/> allows.
+    /// </summary>
+    private void RunTests(bool spread)
+    {
+        PrepareLanes(spread);
+        for (int l = 0; l < _lanes.Length; l++) _lanes[l].Found.Clear();
+        RunAll(_meetRuns + _stillRuns, spread);
+    }
+
+    void IParallelWork.Run(int run, int laneIndex)
+    {
+        if (_shaping)
+        {
+            ShapeRun(run);
+            return;
+        }
+        var lane = _lanes[laneIndex];
+        _runLane[run] = laneIndex;
+        _runStart[run] = lane.Found.Count;
+        if (run < _meetRuns) MeetRun(run, lane);
+        else LookAtStillRun(run - _meetRuns, lane);
+        _runEnd[run] = lane.Found.Count;
+    }
+
+    /// <summary>Enters the touches of every run in run order: the order of one thread testing them all.</summary>
+    private void EnterFound()
+    {
+        int total = 0;
+        for (int run = 0; run < _meetRuns + _stillRuns; run++)
+        {
+            var found = CollectionsMarshal.AsSpan(_lanes[_runLane[run]].Found);
+            for (int k = _runStart[run]; k < _runEnd[run]; k++) Enter(found[k]);
+            total += _runEnd[run] - _runStart[run];
+        }
+        // Any lane may get nearly all of a step's runs: each keeps room for twice the most found so far.
+        if (total * 2 > _laneTouches) MakeLaneRoom(_sortedCount, total * 4);
+    }
+
+    /// <summary>
+    /// Runs items 0 to <paramref name="count"/> − 1 of this step's work, over the cores when
+    /// <paramref name="spread"/>; otherwise on this thread alone, without waking (or making) the workers.
+    /// </summary>
+    private void RunAll(int count, bool spread)
+    {
+        if (spread) WorkerPool.Shared.For(count, this);
+        else
+            for (int i = 0; i < count; i++) ((IParallelWork)this).Run(i, 0);
+    }
+
+    /// <summary>A lane for this thread, and one for each worker once the work is spread.</summary>
+    private void PrepareLanes(bool spread)
+    {
+        int lanes = spread ? WorkerPool.Shared.Lanes : 1;
+        if (_lanes.Length >= lanes) return;
+        var grown = new PairTestLane[lanes];
+        Array.Copy(_lanes, grown, _lanes.Length);
+        for (int l = _lanes.Length; l < lanes; l++)
+        {
+            grown[l] = new PairTestLane();
+            grown[l].Reserve(_laneLookers, _laneTouches);
+        }
+        _lanes = grown;
+    }
+
+    /// <summary>Every lane, and every lane made later, keeps room for this many lookers and touches.</summary>
+    private void MakeLaneRoom(int lookers, int touches)
+    {
+        _laneLookers = Math.Max(_laneLookers, lookers);
+        _laneTouches = Math.Max(_laneTouches, touches);
+        PrepareLanes(spread: false);
+        foreach (var lane in _lanes) lane.Reserve(_laneLookers, _laneTouches);
+    }
+
+    /// <summary>Room for the runs of this many lookers.</summary>
+    private void ReserveRuns(int lookers)
+    {
+        int runs = 2 * ((lookers + LookersPerRun - 1) / LookersPerRun);
+        if (_runLane.Length >= runs) return;
+        int size = Math.Max(runs, _runLane.Length * 2);
+        _runLane = new int[size];
+        _runStart = new int[size];
+        _runEnd = new int[size];
+        _runCursors = new int[size * PhysicsLayerTable.MaxLayers];
     }
 
     /// <summary>

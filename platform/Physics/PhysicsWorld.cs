@@ -70,8 +70,9 @@ public sealed class PhysicsWorld
     public int SpreadFromBodies { get; set; } = 1000;
 
     /// <summary>
-    /// False keeps the simulation on the world's own thread. Its deterministic solver gives the
-    /// same step either way; the stress measure compares both.
+    /// False keeps the simulation and the contact pass's pair tests on the world's own thread. Its
+    /// deterministic solver and the ordered entry of the tests' touches give the same step either
+    /// way; the stress measure and the determinism test compare both.
     /// </summary>
     public bool SpreadWork { get; set; } = true;
 
@@ -336,7 +337,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
         for (int i = 0; i < _colliders.Count; i++) UpdatePose(_colliders[i]);
         clock.Lap(FramePart.Physics);
-        _contacts.Collect(_colliders, _still, _solverTouches.Found);
+        _contacts.Collect(_colliders, _still, _solverTouches.Found, SpreadWork);
         clock.Lap(FramePart.PairFinding);
         _contacts.Deliver(profile);
         clock.Lap(FramePart.ReportDelivery);
@@ -568,8 +569,12 @@ public sealed class PhysicsWorld
         var t = entry.Transform;
         if (t.Version == entry.SyncedVersion) return;
         entry.SyncedVersion = t.Version;
-        var owner = FindBody(entry);
-        if (!ReferenceEquals(owner, entry.Body)) { Reattach(entry, owner); return; }
+        if (t.ReparentedAt is var reparented && entry.BodyFoundAt != reparented)
+        {
+            entry.BodyFoundAt = reparented;
+            var owner = FindBody(entry);
+            if (!ReferenceEquals(owner, entry.Body)) { Reattach(entry, owner); return; }
+        }
         if (t.LossyScale != entry.Scale) { Rebuild(entry); return; }
         if (entry.IsTrigger) return;
         var center = t.TransformPoint(collider.LocalCenter);

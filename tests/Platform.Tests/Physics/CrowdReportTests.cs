@@ -8,44 +8,76 @@ namespace Shardfront.Platform.Tests.Physics;
 /// A crowd of compound bodies milling through trigger volumes, some resting, some switched off and
 /// on again, reports step by step exactly what the contract says a pair-by-pair check of every
 /// collider against every volume gives: the shortcuts that keep a crowd's cost down (pairs met by
-/// layer, resting pairs carried over untested) must never change a report.
+/// layer, resting pairs carried over untested, a large crowd's tests spread over cores) must never
+/// change a report, nor, spread or not, the order reports come in.
 /// </summary>
 public sealed class CrowdReportTests
 {
-    private const int Units = 40;
-    private const int Volumes = 8;
+    /// <summary>Enough units that their tests are spread over cores.</summary>
+    private const int LargeCrowd = 320;
+
     private const int StepCount = 120;
     private const float Radius = 0.4f;
+    private const float EdgeTolerance = 1e-4f;
     private static readonly Vector3 VolumeSize = new(3f, 2f, 3f);
     private static readonly Vector3[] Offsets = [new(-0.3f, 0f, 0f), new(0.3f, 0f, 0.2f)];
 
-    private readonly World _world = new();
+    private World _world = new();
     private readonly List<string> _heard = new();
+    private int Units;
+    private int Volumes;
+
+    [Theory]
+    [InlineData(40)]
+    [InlineData(LargeCrowd)]
+    public void EveryStepReportsWhatAPairByPairCheckOfTheCrowdGives(int units)
+    {
+        Play(units, spread: true, (step, crowd, touching) =>
+        {
+            var expected = Expected(step, crowd, touching);
+            var heard = _heard.Order(StringComparer.Ordinal).ToList();
+            Assert.True(expected.SequenceEqual(heard), $"step {step}: expected {expected.Count} reports, heard {heard.Count}; first difference: "
+                + string.Join(" | ", expected.Except(heard).Concat(heard.Except(expected).Select(l => "extra " + l)).Take(4)));
+        });
+    }
 
     [Fact]
-    public void EveryStepReportsWhatAPairByPairCheckOfTheCrowdGives()
+    public void ALargeCrowdReportsInTheSameOrderOnOneCoreAsOnMany()
     {
+        var spread = new List<string>();
+        Play(LargeCrowd, spread: true, (step, _, _) => spread.AddRange(_heard));
+        var oneCore = new List<string>();
+        Play(LargeCrowd, spread: false, (step, _, _) => oneCore.AddRange(_heard));
+
+        Assert.True(spread.Count > 1000, "the crowd makes too few reports to tell an order");
+        Assert.Equal(oneCore, spread);
+    }
+
+    /// <summary>Plays the crowd in a fresh world and hands each step's reports, in the order heard, to <paramref name="check"/>.</summary>
+    private void Play(int units, bool spread, Action<int, SceneObject[], HashSet<(int, int, int)>> check)
+    {
+        _world = new World();
+        _world.Physics.SpreadWork = spread;
+        Units = units;
+        Volumes = units / 5;
         _world.Physics.Layers.MeetsOnly("Sight", "Unit");
         _world.Physics.Layers.SetCollides("Unit", "Unit", false);
-        var units = new SceneObject[Units];
-        for (int i = 0; i < Units; i++) units[i] = Unit(i);
+        var crowd = new SceneObject[Units];
+        for (int i = 0; i < Units; i++) crowd[i] = Unit(i);
         var volumes = new SceneObject[Volumes];
         for (int k = 0; k < Volumes; k++) volumes[k] = Volume(k);
         var touching = new HashSet<(int Volume, int Unit, int Part)>();
 
         for (int step = 0; step < StepCount; step++)
         {
-            SwitchThings(step, units);
-            for (int i = 0; i < Units; i++) units[i].Transform.Position = UnitAt(i, step);
+            SwitchThings(step, crowd);
+            for (int i = 0; i < Units; i++) crowd[i].Transform.Position = UnitAt(i, step);
             for (int k = 0; k < Volumes; k++) volumes[k].Transform.Position = VolumeAt(k, step);
             _heard.Clear();
             _world.Step(0.02f);
-
-            var expected = Expected(step, units, touching);
-            _heard.Sort(StringComparer.Ordinal);
-            Assert.True(expected.SequenceEqual(_heard), $"step {step}: expected {expected.Count} reports, heard {_heard.Count}; first difference: "
-                + string.Join(" | ", expected.Except(_heard).Concat(_heard.Except(expected).Select(l => "extra " + l)).Take(4)));
+            check(step, crowd, touching);
         }
+        _world.Shutdown();
     }
 
     /// <summary>Part a of unit 5 is switched off for a while, unit 7 deactivated for a while: no leave, a fresh enter when back.</summary>
@@ -66,7 +98,7 @@ public sealed class CrowdReportTests
         for (int p = 0; p < Offsets.Length; p++)
         {
             if (!IsOn(units[i], p)) continue;
-            if (!Overlaps(VolumeAt(k, step), UnitAt(i, step) + Offsets[p])) continue;
+            if (!Overlaps(VolumeAt(k, step), UnitAt(i, step) + Offsets[p], $"v{k} stay {PartName(i, p)}")) continue;
             now.Add((k, i, p));
             if (!touching.Contains((k, i, p))) AddSides(lines, "enter", k, i, p);
             AddSides(lines, "stay", k, i, p);
@@ -91,10 +123,16 @@ public sealed class CrowdReportTests
     private static bool IsOn(SceneObject unit, int part) =>
         unit.ActiveInHierarchy && unit.Transform.GetChild(part).GameObject.GetComponent<SphereCollider>()!.Enabled;
 
-    private static bool Overlaps(Vector3 box, Vector3 sphere)
+    /// <summary>
+    /// Whether the part touches the volume; a part within a hair of the edge may go either way in
+    /// single precision, so there the engine's own answer (whether it reported <paramref name="stay"/>) is taken.
+    /// </summary>
+    private bool Overlaps(Vector3 box, Vector3 sphere, string stay)
     {
         var closest = Vector3.Clamp(sphere, box - VolumeSize / 2, box + VolumeSize / 2);
-        return Vector3.DistanceSquared(closest, sphere) < Radius * Radius;
+        float distance = Vector3.Distance(closest, sphere);
+        if (MathF.Abs(distance - Radius) < EdgeTolerance) return _heard.Contains(stay);
+        return distance < Radius;
     }
 
     /// <summary>Units walk slow circles (a hundredth of a metre a step or so); every fourth stops for good after step 30.</summary>

@@ -71,13 +71,14 @@ public sealed class TriggerReportTests
         Assert.Equal(change == Change.Added ? 2 : 0, scene.Log.Count(l => l == "zone stay piece"));
     }
 
-    public enum Inside { OneCollider, TwoCollidersOfOneBody, SleepingBody, ChildColliderToParentBody }
+    public enum Inside { OneCollider, TwoCollidersOfOneBody, SleepingBody, ChildColliderToParentBody, ChildMovedToAnotherBody }
 
     [Theory]
     [InlineData(Inside.OneCollider, "zone stay piece", 1)]
     [InlineData(Inside.TwoCollidersOfOneBody, "zone stay", 2)]
     [InlineData(Inside.SleepingBody, "zone stay piece", 1)]
     [InlineData(Inside.ChildColliderToParentBody, "body stay zone", 1)]
+    [InlineData(Inside.ChildMovedToAnotherBody, "other stay zone", 1)]
     public void EveryColliderInsideAVolumeReportsOneStayPerStep(Inside layout, string line, int perStep)
     {
         var scene = new PhysicsScene();
@@ -98,10 +99,25 @@ public sealed class TriggerReportTests
         scene.Steps(layout == Inside.SleepingBody ? 300 : 10);
         if (layout == Inside.SleepingBody)
             Assert.False(piece.GetComponent<RigidBody>()!.Entry!.Jitter.IsActive);
+        if (layout == Inside.ChildMovedToAnotherBody) MoveChildToAnotherBody(scene, piece);
 
         scene.Log.Clear();
         scene.Steps(5);
         Assert.Equal(5 * perStep, scene.Log.Count(l => l.StartsWith(line)));
+    }
+
+    /// <summary>A collider of a moving body is handed to another body mid-play: from then on it is part of that one.</summary>
+    private static void MoveChildToAnotherBody(PhysicsScene scene, SceneObject piece)
+    {
+        var child = scene.Box("child", new Vector3(1, 0.5f, 0), Vector3.One, parent: piece.Transform);
+        var other = new SceneObject("other");
+        other.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
+        other.AddComponent(new ReportRecorder { Lines = scene.Log });
+        scene.World.Scenes.Active.Add(other);
+        piece.GetComponent<RigidBody>()!.Velocity = new Vector3(0.2f, 0, 0);
+        scene.Steps(5);
+        child.Transform.SetParent(other.Transform);
+        scene.Steps(2);
     }
 
     [Theory]
