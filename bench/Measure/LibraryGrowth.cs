@@ -22,17 +22,20 @@ public static class LibraryGrowth
         var sim = typeof(PhysicsWorld).GetField("_sim", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(world.Physics)!;
         var known = Reachable(sim);
         long last = GC.GetTotalAllocatedBytes(precise: true);
+        long lastOwn = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < frames; f++)
         {
             world.Step(BattleStress.Frame);
+            long own = GC.GetAllocatedBytesForCurrentThread() - lastOwn;
             long bytes = GC.GetTotalAllocatedBytes(precise: true) - last;
-            if (bytes > 0) known = Report(f, bytes, known, Reachable(sim));
+            if (bytes > 0) known = Report($"{scale}x frame {f}: {bytes} B on all threads, {own} B on the world's", known, Reachable(sim));
             last = GC.GetTotalAllocatedBytes(precise: true);
+            lastOwn = GC.GetAllocatedBytesForCurrentThread();
         }
         world.Shutdown();
     }
 
-    private static Dictionary<object, string> Report(int frame, long bytes, Dictionary<object, string> before, Dictionary<object, string> now)
+    private static Dictionary<object, string> Report(string frame, Dictionary<object, string> before, Dictionary<object, string> now)
     {
         var grown = new SortedDictionary<string, int>(StringComparer.Ordinal);
         foreach (var (obj, path) in now)
@@ -41,7 +44,7 @@ public static class LibraryGrowth
             var line = (obj is Array a ? $"{obj.GetType().Name[..^2]}[{a.Length}]" : obj.GetType().Name) + " at " + path;
             grown[line] = grown.GetValueOrDefault(line) + 1;
         }
-        Console.WriteLine($"frame {frame}: {bytes} B on all threads{(grown.Count == 0 ? ", nothing new kept by the library" : "")}");
+        Console.WriteLine($"{frame}{(grown.Count == 0 ? "; nothing new kept by the library" : "")}");
         foreach (var (line, count) in grown) Console.WriteLine($"  {count} × {line}");
         return now;
     }
