@@ -13,6 +13,9 @@ internal sealed class BarCountdown : IEnumerator
     private const float Tick = 1f;
 
     private readonly FloatingBar _bar;
+    // Waits are made on first use; these are made with the bar, not by its first hit.
+    private readonly Wait _firstWait = Waits.Seconds(FirstWait);
+    private readonly Wait _tick = Waits.Seconds(Tick);
     private bool _waitedFirst;
 
     public BarCountdown(FloatingBar bar) => _bar = bar;
@@ -36,13 +39,13 @@ internal sealed class BarCountdown : IEnumerator
         if (!_waitedFirst)
         {
             _waitedFirst = true;
-            Current = Waits.Seconds(FirstWait);
+            Current = _firstWait;
             return true;
         }
         if (_bar.timeCounter > 0f)
         {
             _bar.timeCounter -= 1f;
-            Current = Waits.Seconds(Tick);
+            Current = _tick;
             return true;
         }
         // Free before the end runs, as an iterator would be done by then.

@@ -212,6 +212,7 @@ public sealed class PhysicsWorld
         _solverTouches.Reserve(_colliders.Capacity);
         SimulationTables.ForWorld(_sim, _sim.RigidBodies.Count);
         SimulationTables.ReserveSweeps(_sim, SweptShapes(colliders));
+        SimulationTables.WarmLibraryOnce();
         SimulationTables.ForTree(_sim.DynamicTree);
         SimulationTables.ForTree(_still);
         SimulationTables.FitPairTable(_sim);

@@ -95,6 +95,26 @@ internal static class SimulationTables
     /// <summary>Hits a sweep record makes room for: a missile's sweep meets a few shapes at most.</summary>
     private const int SweepHits = 4;
 
+    private static int _warmed;
+
+    /// <summary>
+    /// Steps a throwaway world once, with a body that sweeps its motion, the first time this is
+    /// called in the process: the library makes some helpers of its step (the sort order of swept
+    /// shapes among them) on their first use in a process, which would otherwise be in the first
+    /// step of play where a missile flies. The game's own worlds are not touched.
+    /// </summary>
+    public static void WarmLibraryOnce()
+    {
+        if (Interlocked.Exchange(ref _warmed, 1) != 0) return;
+        using var world = new JWorld();
+        var body = world.CreateRigidBody();
+        body.AddShape(new Jitter2.Collision.Shapes.SphereShape(0.2f));
+        body.AffectedByGravity = false;
+        body.EnableCcd = true;
+        body.Velocity = new Jitter2.LinearMath.JVector(60f, 0f, 0f);
+        world.Step(0.02f, multiThread: false);
+    }
+
     /// <summary>Library tables this build could not find by name; empty on the pinned library version.</summary>
     internal static IReadOnlyList<string> MissingTables { get; } = FindMissing();
 
