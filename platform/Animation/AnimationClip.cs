@@ -36,6 +36,18 @@ public sealed class AnimationClip
     /// <summary>Named events in time order; each calls the method of that name on every component of the animated object that has one.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
+    /// <summary>True when playing the clip calls no game code: no events, and no active flags (switching an object runs its components' enable and disable).</summary>
+    internal bool RunsNoGameCode
+    {
+        get
+        {
+            if (_events.Count > 0) return false;
+            for (int i = 0; i < _curves.Count; i++)
+                if (_curves[i].Property == ClipProperty.Active) return false;
+            return true;
+        }
+    }
+
     public AnimationClip Position(string path, params (float Time, Vector3 Value)[] keys) => AddVector(path, ClipProperty.Position, keys);
 
     /// <summary>Local rotation keyed as Euler angles in degrees.</summary>

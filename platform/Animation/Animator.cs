@@ -14,7 +14,7 @@ namespace Shardfront.Platform.Animation;
 /// sees them. A non-looping state played backwards runs from at most its end down to its start,
 /// so reversing after the state overran its end turns the motion round at once.
 /// </remarks>
-public sealed class Animator : Component
+public sealed partial class Animator : Component
 {
     private const float TimeTolerance = 1e-5f;
     private readonly Dictionary<string, float> _undeclared = new();
@@ -38,8 +38,18 @@ public sealed class Animator : Component
         }
     }
 
+    private float _speed = 1f;
+
     /// <summary>Multiplies the playback speed of every state.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            _speed = value;
+            _inputs++;
+        }
+    }
 
     /// <summary>Binds every clip of the controller to the hierarchy ahead of play (see <see cref="World.Prepare"/>).</summary>
     internal void Prepare()
@@ -75,6 +85,7 @@ public sealed class Animator : Component
     {
         ThrowIfDestroyed();
         var target = _controller?.FindState(state) ?? throw new ArgumentException($"Animator on '{Name}' has no state '{state}'.");
+        _inputs++;
         Enter(target);
         _time = normalizedTime;
         ApplyPose();
@@ -91,6 +102,7 @@ public sealed class Animator : Component
     internal override void OnAttached()
     {
         if (_values.Length != (_controller?.Parameters.Count ?? 0)) ResetParameters();
+        else SizeAhead();
     }
 
     protected internal override void OnEnable() => World.Animators.Register(this);
@@ -101,15 +113,20 @@ public sealed class Animator : Component
     {
         if (_controller is null || !EnsureState()) return;
         var state = _state!;
-        float speed = EffectiveSpeed(state);
         float before = _time;
-        float step = dt * speed / state.Length;
-        if (speed >= 0f || state.Loop) _time += step;
-        else _time = MathF.Max(0f, MathF.Min(_time, 1f) + step);
+        _time = NextTime(state, _time, dt);
         ApplyPose();
         FireEvents(state, before, _time);
         _justEntered = false;
         if (ReferenceEquals(state, _state)) TakeTransition();
+    }
+
+    /// <summary>Normalized time of <paramref name="state"/> one frame after <paramref name="time"/>.</summary>
+    private float NextTime(AnimatorState state, float time, float dt)
+    {
+        float speed = EffectiveSpeed(state);
+        float step = dt * speed / state.Length;
+        return speed >= 0f || state.Loop ? time + step : MathF.Max(0f, MathF.Min(time, 1f) + step);
     }
 
     private float EffectiveSpeed(AnimatorState state)
@@ -132,36 +149,49 @@ public sealed class Animator : Component
     {
         _state = state;
         _justEntered = true;
-        // Played backwards from the start, a one-shot state begins at its end.
-        _time = EffectiveSpeed(state) < 0f && !state.Loop ? 1f : 0f;
+        _time = EnteredTime(state, EffectiveSpeed(state));
     }
 
+    /// <remarks>Played backwards from the start, a one-shot state begins at its end.</remarks>
+    private static float EnteredTime(AnimatorState state, float speed) => speed < 0f && !state.Loop ? 1f : 0f;
+
     private void TakeTransition()
+    {
+        if (FindTransition(_state!, _time) is not { } t) return;
+        var conditions = t.ConditionArray;
+        for (int i = 0; i < conditions.Length; i++)
+            if (IsTrigger(conditions[i])) _values[conditions[i].Parameter] = 0f;
+        Enter(t.To);
+        ApplyPose();
+    }
+
+    /// <summary>The transition that <paramref name="state"/> takes at <paramref name="time"/>: any-state ones first, then its own, in order.</summary>
+    private AnimatorTransition? FindTransition(AnimatorState state, float time)
     {
         // Indexed: a foreach over the read-only list would box its enumerator every frame.
         var any = _controller!.AnyStateTransitions;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
-            if ((t.ToSelf || !ReferenceEquals(t.To, _state)) && TryTake(t)) return;
+            if ((t.ToSelf || !ReferenceEquals(t.To, state)) && CanTake(t, time)) return t;
         }
-        foreach (var t in _state!.TransitionList)
-            if (TryTake(t)) return;
+        var own = state.TransitionList;
+        for (int i = 0; i < own.Count; i++)
+            if (CanTake(own[i], time)) return own[i];
+        return null;
     }
 
-    private bool TryTake(AnimatorTransition t)
+    private bool CanTake(AnimatorTransition t, float time)
     {
         // Float sums of frame steps may fall a hair short of a mark that whole frames reach.
-        if (t.ExitTime is { } exit && _time < exit - TimeTolerance) return false;
+        if (t.ExitTime is { } exit && time < exit - TimeTolerance) return false;
         var conditions = t.ConditionArray;
         for (int i = 0; i < conditions.Length; i++)
             if (!Holds(conditions[i])) return false;
-        for (int i = 0; i < conditions.Length; i++)
-            if (_controller!.Parameters[conditions[i].Parameter].Kind == AnimatorParameterKind.Trigger) _values[conditions[i].Parameter] = 0f;
-        Enter(t.To);
-        ApplyPose();
         return true;
     }
+
+    private bool IsTrigger(AnimatorCondition c) => _controller!.Parameters[c.Parameter].Kind == AnimatorParameterKind.Trigger;
 
     private bool Holds(AnimatorCondition c)
     {
@@ -187,17 +217,21 @@ public sealed class Animator : Component
             var target = targets[i];
             if (target is null || target.Owner._destroyed) continue;
             var curve = curves[i];
-            var v = curve.Sample(seconds);
-            switch (curve.Property)
-            {
-                case ClipProperty.Position: target.LocalPosition = v; break;
-                case ClipProperty.Rotation: target.LocalRotation = Rotations.FromEuler(v); break;
-                case ClipProperty.Scale: target.LocalScale = v; break;
-                default:
-                    bool active = v.X > 0.5f;
-                    if (target.Owner.ActiveSelfUnchecked != active) target.Owner.SetActive(active);
-                    break;
-            }
+            Apply(target, curve.Property, curve.Sample(seconds));
+        }
+    }
+
+    private static void Apply(Transform target, ClipProperty property, Vector3 v)
+    {
+        switch (property)
+        {
+            case ClipProperty.Position: target.LocalPosition = v; break;
+            case ClipProperty.Rotation: target.LocalRotation = Rotations.FromEuler(v); break;
+            case ClipProperty.Scale: target.LocalScale = v; break;
+            default:
+                bool active = v.X > 0.5f;
+                if (target.Owner.ActiveSelfUnchecked != active) target.Owner.SetActive(active);
+                break;
         }
     }
 
@@ -255,6 +289,8 @@ public sealed class Animator : Component
 
     private void ResetParameters()
     {
+        _inputs++;
+        SizeAhead();
         _undeclared.Clear();
         var parameters = _controller?.Parameters;
         int n = parameters?.Count ?? 0;
@@ -264,6 +300,7 @@ public sealed class Animator : Component
 
     private void Set(string name, float value)
     {
+        _inputs++;
         if (_controller?.FindParameter(name) is { } p) _values[p.Index] = value;
         else _undeclared[name] = value;
     }

@@ -5,9 +5,10 @@ using Shardfront.Platform.Preferences;
 namespace Shardfront.Content.Tests.Determinism;
 
 /// <summary>
-/// The scaled battle, big enough that the simulation and the paths are spread over cores, plays
-/// out the same frame for frame on every run and with all the work kept on one core: the same
-/// reports delivered and cues raised in every frame, and the same world state.
+/// The scaled battle, big enough that the simulation, the contact tests, the paths and the
+/// animators are spread over cores, plays out the same frame for frame on every run and with all
+/// the work kept on one core: the same reports delivered and cues raised in every frame, and the
+/// same world state.
 /// </summary>
 public sealed class CrowdDeterminismTests
 {
@@ -31,6 +32,7 @@ public sealed class CrowdDeterminismTests
         // The battle is smaller than the crowds the simulation spreads by itself; here it is spread all the same.
         world.Physics.SpreadFromBodies = 400;
         world.Navigation.SpreadWork = spreadWork;
+        world.Animators.SpreadWork = spreadWork;
         var record = new List<string>();
         var cues = new List<string>();
         world.Signals.Cue += cues.Add;
