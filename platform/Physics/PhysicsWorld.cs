@@ -212,7 +212,20 @@ public sealed class PhysicsWorld
         _contacts.Reserve(_colliders.Capacity);
         _solverTouches.Reserve(_colliders.Capacity);
         SimulationTables.ForWorld(_sim, _sim.RigidBodies.Count);
+        SimulationTables.ReserveSweeps(_sim, SweptShapes(colliders));
+        SimulationTables.WarmLibraryOnce();
+        SimulationTables.ForTree(_sim.DynamicTree);
+        SimulationTables.ForTree(_still);
         SimulationTables.FitPairTable(_sim);
+    }
+
+    /// <summary>Solids on bodies that sweep their motion: every one may sweep in the same step.</summary>
+    private static int SweptShapes(List<Collider> colliders)
+    {
+        int swept = 0;
+        foreach (var collider in colliders)
+            if (!collider.IsTrigger && collider.GameObject.GetComponentInParent<RigidBody>() is { ContinuousCollision: true }) swept++;
+        return swept;
     }
 
     private void PrepareBody(RigidBody body)
