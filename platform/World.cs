@@ -212,7 +212,6 @@ public sealed class World
     // unit turning and searching); beyond that play starts more, as before.
     private const int ReadyTweens = 256;
     private const int ReadyRoutines = 256;
-    private const int CrowdAgents = 200;
     private const int TweensPerAgent = 2;
     private const int RoutinesPerAgent = 6;
 
@@ -236,11 +235,11 @@ public sealed class World
             root.GetComponentsInChildren(animators, includeInactive: true);
             root.GetComponentsInChildren(agents, includeInactive: true);
         }
-        // Every unit of a crowd keeps a few routines and tweens going at once: its search, its attack,
-        // its turn. The shipped levels' armies fit in the ready records as they are.
-        int crowd = agents.Count >= CrowdAgents ? agents.Count : 0;
-        Tweens.Reserve(Math.Max(ReadyTweens, crowd * TweensPerAgent));
-        Routines.Reserve(Math.Max(ReadyRoutines, crowd * RoutinesPerAgent));
+        // Every unit keeps a few routines and tweens going at once: its search, its attack, its turn.
+        // The shipped levels' armies fit in the ready records as they are; a larger army gets room
+        // for all of it, however far it is from a crowd of thousands.
+        Tweens.Reserve(Math.Max(ReadyTweens, agents.Count * TweensPerAgent));
+        Routines.Reserve(Math.Max(ReadyRoutines, agents.Count * RoutinesPerAgent));
         Animators.Prepare(animators);
         Navigation.Reserve(agents.Count);
     }

@@ -49,6 +49,8 @@ public static class MeasuredRuns
         if (what == "lap2") SecondLap();
         if (what == "allocations")
             foreach (var scale in Scales(args)) AllocationBlocks(scale);
+        if (what == "library-growth")
+            foreach (var scale in Scales(args)) LibraryGrowth.Run(scale, SteadyFrames);
         if (what == "slowest")
             foreach (var scale in Scales(args)) SlowestFrames.Run(scale);
         if (what == "level" && args.Length > 2)

@@ -94,6 +94,11 @@ public sealed class WarDrill : Component
             pooled += container?.ChildCount ?? 0;
         RoutineSteps.Reserve<(Transform, Transform)>(pooled);
         TargetIndex.Reserve(units);
+        // The craft may have a whole enemy crowd in its sights at once.
+        PlayerController.instance?._damageables.EnsureCapacity(enemies);
+        // The runtime makes a type's default comparer at its first use: here, not by the first
+        // target that leaves a list of targets mid-war.
+        _ = EqualityComparer<IDamageable>.Default;
         // Each unit turns to its target and each missile flies by a tween.
         int missiles = (pool.soliderMissile?.ChildCount ?? 0) + (pool.enemyMissile?.ChildCount ?? 0);
         World.Tweens.Reserve(units * TweensPerUnit + missiles);

@@ -48,6 +48,9 @@ public abstract class AVehicle : Component, IVehicle
         if (_vehicleData is null) return;
         if (_agent is not null) _agent.Speed = _vehicleData.moveSpeed;
         health = _vehicleData.health;
+        // Waits are made on first use; the unit's attack wait is made now, while its level loads,
+        // not by its first attack in the war. The attack still reads the delay when it starts.
+        Waits.Seconds(_vehicleData.attackDelay);
     }
 
     public abstract void Spawn(SceneObject vehicle);

@@ -58,5 +58,9 @@ public sealed class EnemyUnion : Component
         }
     }
 
-    internal void RaiseOnWar() => _onWar.Raise(static handler => handler());
+    internal void RaiseOnWar() => _onWar.Raise(_callHandler);
+
+    // Held from the group's making: a lambda cached on its first use would be made by the first
+    // war of the game, mid-fight.
+    private readonly Action<WarAction> _callHandler = static handler => handler();
 }

@@ -12,9 +12,13 @@ public abstract class FloatingBar : Component
     internal UiImage? healthImage;
     internal float timeCounter;
     [NotCloned] internal Routine? countCoroutine;
+    [NotCloned] private BarCountdown? _countdown;
 
     [NotCloned] private Camera? _mainCamera;
     private readonly List<Camera> _cameraScratch = new();
+
+    // The countdown body is made with the bar, while its level loads, rather than at its first hit mid-level.
+    protected FloatingBar() => _countdown = new BarCountdown(this);
 
     /// <summary>Keeps the bar at its offset from <paramref name="unit"/>, turned to the main camera.</summary>
     protected void Follow(Transform unit)
@@ -38,14 +42,16 @@ public abstract class FloatingBar : Component
     }
 
     /// <summary>The countdown: whole seconds off <see cref="timeCounter"/>, then hide.</summary>
+    /// <remarks>A bar counts down again after every pause in the hits, so the body of an ended countdown is used again.</remarks>
     public IEnumerator TimeCount()
     {
-        yield return Waits.Seconds(0.01f);
-        while (timeCounter > 0f)
-        {
-            timeCounter -= 1f;
-            yield return Waits.Seconds(1f);
-        }
+        if (_countdown is null || _countdown.InUse) _countdown = new BarCountdown(this);
+        return _countdown.Begin();
+    }
+
+    /// <summary>The end of a countdown that ran out: the bar hides.</summary>
+    internal void EndCountdown()
+    {
         countCoroutine = null;
         Transform.GetChild(0).GameObject.SetActive(false);
         OnHidden();

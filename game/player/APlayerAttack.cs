@@ -20,9 +20,17 @@ public abstract class APlayerAttack : Component
     public PlayerShip? ship;
     public Routine? attackCoroutine;
     public Routine? findCoroutine;
-    [NotCloned] private Action<IDamageable>? _attackStep;
+    [NotCloned] private readonly Action<IDamageable> _attackStep;
     [NotCloned] private PlayerSearch? _search;
     public Animator? _animator;
+
+    // The search body and the shot's step are made with the craft, while its level loads, rather
+    // than by its first target mid-level.
+    protected APlayerAttack()
+    {
+        _search = new PlayerSearch(this);
+        _attackStep = AttackNow;
+    }
 
     /// <summary>Starts the search routine unless one already runs.</summary>
     public void StartAttack()
@@ -60,7 +68,7 @@ public abstract class APlayerAttack : Component
     /// <summary>The attack routine: waits <c>attackDelay</c>, then fires one shot at the target fixed at its start.</summary>
     /// <remarks>One starts on every shot, so its body is a pooled one.</remarks>
     public IEnumerator Attack(IDamageable closedDamageable) =>
-        RoutineSteps.After(Waits.Seconds(data!.attackDelay), _attackStep ??= AttackNow, closedDamageable);
+        RoutineSteps.After(Waits.Seconds(data!.attackDelay), _attackStep, closedDamageable);
 
     private void AttackNow(IDamageable closedDamageable)
     {

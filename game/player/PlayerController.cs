@@ -46,6 +46,8 @@ public sealed class PlayerController : APlayerAttack
         ship = newShip;
         _animator = newShip.animator;
         data = newShip.data;
+        // Waits are made on first use: this craft's attack wait is made now, not by its first shot.
+        if (data is not null) Waits.Seconds(data.attackDelay);
     }
 
     /// <summary>Raises the saved craft level by one when a higher variant exists and switches to it.</summary>

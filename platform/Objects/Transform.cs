@@ -274,9 +274,14 @@ public sealed class Transform
         Invalidate();
     }
 
+    /// <remarks>
+    /// Safe for many threads reading poses at once while none changes one (the engine's passes over
+    /// a crowd): two that refresh the same transform work out the same pose, and one that finds it
+    /// fresh sees the whole pose written before the mark was cleared.
+    /// </remarks>
     private void Refresh()
     {
-        if (!_dirty) return;
+        if (!Volatile.Read(ref _dirty)) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
         {
@@ -288,7 +293,7 @@ public sealed class Transform
             _world = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
-        _dirty = false;
+        Volatile.Write(ref _dirty, false);
     }
 
     internal Transform? ParentUnchecked => _parent;

@@ -42,4 +42,8 @@ internal sealed class BodyEntry
     public bool MassDirty { get; set; }
     public Vector3 TargetPosition { get; set; }
     public Quaternion TargetRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>The velocities that take a kinematic body to its target this step, worked out ahead of handing them to the simulation.</summary>
+    public Vector3 DriveVelocity { get; set; }
+    public Vector3 DriveAngularVelocity { get; set; }
 }

@@ -4,6 +4,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Shardfront.Platform.Diagnostics;
 using Shardfront.Platform.Scenes;
+using Shardfront.Platform.Threading;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
@@ -211,7 +212,20 @@ public sealed class PhysicsWorld
         _contacts.Reserve(_colliders.Capacity);
         _solverTouches.Reserve(_colliders.Capacity);
         SimulationTables.ForWorld(_sim, _sim.RigidBodies.Count);
+        SimulationTables.ReserveSweeps(_sim, SweptShapes(colliders));
+        SimulationTables.WarmLibraryOnce();
+        SimulationTables.ForTree(_sim.DynamicTree);
+        SimulationTables.ForTree(_still);
         SimulationTables.FitPairTable(_sim);
+    }
+
+    /// <summary>Solids on bodies that sweep their motion: every one may sweep in the same step.</summary>
+    private static int SweptShapes(List<Collider> colliders)
+    {
+        int swept = 0;
+        foreach (var collider in colliders)
+            if (!collider.IsTrigger && collider.GameObject.GetComponentInParent<RigidBody>() is { ContinuousCollision: true }) swept++;
+        return swept;
     }
 
     private void PrepareBody(RigidBody body)
@@ -317,13 +331,13 @@ public sealed class PhysicsWorld
         var clock = new ProfileClock(profile);
         _sim.Gravity = Gravity.ToJ();
         RefilterIfLayersChanged();
-        for (int i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
-        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+        _crowdPasses.SyncBodies(this, dt, SpreadColliders);
+        _crowdPasses.SyncAll(this, SpreadColliders);
         for (int i = 0; i < _bodies.Count; i++) UpdateMass(_bodies[i]);
         _sim.Step(dt, SpreadWork && _bodies.Count >= SpreadFromBodies);
         _solverTouches.Gather(_sim);
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
-        for (int i = 0; i < _colliders.Count; i++) UpdatePose(_colliders[i]);
+        _crowdPasses.UpdatePoses(this, SpreadColliders);
         clock.Lap(FramePart.Physics);
         _contacts.Collect(_colliders, _still, _solverTouches.Found, SpreadWork);
         clock.Lap(FramePart.PairFinding);
@@ -535,6 +549,126 @@ public sealed class PhysicsWorld
         entry.SpareStaticBody = null;
     }
 
+    /// <summary>From this many colliders the passes over bodies and colliders are spread over cores; the shipped levels stay below it.</summary>
+    private const int SpreadFromColliders = 512;
+
+    private bool SpreadColliders => SpreadWork && _colliders.Count >= SpreadFromColliders;
+
+    private readonly CrowdPasses _crowdPasses = new();
+
+    /// <summary>
+    /// The passes over every body and collider before and after the simulation, shared out over
+    /// cores for a crowd. Before it, each works out in place what only reads poses; one that must
+    /// change the simulation (new settings, a jump, a new body, shape, layer or static pose) is left
+    /// to a pass in list order on this thread, which also hands the simulation the bodies'
+    /// velocities, so every change comes in the order one thread makes them.
+    /// </summary>
+    private sealed class CrowdPasses : IParallelWork
+    {
+        private const int ItemsPerRun = 64;
+
+        private PhysicsWorld? _physics;
+        private Pass _pass;
+        private float _dt;
+        private bool[] _leftOver = new bool[64];
+
+        private enum Pass { Bodies, Colliders, Poses }
+
+        /// <summary>Kinematic bodies work out how to reach their transforms side by side; the simulation is told in list order.</summary>
+        public void SyncBodies(PhysicsWorld physics, float dt, bool spread)
+        {
+            var bodies = physics._bodies;
+            if (!spread)
+            {
+                for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt);
+                return;
+            }
+            if (_leftOver.Length < bodies.Count) _leftOver = new bool[bodies.Capacity];
+            _dt = dt;
+            Run(physics, Pass.Bodies, bodies.Count);
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                if (_leftOver[i]) SyncBody(bodies[i], dt);
+                else Drive(bodies[i]);
+            }
+        }
+
+        public void SyncAll(PhysicsWorld physics, bool spread)
+        {
+            var colliders = physics._colliders;
+            if (!spread)
+            {
+                for (int i = 0; i < colliders.Count; i++) physics.SyncCollider(colliders[i]);
+                return;
+            }
+            if (_leftOver.Length < colliders.Count) _leftOver = new bool[colliders.Capacity];
+            Run(physics, Pass.Colliders, colliders.Count);
+            for (int i = 0; i < colliders.Count; i++)
+                if (_leftOver[i]) physics.SyncCollider(colliders[i]);
+        }
+
+        public void UpdatePoses(PhysicsWorld physics, bool spread)
+        {
+            var colliders = physics._colliders;
+            if (!spread)
+            {
+                for (int i = 0; i < colliders.Count; i++) UpdatePose(colliders[i]);
+                return;
+            }
+            Run(physics, Pass.Poses, colliders.Count);
+        }
+
+        private void Run(PhysicsWorld physics, Pass pass, int count)
+        {
+            _physics = physics;
+            _pass = pass;
+            WorkerPool.Shared.For((count + ItemsPerRun - 1) / ItemsPerRun, this);
+            _physics = null;
+        }
+
+        void IParallelWork.Run(int run, int lane)
+        {
+            var physics = _physics!;
+            int count = _pass == Pass.Bodies ? physics._bodies.Count : physics._colliders.Count;
+            int end = Math.Min(count, (run + 1) * ItemsPerRun);
+            for (int i = run * ItemsPerRun; i < end; i++)
+            {
+                switch (_pass)
+                {
+                    case Pass.Bodies: _leftOver[i] = !AimInPlace(physics._bodies[i], _dt); break;
+                    case Pass.Colliders: _leftOver[i] = !SyncInPlace(physics._colliders[i]); break;
+                    default: UpdatePose(physics._colliders[i]); break;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The part of <see cref="SyncCollider"/> that only reads poses and writes the collider's own
+    /// record. False, with the record untouched, when the collider needs more: then
+    /// <see cref="SyncCollider"/> does it all.
+    /// </summary>
+    private static bool SyncInPlace(ColliderEntry entry)
+    {
+        var collider = entry.Collider;
+        if (entry.NeedsResolve || !ReferenceEquals(entry.Object.Layer, entry.Layer) || collider.IsTrigger != entry.IsTrigger
+            || collider.ShapeVersion != entry.ShapeVersion) return false;
+        var t = entry.Transform;
+        int version = t.Version;
+        if (version == entry.SyncedVersion) return true;
+        if (entry.BodyFoundAt != t.ReparentedAt || t.LossyScale != entry.Scale || entry.StaticBody is not null) return false;
+        if (!entry.IsTrigger)
+        {
+            LocalPose(entry.Body!, t.TransformPoint(collider.LocalCenter), t.Rotation, out var offset, out var localRotation);
+            if (!SameLocalPose(entry, offset, localRotation)) return false;
+        }
+        entry.SyncedVersion = version;
+        return true;
+    }
+
+    private static bool SameLocalPose(ColliderEntry entry, Vector3 offset, Quaternion localRotation) =>
+        Vector3.DistanceSquared(offset, entry.LocalOffset) <= 1e-8f && MathF.Abs(Quaternion.Dot(localRotation, entry.LocalRotation)) >= 0.999999f;
+
     private void SyncCollider(ColliderEntry entry)
     {
         if (entry.NeedsResolve)
@@ -574,8 +708,7 @@ public sealed class PhysicsWorld
             return;
         }
         LocalPose(entry.Body!, center, rotation, out var offset, out var localRotation);
-        if (Vector3.DistanceSquared(offset, entry.LocalOffset) > 1e-8f || MathF.Abs(Quaternion.Dot(localRotation, entry.LocalRotation)) < 0.999999f)
-            Rebuild(entry);
+        if (!SameLocalPose(entry, offset, localRotation)) Rebuild(entry);
     }
 
     private static void LocalPose(BodyEntry body, Vector3 center, Quaternion rotation, out Vector3 offset, out Quaternion localRotation)
@@ -585,7 +718,37 @@ public sealed class PhysicsWorld
         localRotation = Quaternion.Normalize(inverse * rotation);
     }
 
-    private void SyncBody(BodyEntry body, float dt)
+    /// <summary>
+    /// The part of <see cref="SyncBody"/> that only reads: a kinematic body's target and the
+    /// velocities that reach it, kept on the body for <see cref="Drive"/>. False, with the body
+    /// untouched, when it needs more (new settings, a jump or a push of its own).
+    /// </summary>
+    private static bool AimInPlace(BodyEntry body, float dt)
+    {
+        if (body.SettingsVersion != body.Component.SettingsVersion || !body.FollowsTransform) return false;
+        var t = body.Transform;
+        int version = t.Version;
+        if (version != body.SyncedVersion)
+        {
+            body.SyncedVersion = version;
+            body.TargetPosition = t.Position;
+            body.TargetRotation = t.Rotation;
+        }
+        Aim(body, dt);
+        return true;
+    }
+
+    /// <summary>Hands the simulation the velocities <see cref="Aim"/> worked out; a push set by the game gives way to the target.</summary>
+    private static void Drive(BodyEntry body)
+    {
+        var sim = body.Jitter;
+        sim.Velocity = body.DriveVelocity.ToJ();
+        sim.AngularVelocity = body.DriveAngularVelocity.ToJ();
+        if (body.DriveVelocity != Vector3.Zero || body.DriveAngularVelocity != Vector3.Zero) sim.SetActivationState(true);
+        body.Component.VelocityDirty = false;
+    }
+
+    private static void SyncBody(BodyEntry body, float dt)
     {
         ApplySettings(body);
         var t = body.Transform;
@@ -598,11 +761,7 @@ public sealed class PhysicsWorld
             if (!body.FollowsTransform) Teleport(body);
         }
         var component = body.Component;
-        if (body.FollowsTransform)
-        {
-            DriveToTarget(body, dt);
-            component.VelocityDirty = false;
-        }
+        if (body.FollowsTransform) DriveToTarget(body, dt);
         else if (component.VelocityDirty)
         {
             component.VelocityDirty = false;
@@ -626,17 +785,22 @@ public sealed class PhysicsWorld
     /// <summary>Kinematic bodies reach their transform by velocity, so the solver sees them move and pushes what is in the way.</summary>
     private static void DriveToTarget(BodyEntry body, float dt)
     {
+        Aim(body, dt);
+        Drive(body);
+    }
+
+    /// <summary>The velocities that take a kinematic body from its pose in the simulation to its target in one step.</summary>
+    private static void Aim(BodyEntry body, float dt)
+    {
         var sim = body.Jitter;
-        var velocity = (body.TargetPosition - sim.Position.ToNumerics()) / dt;
+        body.DriveVelocity = (body.TargetPosition - sim.Position.ToNumerics()) / dt;
         var turn = body.TargetRotation * Quaternion.Inverse(sim.Orientation.ToNumerics());
         if (turn.W < 0) turn = -turn;
         var angular = Vector3.Zero;
         var half = MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
         var sinHalf = MathF.Sin(half);
         if (sinHalf > 1e-6f) angular = new Vector3(turn.X, turn.Y, turn.Z) / sinHalf * (2f * half / dt);
-        sim.Velocity = velocity.ToJ();
-        sim.AngularVelocity = angular.ToJ();
-        if (velocity != Vector3.Zero || angular != Vector3.Zero) sim.SetActivationState(true);
+        body.DriveAngularVelocity = angular;
     }
 
     private static void ApplySettings(BodyEntry body)
@@ -716,7 +880,7 @@ public sealed class PhysicsWorld
         foreach (var collider in body.Colliders) collider.SyncedVersion = collider.Transform.Version;
     }
 
-    private void UpdatePose(ColliderEntry entry)
+    private static void UpdatePose(ColliderEntry entry)
     {
         if (!entry.Attached) return;
         var previous = entry.Position;

@@ -49,16 +49,71 @@ internal static class SimulationTables
     private static readonly FieldInfo? PairSlots = PairTable?.FieldType.GetField("Slots", Instance);
     private static readonly FieldInfo? PairCount = PairTable?.FieldType.GetField("count", Instance);
     private static readonly MethodInfo? PairResize = PairTable?.FieldType.GetMethod("Resize", Instance, [typeof(int)]);
+    private static readonly FieldInfo? TreeNodes = Field<DynamicTree>("nodes");
+    private static readonly FieldInfo? FreeNodes = Field<DynamicTree>("freeNodes");
 
     /// <summary>World tables grown through their <c>EnsureCapacity(int)</c>, whatever their element type.</summary>
     private static readonly (string Name, FieldInfo? Field, MethodInfo? EnsureCapacity)[] WorldTables =
         Array.ConvertAll(
-            ["ccdBodies", "ccdBodySet", "ccdShapes", "ccdContacts", "ccdPairs", "ccdQueries", "sortedContacts", "islandRanges"],
+            ["ccdBodies", "ccdBodySet", "ccdShapes", "ccdContacts", "ccdPairs", "ccdQueries", "sortedContacts", "islandRanges",
+                "islandPool", "inactivateIslands", "dispatchArbiters", "retiredArbiters"],
             static name =>
             {
                 var field = Field<JWorld>(name);
                 return (name, field, field?.FieldType.GetMethod("EnsureCapacity", [typeof(int)]));
             });
+
+    /// <summary>
+    /// The world's bags of contacts made and broken in a step, grown through their public
+    /// <c>AddRange</c> (which makes room for the whole range at once) and emptied again.
+    /// </summary>
+    private static readonly (string Name, FieldInfo? Field, MethodInfo? AddRange, MethodInfo? Clear)[] WorldBags =
+        Array.ConvertAll(
+            ["deferredArbiters", "brokenArbiters"],
+            static name =>
+            {
+                var field = Field<JWorld>(name);
+                var element = field?.FieldType.IsGenericType == true ? field.FieldType.GetGenericArguments()[0] : null;
+                var range = element is null ? null : field!.FieldType.GetMethod("AddRange", [typeof(IEnumerable<>).MakeGenericType(element)]);
+                return (name, field, range, field?.FieldType.GetMethod("Clear", Type.EmptyTypes));
+            });
+
+    /// <summary>
+    /// The scratch lists and queues the library's island search keeps per thread: a split or merge of
+    /// a crowd's island walks all its bodies through them.
+    /// </summary>
+    private static readonly (string Name, FieldInfo? Field)[] IslandScratch = Array.ConvertAll(
+        ["leftSearchQueue", "rightSearchQueue", "visitedBodiesLeft", "visitedBodiesRight"],
+        static name => (name, typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper")?.GetField(name, BindingFlags.Static | BindingFlags.NonPublic)));
+
+    /// <summary>The world's record for one fast body's sweep; one is made per swept shape the first time that many sweep in a step.</summary>
+    private static readonly Type? CcdQueryType = typeof(JWorld).GetNestedType("CcdQuery", BindingFlags.NonPublic);
+    private static readonly FieldInfo? CcdQueries = Field<JWorld>("ccdQueries");
+    private static readonly FieldInfo? CcdHits = CcdQueryType?.GetField("Hits", Instance);
+    private static readonly PropertyInfo? HitsCapacity = CcdHits?.FieldType.GetProperty("Capacity");
+
+    /// <summary>Hits a sweep record makes room for: a missile's sweep meets a few shapes at most.</summary>
+    private const int SweepHits = 4;
+
+    private static int _warmed;
+
+    /// <summary>
+    /// Steps a throwaway world once, with a body that sweeps its motion, the first time this is
+    /// called in the process: the library makes some helpers of its step (the sort order of swept
+    /// shapes among them) on their first use in a process, which would otherwise be in the first
+    /// step of play where a missile flies. The game's own worlds are not touched.
+    /// </summary>
+    public static void WarmLibraryOnce()
+    {
+        if (Interlocked.Exchange(ref _warmed, 1) != 0) return;
+        using var world = new JWorld();
+        var body = world.CreateRigidBody();
+        body.AddShape(new Jitter2.Collision.Shapes.SphereShape(0.2f));
+        body.AffectedByGravity = false;
+        body.EnableCcd = true;
+        body.Velocity = new Jitter2.LinearMath.JVector(60f, 0f, 0f);
+        world.Step(0.02f, multiThread: false);
+    }
 
     /// <summary>Library tables this build could not find by name; empty on the pinned library version.</summary>
     internal static IReadOnlyList<string> MissingTables { get; } = FindMissing();
@@ -88,6 +143,62 @@ internal static class SimulationTables
             foreach (var shard in shards) shard.EnsureCapacity(bodies / shards.Length + 1);
         if (ArbiterPool?.GetValue(world) is Stack<Arbiter> pool)
             while (pool.Count < bodies) pool.Push(new Arbiter());
+        foreach (var (_, field, addRange, clear) in WorldBags)
+        {
+            if (addRange is null || clear is null || field?.GetValue(world) is not { } bag) continue;
+            addRange.Invoke(bag, [Array.CreateInstance(field.FieldType.GetGenericArguments()[0], bodies)]);
+            clear.Invoke(bag, null);
+        }
+        ReserveIslandScratch(bodies);
+    }
+
+    /// <summary>
+    /// Room in the island search's scratch of the calling thread (the world's, which adds and
+    /// removes contacts) for <paramref name="bodies"/> bodies; scratch not made yet is made here.
+    /// </summary>
+    private static void ReserveIslandScratch(int bodies)
+    {
+        foreach (var (_, field) in IslandScratch)
+        {
+            if (field is null) continue;
+            if (field.FieldType == typeof(Queue<JRigidBody>))
+            {
+                var queue = field.GetValue(null) as Queue<JRigidBody> ?? new Queue<JRigidBody>();
+                queue.EnsureCapacity(bodies);
+                field.SetValue(null, queue);
+            }
+            else if (field.FieldType == typeof(List<JRigidBody>))
+            {
+                var list = field.GetValue(null) as List<JRigidBody> ?? new List<JRigidBody>();
+                list.EnsureCapacity(bodies);
+                field.SetValue(null, list);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps sweep records ready for <paramref name="shapes"/> fast-moving shapes sweeping in one
+    /// step, each with room for a few hits: a volley of missiles then makes none mid-play.
+    /// </summary>
+    public static void ReserveSweeps(JWorld world, int shapes)
+    {
+        if (CcdQueryType is null || CcdQueries?.GetValue(world) is not System.Collections.IList queries) return;
+        while (queries.Count < shapes)
+        {
+            var query = Activator.CreateInstance(CcdQueryType, [world])!;
+            if (CcdHits?.GetValue(query) is { } hits) HitsCapacity?.SetValue(hits, SweepHits);
+            queries.Add(query);
+        }
+    }
+
+    /// <summary>
+    /// Makes room in <paramref name="tree"/>'s list of free nodes for every node it has: shapes
+    /// leaving the tree hand their nodes back to it, and a volley of missiles going back to their
+    /// pools hands back more at once than ever before.
+    /// </summary>
+    public static void ForTree(DynamicTree tree)
+    {
+        if (FreeNodes?.GetValue(tree) is Stack<int> free && TreeNodes?.GetValue(tree) is Array nodes) free.EnsureCapacity(nodes.Length);
     }
 
     /// <summary>
@@ -133,8 +244,15 @@ internal static class SimulationTables
         Expect(ArbiterPool, typeof(Stack<Arbiter>), "World.arbiterPool", missing);
         Expect(ArbiterShards, typeof(Dictionary<ArbiterKey, Arbiter>[]), "World.arbiters.dictionaries", missing);
         if (PairSlots is null || PairCount is null || PairResize is null) missing.Add("DynamicTree.potentialPairs");
+        Expect(FreeNodes, typeof(Stack<int>), "DynamicTree.freeNodes", missing);
+        if (TreeNodes is null || !TreeNodes.FieldType.IsArray) missing.Add("DynamicTree.nodes");
         foreach (var (name, _, ensureCapacity) in WorldTables)
             if (ensureCapacity is null) missing.Add("World." + name);
+        foreach (var (name, _, addRange, clear) in WorldBags)
+            if (addRange is null || clear is null) missing.Add("World." + name);
+        foreach (var (name, field) in IslandScratch)
+            if (field is null || (field.FieldType != typeof(Queue<JRigidBody>) && field.FieldType != typeof(List<JRigidBody>))) missing.Add("IslandHelper." + name);
+        if (CcdQueryType?.GetConstructor([typeof(JWorld)]) is null || HitsCapacity is null || CcdQueries is null) missing.Add("World.ccdQueries");
         return missing;
     }
 

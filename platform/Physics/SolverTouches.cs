@@ -14,7 +14,8 @@ internal sealed class SolverTouches
     /// <summary>Bits of <see cref="ContactData.UsageMask"/> that mark the slots the last solve used.</summary>
     private const uint SolvedSlots = 0xF0;
 
-    private static readonly Comparison<SolverTouch> ByPair = static (x, y) => x.Order.CompareTo(y.Order);
+    // Made with the world: a static one would be made at the first step with two pushes, mid-play.
+    private readonly Comparison<SolverTouch> _byPair = static (x, y) => x.Order.CompareTo(y.Order);
 
     private readonly Dictionary<ulong, ColliderEntry> _byShape = new();
 
@@ -42,7 +43,7 @@ internal sealed class SolverTouches
             var point = contact.Body1.Data.Position + slot.RelativePosition1;
             Found.Add(a.ListIndex < b.ListIndex ? new SolverTouch(a, b, point.ToNumerics()) : new SolverTouch(b, a, point.ToNumerics()));
         }
-        if (Found.Count > 1) Found.Sort(ByPair);
+        if (Found.Count > 1) Found.Sort(_byPair);
     }
 
     /// <summary>True when a slot the last solve used carries a push; <paramref name="slot"/> is the first such.</summary>

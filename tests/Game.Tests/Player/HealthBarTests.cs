@@ -87,6 +87,24 @@ public sealed class HealthBarTests : GameTest
     }
 
     [Fact]
+    public void EveryHitAfterTheBarHidCountsDownAFullThreeSecondsAgain()
+    {
+        Build(100f);
+        for (int hit = 0; hit < 3; hit++)
+        {
+            // Each hit from full health: a small loss, so hiding gives nothing back.
+            _scene.Ship.health = 100f;
+            _scene.MissileHit();
+            Seconds(2.95f);
+            Assert.True(Shown);
+            Seconds(0.1f);
+            Assert.False(Shown);
+            Assert.Null(_bar.countCoroutine);
+            Seconds(1f);
+        }
+    }
+
+    [Fact]
     public void BarFollowsThePlayerWithoutTurningWithIt()
     {
         Build(100f);

@@ -41,16 +41,27 @@ public sealed class CrowdReportTests
         });
     }
 
+    /// <summary>Besides the crowd's walk, parts grow, change body and move off a body as it goes: what a crowd's passes must leave to the world's own thread.</summary>
     [Fact]
     public void ALargeCrowdReportsInTheSameOrderOnOneCoreAsOnMany()
     {
         var spread = new List<string>();
-        Play(LargeCrowd, spread: true, (step, _, _) => spread.AddRange(_heard));
+        Play(LargeCrowd, spread: true, (step, crowd, _) => { spread.AddRange(_heard); Rework(step, crowd); });
         var oneCore = new List<string>();
-        Play(LargeCrowd, spread: false, (step, _, _) => oneCore.AddRange(_heard));
+        Play(LargeCrowd, spread: false, (step, crowd, _) => { oneCore.AddRange(_heard); Rework(step, crowd); });
 
         Assert.True(spread.Count > 1000, "the crowd makes too few reports to tell an order");
         Assert.Equal(oneCore, spread);
+    }
+
+    private static void Rework(int step, SceneObject[] crowd)
+    {
+        if (step == 20) crowd[9].Transform.GetChild(0).LocalScale = new Vector3(2f, 2f, 2f);
+        if (step == 30) crowd[11].Transform.GetChild(1).SetParent(crowd[12].Transform);
+        if (step == 40) crowd[13].Transform.GetChild(0).GameObject.Layer = "Sight";
+        if (step == 50) crowd[15].Transform.GetChild(1).SetParent(null);
+        // Both have stopped and the part rests in a volume: only its new body tells the move.
+        if (step == 45) crowd[16].Transform.GetChild(1).SetParent(crowd[24].Transform);
     }
 
     /// <summary>Plays the crowd in a fresh world and hands each step's reports, in the order heard, to <paramref name="check"/>.</summary>

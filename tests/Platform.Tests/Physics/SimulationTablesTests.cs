@@ -24,6 +24,17 @@ public sealed class SimulationTablesTests
     }
 
     [Fact]
+    public void PreparedWorldStopsAVolleyOfFastBallsAtAWallExactlyAsAnUnpreparedOne()
+    {
+        var plain = Volley(prepare: false);
+        var prepared = Volley(prepare: true);
+
+        Assert.Equal(plain, prepared);
+        // At 60 units a second a ball moves 1.2 m a step, six times the wall's thickness: only the sweep stops it.
+        Assert.All(prepared, p => Assert.True(p.X < -0.1f, $"a ball went through the wall to x = {p.X}"));
+    }
+
+    [Fact]
     public void PairTableStartsFittedAndGrowsBackForACrowdThatStillRestsOnTheGround()
     {
         var scene = new PhysicsScene();
@@ -42,6 +53,22 @@ public sealed class SimulationTablesTests
 
         Assert.True(scene.World.Physics.PairTableSlots > SimulationTables.FittedPairSlots);
         Assert.All(boxes, b => Assert.InRange(b.Transform.Position.Y, 0.2f, 0.3f));
+    }
+
+    /// <summary>Fires a row of swept balls at a thin wall, twice over, and returns where they ended.</summary>
+    private static Vector3[] Volley(bool prepare)
+    {
+        var scene = new PhysicsScene();
+        scene.Box("wall", Vector3.Zero, new Vector3(0.2f, 4, 40));
+        var balls = new SceneObject[16];
+        for (int i = 0; i < balls.Length; i++)
+        {
+            balls[i] = scene.Ball($"ball{i}", new Vector3(-10f - i % 2 * 3f, 0f, i * 1.5f - 12f), 0.2f);
+            balls[i].AddComponent(new RigidBody { UseGravity = false, ContinuousCollision = true, Velocity = new Vector3(60f, 0, 0) });
+        }
+        if (prepare) scene.World.Physics.Prepare(scene.World.Scenes.Active);
+        scene.Steps(30);
+        return Array.ConvertAll(balls, b => b.Transform.Position);
     }
 
     /// <summary>Drops a loose pile of boxes onto the ground and returns where they came to rest.</summary>
