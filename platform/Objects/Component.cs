@@ -16,6 +16,9 @@ public abstract class Component : EngineObject
     internal bool _woken;
     internal bool _started;
     internal bool _enableCalled;
+
+    /// <summary>Records of this component's routines in the scheduler, running or ended but not yet cleared out.</summary>
+    internal int _routineRecords;
     private bool _enabled = true;
 
     public SceneObject GameObject

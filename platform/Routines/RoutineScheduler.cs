@@ -30,6 +30,7 @@ public sealed class RoutineScheduler
         routine.Begin(owner, body);
         var handle = new Routine(routine);
         _routines.Add(routine);
+        owner._routineRecords++;
         Advance(routine);
         return handle;
     }
@@ -42,8 +43,10 @@ public sealed class RoutineScheduler
         _routines.EnsureCapacity(count);
     }
 
+    /// <remarks>A component that never started a routine, or whose records are all cleared out, is answered without a look at the others'.</remarks>
     internal void StopAll(Component owner)
     {
+        if (owner._routineRecords == 0) return;
         foreach (var r in _routines)
             if (ReferenceEquals(r.Owner, owner)) r.IsRunning = false;
         _hasStopped = true;
@@ -52,12 +55,25 @@ public sealed class RoutineScheduler
     /// <summary>Stops the routines of every component on the object (not its children).</summary>
     internal void StopAllOn(SceneObject obj)
     {
+        if (!HasRecords(obj)) return;
         foreach (var r in _routines)
             if (ReferenceEquals(r.Owner._owner, obj)) r.IsRunning = false;
         _hasStopped = true;
     }
 
     internal void MarkStopped() => _hasStopped = true;
+
+    /// <summary>
+    /// True when a component on the object has routine records. Deactivating a pooled missile or a
+    /// fallen unit asks this of every object below it; in a battle of thousands most have none.
+    /// </summary>
+    private static bool HasRecords(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i]._routineRecords > 0) return true;
+        return false;
+    }
 
     internal void ResumeFrame()
     {
@@ -130,6 +146,7 @@ public sealed class RoutineScheduler
     private bool RetireIfEnded(RoutineState r)
     {
         if (r.IsRunning) return false;
+        r.Owner._routineRecords--;
         r.Retire();
         _spare.Push(r);
         return true;

@@ -76,6 +76,43 @@ public sealed class RoutineTests
         Assert.Contains(host.Marks, m => m.StartsWith("kept"));
     }
 
+    public enum Before { Nothing, AnEndedRoutineClearedOut, AnEndedRoutineNotYetClearedOut }
+
+    /// <summary>
+    /// Switching an object off, or a component's stop-all, stops what runs whatever became of the
+    /// component's earlier routines: the scheduler skips components it holds no records of.
+    /// </summary>
+    [Theory]
+    [InlineData(Before.Nothing, false)]
+    [InlineData(Before.AnEndedRoutineClearedOut, false)]
+    [InlineData(Before.AnEndedRoutineNotYetClearedOut, false)]
+    [InlineData(Before.AnEndedRoutineClearedOut, true)]
+    [InlineData(Before.AnEndedRoutineNotYetClearedOut, true)]
+    public void SwitchingOffOrStoppingAllStopsWhatRunsWhateverRanBefore(Before before, bool stopAll)
+    {
+        var (world, host) = Setup();
+        var parent = world.Scenes.Active.CreateObject("parent");
+        host.Transform.SetParent(parent.Transform);
+        if (before == Before.AnEndedRoutineClearedOut)
+        {
+            host.StartRoutine(host.WaitThenMark(0f, "ended"));
+            world.Step();
+            world.Step();
+        }
+        if (before == Before.AnEndedRoutineNotYetClearedOut)
+        {
+            var ended = host.StartRoutine(host.WaitThenMark(1f, "never"));
+            ended.Stop();
+        }
+
+        host.StartRoutine(host.WaitThenMark(0.5f, "late"));
+        if (stopAll) host.StopAllRoutines();
+        else parent.SetActive(false);
+        world.StepSeconds(1f);
+
+        Assert.DoesNotContain(host.Marks, m => m.StartsWith("late") || m.StartsWith("never"));
+    }
+
     [Fact]
     public void HandleOfAnEndedRoutineCannotStopTheRoutineThatReusesItsRecord()
     {
