@@ -154,8 +154,8 @@ public sealed class SceneObject : EngineObject
     internal void DetachFromContainer()
     {
         var parent = Transform.ParentUnchecked;
-        if (parent is not null) parent.ChildList.Remove(Transform);
-        else _scene?.RootList.Remove(this);
+        if (parent is not null) parent.ChildList.RemoveSearchingBothEnds(Transform);
+        else _scene?.RootList.RemoveSearchingBothEnds(this);
     }
 
     internal void AttachToContainer()
