@@ -7,9 +7,8 @@ internal static class ListRemoval
 {
     /// <summary>
     /// Removes <paramref name="item"/>, looking from both ends at once: what comes and goes in play
-    /// (a missile taken from the front of its pool, or put back among the scene's newest roots) sits
-    /// near an end, and a crowd's long lists made a search from the front alone cost microseconds.
-    /// The order of the rest is kept.
+    /// (a missile put back among the scene's newest roots) sits near an end, and a crowd's long
+    /// lists made a search from the front alone cost microseconds. The order of the rest is kept.
     /// </summary>
     public static bool RemoveSearchingBothEnds<T>(this List<T> list, T item) where T : class
     {

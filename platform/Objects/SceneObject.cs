@@ -154,7 +154,7 @@ public sealed class SceneObject : EngineObject
     internal void DetachFromContainer()
     {
         var parent = Transform.ParentUnchecked;
-        if (parent is not null) parent.ChildList.RemoveSearchingBothEnds(Transform);
+        if (parent is not null) parent.ChildList.Remove(Transform);
         else _scene?.RootList.RemoveSearchingBothEnds(this);
     }
 

@@ -9,7 +9,7 @@ namespace Shardfront.Platform.Objects;
 public sealed class Transform
 {
     private readonly SceneObject _owner;
-    private readonly List<Transform> _children = new();
+    private readonly SiblingList _children = new();
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -84,7 +84,7 @@ public sealed class Transform
     public Transform? Parent { get { _owner.ThrowIfDestroyed(); return _parent; } }
     public int ChildCount { get { _owner.ThrowIfDestroyed(); return _children.Count; } }
     public Transform GetChild(int index) { _owner.ThrowIfDestroyed(); return _children[index]; }
-    internal List<Transform> ChildList => _children;
+    internal SiblingList ChildList => _children;
 
     /// <summary>Makes room for <paramref name="count"/> children, for a container that takes objects during play.</summary>
     public void ReserveChildren(int count) => _children.EnsureCapacity(count);
