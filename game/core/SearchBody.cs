@@ -2,58 +2,39 @@ namespace Script;
 
 /// <summary>
 /// The reusable body of a unit's search routine: a first wait, then one pass per <c>attackDelay</c>
-/// until a pass ends the search. The unit keeps its body and starts its next search with it once
-/// this one has ended by itself; a search that was stopped or failed part-way is still
-/// <see cref="InUse"/> and is never handed out again. Searches start on every war and target
-/// change, so an iterator per search would be garbage each time.
+/// until a pass ends the search. Searches start on every war and target change, so the unit keeps
+/// its body and uses it again (see <see cref="RepeatingBody"/>).
 /// </summary>
-internal abstract class SearchBody : IEnumerator
+internal abstract class SearchBody : RepeatingBody
 {
     private readonly float _firstDelay;
     private List<IDamageable>? _list;
-    private bool _waitedFirst;
+    private SearchStep _last;
 
     protected SearchBody(float firstDelay) => _firstDelay = firstDelay;
-
-    /// <summary>True from <see cref="Begin"/> until the search ends by itself.</summary>
-    public bool InUse { get; private set; }
-
-    public object? Current { get; private set; }
 
     protected abstract float AttackDelay { get; }
 
     public void Begin(List<IDamageable> list)
     {
         _list = list;
-        _waitedFirst = false;
-        Current = null;
-        InUse = true;
+        BeginRun();
     }
 
-    public bool MoveNext()
+    protected sealed override Wait FirstWait() => Waits.Seconds(_firstDelay);
+
+    protected sealed override Wait? Step()
     {
-        if (!InUse) return false;
-        if (!_waitedFirst)
-        {
-            _waitedFirst = true;
-            Current = Waits.Seconds(_firstDelay);
-            return true;
-        }
-        var step = Pass(_list!);
-        if (step == SearchStep.Again)
-        {
-            Current = Waits.Seconds(AttackDelay);
-            return true;
-        }
-        // Free before the end runs, as an iterator would be done by then.
+        _last = Pass(_list!);
+        if (_last == SearchStep.Again) return Waits.Seconds(AttackDelay);
         _list = null;
-        Current = null;
-        InUse = false;
-        if (step == SearchStep.Ended) OnEnded();
-        return false;
+        return null;
     }
 
-    public void Reset() => throw new NotSupportedException();
+    protected sealed override void Finished()
+    {
+        if (_last == SearchStep.Ended) OnEnded();
+    }
 
     /// <summary>One pass over the list.</summary>
     protected abstract SearchStep Pass(List<IDamageable> list);
